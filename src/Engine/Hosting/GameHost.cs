@@ -1,0 +1,145 @@
+using R3;
+using Sideview.Engine.Input;
+using Sideview.Engine.Loop;
+using Sideview.Engine.Rendering;
+using Sideview.Engine.Scenes;
+using Sideview.Engine.Time;
+using Sideview.Engine.Tweens;
+using Sideview.Engine.UI;
+
+namespace Sideview.Engine.Hosting;
+
+/// <summary>
+/// Runs the game loop on a platform. Each frame, in order: input (the interface layer first), component
+/// updates, R3 frame streams and routines, timers and posted work, tweens, pending scene loads, drawing,
+/// then the end-of-frame hooks (stored preferences, the automation file).
+/// Every delay in the game runs on <see cref="Clock"/>: R3 through <see cref="FrameProvider"/> and
+/// <see cref="TimeProvider"/>, routines through <see cref="Routines"/>, tweens through <see cref="Tweens"/>.
+/// </summary>
+public class GameHost : IDisposable
+{
+    private readonly List<Camera> _cameraOrder = new();
+    private bool _disposed;
+
+    public GameHost(IPlatform platform, HostOptions? options = null)
+    {
+        Platform = platform;
+        Options = options ?? new HostOptions();
+        Routines = new RoutineRunner(Clock);
+        Routines.UnhandledError = e => ReportError("A routine failed", e);
+    }
+
+    public IPlatform Platform { get; }
+    public HostOptions Options { get; }
+    public FrameClock Clock { get; } = new();
+    public LoopFrameProvider FrameProvider { get; } = new();
+    public FrameTimeProvider TimeProvider { get; } = new();
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; } = new();
+    public SceneManager Scenes { get; } = new();
+    public InputState Input { get; } = new();
+    public MainThreadQueue MainThread { get; } = new();
+    public UiSystem Ui { get; } = new();
+
+    /// <summary>After input is read and the interface has taken its share.</summary>
+    public event Action? FrameStarted;
+    /// <summary>After drawing: the place for work that must land once per frame (saving, reporting).</summary>
+    public event Action? FrameEnded;
+    /// <summary>Once, when the loop stops.</summary>
+    public event Action? Quitting;
+    /// <summary>Errors thrown by routines, posted work or hooks; the loop carries on.</summary>
+    public event Action<string, Exception>? Error;
+
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>Asks the loop to stop after the current frame.</summary>
+    public void Quit() => IsQuitting = true;
+
+    /// <summary>Runs one frame that happened <paramref name="deltaSeconds"/> after the previous one.</summary>
+    public void RunFrame(double deltaSeconds)
+    {
+        var window = Platform.Window;
+
+        Input.BeginFrame();
+        Platform.Input.Poll(Input);
+        Clock.BeginFrame(deltaSeconds);
+        Ui.ProcessInput(Input, window.Width, window.Height);
+        Guard("A frame-start hook failed", () => FrameStarted?.Invoke());
+
+        Scenes.Update();
+        FrameProvider.Tick(Clock.Frame);
+        Routines.Tick();
+
+        TimeProvider.AdvanceTo(Clock.Elapsed);
+        MainThread.Drain(e => ReportError("Posted work failed", e));
+
+        Tweens.Tick((float)deltaSeconds);
+        Scenes.EndFrame();
+
+        Draw();
+        Guard("A frame-end hook failed", () => FrameEnded?.Invoke());
+    }
+
+    private void Draw()
+    {
+        var g = Platform.Graphics;
+        g.BeginFrame(Options.Background);
+        _cameraOrder.Clear();
+        _cameraOrder.AddRange(Scenes.Set<Camera>().Items);
+        _cameraOrder.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        var renderers = Scenes.Set<MeshRenderer>().Items;
+        foreach (var camera in _cameraOrder)
+        {
+            camera.PixelWidth = g.Width;
+            camera.PixelHeight = g.Height;
+            g.DrawScene(camera, renderers);
+        }
+        Ui.Draw(g.Painter, g.Width, g.Height);
+        g.EndFrame();
+    }
+
+    /// <summary>Runs frames in real time at the target rate until the window closes or <see cref="Quit"/> is called.</summary>
+    public void Run()
+    {
+        var window = Platform.Window;
+        var target = 1.0 / Options.TargetFps;
+        var last = window.Now;
+        while (!IsQuitting && !window.ShouldClose)
+        {
+            var start = window.Now;
+            var delta = Math.Clamp(start - last, 0, 0.25);
+            last = start;
+            RunFrame(delta);
+            window.WaitForNextFrame(start, target);
+        }
+        Stop();
+    }
+
+    /// <summary>Ends the run: quitting hooks, then the scenes.</summary>
+    public void Stop()
+    {
+        if (_disposed) return;
+        IsQuitting = true;
+        Guard("A quitting hook failed", () => Quitting?.Invoke());
+        _disposed = true;
+    }
+
+    private void Guard(string what, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { ReportError(what, e); }
+    }
+
+    private void ReportError(string what, Exception e)
+    {
+        if (Error is null) throw new InvalidOperationException(what, e);
+        Error(what, e);
+    }
+
+    public virtual void Dispose()
+    {
+        Stop();
+        Platform.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

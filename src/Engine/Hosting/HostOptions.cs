@@ -1,0 +1,9 @@
+namespace Sideview.Engine.Hosting;
+
+public sealed class HostOptions
+{
+    /// <summary>Frames per second the loop aims for.</summary>
+    public double TargetFps { get; init; } = 60;
+    /// <summary>Colour behind everything, where no camera clears.</summary>
+    public Color Background { get; init; } = new(0.93f, 0.95f, 0.97f);
+}

@@ -1,0 +1,21 @@
+namespace Sideview.Engine.Rendering;
+
+/// <summary>The drawing side of a platform. A headless platform draws nothing.</summary>
+public interface IGraphicsDevice
+{
+    /// <summary>Size of the drawable area in pixels.</summary>
+    int Width { get; }
+    int Height { get; }
+
+    void BeginFrame(Color background);
+    /// <summary>Draws the renderers the camera sees into the current target.</summary>
+    void DrawScene(Camera camera, IReadOnlyList<MeshRenderer> renderers);
+    /// <summary>2D drawing over the scene, valid between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
+    IPainter Painter { get; }
+    void EndFrame();
+
+    /// <summary>Renders a camera once into an off-screen image of the given size.</summary>
+    Image RenderToImage(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height);
+    /// <summary>The last presented frame.</summary>
+    Image CaptureFrame();
+}
