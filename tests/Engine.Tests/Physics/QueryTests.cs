@@ -88,9 +88,9 @@ public class QueryTests
 
     [Theory]
     [InlineData(0f, 0f, "Far", 4.5f)]      // ray origin inside the near box
-    [InlineData(0f, 0.5f, "Far", 4.5f)]    // ray origin on its surface
-    [InlineData(0.2f, 0.6f, "Far", 4.3f)]  // sphere overlapping it
-    [InlineData(0.2f, 0.7f, "Far", 4.3f)]  // sphere touching it
+    [InlineData(0f, 0.5f, "Far", 5f)]      // ray origin on its surface
+    [InlineData(0.2f, 0.6f, "Far", 4.9f)]  // sphere overlapping it
+    [InlineData(0.2f, 0.7f, "Far", 5f)]    // sphere touching it
     [InlineData(0.2f, 0.8f, "Near", 0.1f)] // sphere clear of it
     public void Colliders_the_cast_starts_in_are_ignored(float radius, float startZ, string expected, float distance)
     {
@@ -100,7 +100,7 @@ public class QueryTests
         var ray = new Ray(new Vector3(0, 0, startZ), -Vector3.UnitZ);
         Assert.True(f.Cast(ray, radius, 100f, out var hit));
         Assert.Equal(expected, hit.Node.Name);
-        Assert.Equal(distance + (expected == "Far" ? startZ : 0f), hit.Distance, 4);
+        Assert.Equal(distance, hit.Distance, 4);
     }
 
     [Fact]
