@@ -1,6 +1,7 @@
 using R3;
 using Sideview.Engine.Input;
 using Sideview.Engine.Loop;
+using Sideview.Engine.Physics;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.Scenes;
 using Sideview.Engine.Time;
@@ -26,6 +27,7 @@ public class GameHost : IDisposable
         Platform = platform;
         Options = options ?? new HostOptions();
         Routines = new RoutineRunner(Clock);
+        Physics = new PhysicsWorld(Scenes);
         Routines.UnhandledError = e => ReportError("A routine failed", e);
     }
 
@@ -40,6 +42,7 @@ public class GameHost : IDisposable
     public InputState Input { get; } = new();
     public MainThreadQueue MainThread { get; } = new();
     public UiSystem Ui { get; } = new();
+    public PhysicsWorld Physics { get; }
 
     /// <summary>After input is read and the interface has taken its share.</summary>
     public event Action? FrameStarted;
