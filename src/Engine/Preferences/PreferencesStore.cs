@@ -75,7 +75,10 @@ public sealed class PreferencesStore : IPreferences
 
     public void Flush() => Write();
 
-    /// <summary>Saves at the end of every frame of <paramref name="host"/> and when it quits; dispose to stop.</summary>
+    /// <summary>
+    /// Saves at the end of every frame of <paramref name="host"/> and when it quits; dispose to stop. Attach after
+    /// the other frame-end hooks so that what they change is saved in the same frame.
+    /// </summary>
     public IDisposable AttachTo(GameHost host) => new HostBinding(this, host);
 
     private void Set(string key, PrefValue value)

@@ -61,7 +61,7 @@ internal static class PrefsFileFormat
         keys.Sort(StringComparer.Ordinal);
 
         var text = new StringWriter(System.Globalization.CultureInfo.InvariantCulture);
-        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.Indented })
+        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.Indented, CloseOutput = false })
         {
             writer.WriteStartObject();
             foreach (var key in keys)
