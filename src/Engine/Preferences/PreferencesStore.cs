@@ -1,0 +1,180 @@
+using System.Globalization;
+using Sideview.Engine.Hosting;
+using Sideview.Engine.Logging;
+using Sideview.Engine.Profile;
+
+namespace Sideview.Engine.Preferences;
+
+/// <summary>
+/// Preferences kept in one JSON file. Changes are held in memory and written by <see cref="Flush"/>, or by
+/// <see cref="EndOfFrame"/> when something changed: at most one write a frame. A write goes to a temporary file
+/// in the same folder, is forced to disk, then renamed over the old file, so the file on disk is always a
+/// whole earlier or later version. A file that cannot be read as preferences is moved aside
+/// (<c>prefs.json.corrupt-YYYYMMDDTHHMMSSZ</c>), logged, and the store starts empty.
+/// </summary>
+public sealed class PreferencesStore : IPreferences
+{
+    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private readonly ILog _log;
+    private readonly TimeProvider _clock;
+    private readonly string _tempFile;
+    private bool _dirty;
+    private bool _failing;
+    private bool _unreadable;
+
+    public PreferencesStore(string file, ILog log, TimeProvider? clock = null)
+    {
+        File = Path.GetFullPath(file);
+        _tempFile = File + ".tmp";
+        _log = log;
+        _clock = clock ?? TimeProvider.System;
+        Load();
+    }
+
+    public static PreferencesStore Open(ProfilePaths profile, ILog log) => new(profile.PrefsFile, log);
+
+    public string File { get; }
+    /// <summary>Whether there are changes not yet on disk.</summary>
+    public bool HasUnsavedChanges => _dirty;
+    /// <summary>How many times the file was written (successfully) by this store.</summary>
+    public int WriteCount { get; private set; }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && !v.IsString ? v.Number : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.IsString ? v.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PrefValue.Of(value));
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        _dirty = true;
+    }
+
+    /// <summary>Writes the file if anything changed since the last write. Call once at the end of every frame.</summary>
+    public void EndOfFrame()
+    {
+        if (_dirty) Write();
+    }
+
+    public void Flush() => Write();
+
+    /// <summary>
+    /// Saves at the end of every frame of <paramref name="host"/> and when it quits; dispose to stop. Attach after
+    /// the other frame-end hooks so that what they change is saved in the same frame.
+    /// </summary>
+    public IDisposable AttachTo(GameHost host) => new HostBinding(this, host);
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    private void Write()
+    {
+        if (_unreadable) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(File)!);
+            var bytes = PrefsFileFormat.Write(_values);
+            using (var stream = new FileStream(_tempFile, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            System.IO.File.Move(_tempFile, File, overwrite: true);
+            _dirty = false;
+            _failing = false;
+            WriteCount++;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Stays unsaved and is tried again next time; logged once per run of failures.
+            if (!_failing) _log.Error($"Could not save preferences to {File}", e);
+            _failing = true;
+        }
+    }
+
+    private void Load()
+    {
+        string json;
+        try
+        {
+            if (!System.IO.File.Exists(File)) return;
+            json = System.IO.File.ReadAllText(File);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Saving over a file that could not be read would lose it, so this run keeps changes in memory only.
+            _unreadable = true;
+            _log.Error($"Could not read preferences from {File}; starting with none, changes will not be saved", e);
+            return;
+        }
+
+        var values = PrefsFileFormat.Parse(json, out var problem);
+        if (values is null)
+        {
+            MoveAside(problem!);
+            return;
+        }
+        foreach (var pair in values) _values[pair.Key] = pair.Value;
+    }
+
+    private void MoveAside(string problem)
+    {
+        var stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{File}.corrupt-{stamp}";
+        for (var n = 1; System.IO.File.Exists(aside); n++) aside = $"{File}.corrupt-{stamp}-{n}";
+        try
+        {
+            System.IO.File.Move(File, aside);
+            _log.Error($"Preferences file {File} is unreadable ({problem}); moved to {aside}, starting with none");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Preferences file {File} is unreadable ({problem}) and could not be moved aside; starting with none", e);
+        }
+    }
+
+    private sealed class HostBinding : IDisposable
+    {
+        private readonly PreferencesStore _store;
+        private readonly GameHost _host;
+        private bool _disposed;
+
+        public HostBinding(PreferencesStore store, GameHost host)
+        {
+            _store = store;
+            _host = host;
+            host.FrameEnded += store.EndOfFrame;
+            host.Quitting += store.Flush;
+        }
+
+        public void Dispose()
+        {
+            if (_disposed) return;
+            _disposed = true;
+            _host.FrameEnded -= _store.EndOfFrame;
+            _host.Quitting -= _store.Flush;
+        }
+    }
+}
