@@ -142,4 +142,25 @@ public class DrawTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(5, controls.Count);
     }
+
+    [Fact]
+    public void RotationTurnsThePictureAndThePointerAreaAboutThePivot()
+    {
+        using var f = new UiFixture(1080, 1920); // one window pixel per canvas unit
+        var bar = f.Canvas.Add(UiFixture.MakeButton("Bar", 400, 400, 200, 40));
+        bar.Pivot = new Vector2(0, 0.5f);             // left-middle: (400, 420)
+        bar.AnchoredPosition = new Vector2(400, 420);
+        bar.Rotation = 90;                            // clockwise on screen: now points down from (400, 420)
+
+        var painter = new RecordingPainter();
+        f.Host.Ui.Draw(painter, 1080, 1920);
+        var op = painter.Ops.Single();
+        Assert.Equal("texture", op.Kind);
+        Assert.Equal(90, op.Rotation);
+        Assert.Equal(400, op.Rect.Center.X, 3);       // the centre swung from (500, 420) to (400, 520)
+        Assert.Equal(520, op.Rect.Center.Y, 3);
+
+        Assert.Same(bar, f.Host.Ui.HitTest(new Vector2(405, 590)));
+        Assert.Null(f.Host.Ui.HitTest(new Vector2(550, 420)));
+    }
 }
