@@ -18,16 +18,3 @@ public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color 
         _ => Normal,
     };
 }
-
-public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
-
-/// <summary>How a control shows its state on its target graphic.</summary>
-public enum ColorTransition
-{
-    /// <summary>The state colour multiplies the graphic's own colour.</summary>
-    Tint,
-    /// <summary>The state colour replaces the graphic's own colour.</summary>
-    Swap,
-    /// <summary>The graphic keeps its colour.</summary>
-    None,
-}

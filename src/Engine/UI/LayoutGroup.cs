@@ -4,12 +4,6 @@ namespace Sideview.Engine.UI;
 
 public enum LayoutDirection { Vertical, Horizontal }
 
-/// <summary>Insets in canvas units.</summary>
-public readonly record struct Padding(float Left, float Top, float Right, float Bottom)
-{
-    public static Padding All(float p) => new(p, p, p, p);
-}
-
 /// <summary>
 /// Stacks its active children in sibling order, top to bottom or left to right, each at its own
 /// <see cref="Widget.SizeDelta"/> (or stretched across the group when told), with spacing and padding; the
