@@ -1,0 +1,3 @@
+namespace Sideview.Engine.UI;
+
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Font = Sideview.Engine.Rendering.Font;
+using Sideview.Engine.UI;
+using Xunit;
+
+namespace Sideview.Engine.Tests.UI;
+
+public class DrawTests
+{
+    private static readonly Font TestFont = new("Fonts/Test.ttf");
+
+    [Fact]
+    public void DrawsBackToFrontWithOpacityClipsAndBars()
+    {
+        var ui = new UiSystem();
+        var front = ui.Add(new Canvas("Front") { SortOrder = 1 });
+        var back = ui.Add(new Canvas("Back") { LetterboxColor = Color.Black });
+        var panel = back.Add(new Image("Panel") { Color = new Color(1, 0, 0), Opacity = 0.5f, ClipChildren = true });
+        panel.Place(Vector2.Zero, new Vector2(400, 400), new Vector2(100, 100));
+        var inner = panel.Add(new Image("Inner") { Color = new Color(0, 1, 0, 0.8f), Opacity = 0.5f });
+        inner.Stretch();
+        var top = front.Add(new Image("Top") { Color = new Color(0, 0, 1) });
+        top.Stretch();
+        var hidden = front.Add(new Image("Hidden"));
+        hidden.SetActive(false);
+
+        var painter = new RecordingPainter();
+        ui.Draw(painter, 1920, 1080); // scale 0.5625, canvas from x 656.25
+
+        var ops = painter.Ops;
+        Assert.Equal(new[] { "fill", "fill", "fill", "clip", "fill", "unclip", "fill" }, ops.Select(o => o.Kind));
+        LayoutTests.AssertRect(new RectF(0, 0, 656.25f, 1080), ops[0].Rect);               // left bar
+        LayoutTests.AssertRect(new RectF(1263.75f, 0, 656.25f, 1080), ops[1].Rect);        // right bar
+        LayoutTests.AssertRect(new RectF(656.25f + 56.25f, 56.25f, 225, 225), ops[2].Rect); // panel in window pixels
+        Assert.Equal(0.5f, ops[2].Color.A, 4);
+        Assert.Equal(ops[2].Rect, ops[3].Rect);
+        Assert.Equal(0.8f * 0.25f, ops[4].Color.A, 4);                                     // opacity multiplies down
+        Assert.Equal(new Color(0, 0, 1), ops[6].Color);                                     // front canvas last
+    }
+
+    [Fact]
+    public void ButtonStateShowsOnItsTargetGraphic()
+    {
+        using var f = new UiFixture();
+        var button = f.Canvas.Add(UiFixture.MakeButton("Start", 100, 100));
+        button.Color = new Color(0.2f, 0.4f, 1f);
+        var c = f.Centre(button);
+        Color Drawn()
+        {
+            var p = new RecordingPainter();
+            f.Host.Ui.Draw(p, 720, 1280);
+            return p.Ops.Single().Color;
+        }
+
+        Assert.Equal(button.Color, Drawn());
+        f.Host.Script.MoveTo(c.X, c.Y);
+        f.Host.StepScript();
+        Assert.Equal(button.Color * button.Colors.Highlighted, Drawn());
+        f.Host.Script.Press(c.X, c.Y);
+        f.Host.StepScript();
+        Assert.Equal(button.Color * button.Colors.Pressed, Drawn());
+        f.Host.Script.Release(c.X, c.Y);
+        f.Host.StepScript();
+        button.Interactable = false;
+        Assert.Equal(button.Color * button.Colors.Disabled, Drawn());
+
+        button.Transition = ColorTransition.Swap;
+        button.Colors = button.Colors with { Disabled = new Color(0.5f, 0.5f, 0.5f) };
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), Drawn());
+    }
+
+    [Fact]
+    public void LabelWrapsAndAlignsItsLines()
+    {
+        var ui = new UiSystem { DefaultFontPath = "Fonts/Test.ttf" };
+        var canvas = ui.Add(new Canvas());
+        // Approximate metrics: 0.55 × size a character; at size 20 a character is 11 units, 10 fit in 110.
+        var label = canvas.Add(new Label("Text", "one two three fourfivesixseven")
+        {
+            FontSize = 20, LineSpacing = 1.5f, WordWrap = true,
+            HorizontalAlignment = HorizontalAlignment.Right, VerticalAlignment = VerticalAlignment.Bottom,
+        });
+        label.Place(Vector2.Zero, new Vector2(110, 200), new Vector2(0, 0));
+
+        var painter = new RecordingPainter();
+        ui.Draw(painter, 1080, 1920);
+
+        Assert.Equal(new[] { "one two", "three", "fourfivesi", "xseven" }, label.Lines);
+        var texts = painter.Ops.Where(o => o.Kind == "text").ToList();
+        Assert.Equal(110 - 7 * 11, texts[0].Rect.X, 3);          // right-aligned
+        Assert.Equal(200 - (3 * 30 + 20), texts[0].Rect.Y, 3);   // block sits on the bottom edge
+        Assert.Equal(200 - 20, texts[3].Rect.Y, 3);
+    }
+
+    [Fact]
+    public void BestFitPicksTheLargestSizeThatFitsAndLayoutIsCached()
+    {
+        var ui = new UiSystem { DefaultFont = TestFont };
+        var canvas = ui.Add(new Canvas());
+        var label = canvas.Add(new Label("Title", "Hello world") { BestFit = true, MinFontSize = 10, MaxFontSize = 200 });
+        label.Place(Vector2.Zero, new Vector2(330, 300));
+
+        var painter = new RecordingPainter();
+        ui.Draw(painter, 1080, 1920);
+        Assert.Equal(54, label.DrawnFontSize); // 11 characters × 0.55 × 54 = 326.7 ≤ 330; 55 would be 332.75
+
+        var measured = painter.Measures;
+        ui.Draw(painter, 1080, 1920);
+        Assert.Equal(measured, painter.Measures); // nothing changed: no measuring
+
+        label.WordWrap = true;                    // may now take two lines of "Hello" (5 × 0.55 × s ≤ 330, 2 lines ≤ 300)
+        ui.Draw(painter, 1080, 1920);
+        Assert.Equal(new[] { "Hello", "world" }, label.Lines);
+        Assert.Equal(120, label.DrawnFontSize);   // height: 1.2 × s + s ≤ 300 → s ≤ 136; width: 5 × 0.55 × s ≤ 330 → s ≤ 120
+    }
+
+    [Fact]
+    public void SteadyFramesDoNotAllocate()
+    {
+        using var f = new UiFixture();
+        f.Host.Ui.DefaultFont = TestFont;
+        var list = f.Canvas.Add(new LayoutGroup("List") { Spacing = 8, ClipChildren = true });
+        list.Stretch(40, 40, 40, 40);
+        for (var i = 0; i < 5; i++)
+        {
+            var b = list.Add(UiFixture.MakeButton($"Item{i}", 0, 0));
+            b.Add(new Label("Text", $"Item number {i}") { WordWrap = true }).Stretch();
+        }
+        var painter = new RecordingPainter();
+        var controls = new List<UiControlInfo>(16);
+        void Frame()
+        {
+            f.Host.Ui.ProcessInput(f.Host.Input, 720, 1280);
+            f.Host.Ui.Draw(f.Host.Platform.Graphics.Painter, 720, 1280);
+            controls.Clear();
+            f.Host.Ui.CollectControls(controls);
+        }
+        for (var i = 0; i < 3; i++) Frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, controls.Count);
+    }
+
+    [Fact]
+    public void RotationTurnsThePictureAndThePointerAreaAboutThePivot()
+    {
+        using var f = new UiFixture(1080, 1920); // one window pixel per canvas unit
+        var bar = f.Canvas.Add(UiFixture.MakeButton("Bar", 400, 400, 200, 40));
+        bar.Pivot = new Vector2(0, 0.5f);             // left-middle: (400, 420)
+        bar.AnchoredPosition = new Vector2(400, 420);
+        bar.Rotation = 90;                            // clockwise on screen: now points down from (400, 420)
+
+        var painter = new RecordingPainter();
+        f.Host.Ui.Draw(painter, 1080, 1920);
+        var op = painter.Ops.Single();
+        Assert.Equal("texture", op.Kind);
+        Assert.Equal(90, op.Rotation);
+        Assert.Equal(400, op.Rect.Center.X, 3);       // the centre swung from (500, 420) to (400, 520)
+        Assert.Equal(520, op.Rect.Center.Y, 3);
+
+        Assert.Same(bar, f.Host.Ui.HitTest(new Vector2(405, 590)));
+        Assert.Null(f.Host.Ui.HitTest(new Vector2(550, 420)));
+    }
+}
