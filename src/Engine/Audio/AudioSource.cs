@@ -65,10 +65,13 @@ public sealed class AudioSource : IDisposable
         _voices.Add(_system.Start(_clip, this, 1, Loop, isMain: true));
     }
 
-    /// <summary>Plays the clip once at <paramref name="volume"/> × <see cref="Volume"/>, overlapping other sounds.</summary>
-    public void PlayOneShot(AudioClip clip, float volume = 1)
+    /// <summary>
+    /// Plays the clip once at <paramref name="volume"/> × <see cref="Volume"/>, overlapping other sounds;
+    /// does nothing without a loaded clip (a clip that failed to load is null).
+    /// </summary>
+    public void PlayOneShot(AudioClip? clip, float volume = 1)
     {
-        if (IsDisposed || !clip.IsLoaded) return;
+        if (IsDisposed || clip is null || !clip.IsLoaded) return;
         _voices.Add(_system.Start(clip, this, AudioSystem.Clamp01(volume), loop: false, isMain: false));
     }
 

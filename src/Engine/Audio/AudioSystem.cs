@@ -105,9 +105,9 @@ public sealed class AudioSystem : IDisposable
     }
 
     /// <summary>Plays a clip once on the system's own source (for interface sounds); overlaps other sounds.</summary>
-    public void PlayOneShot(AudioClip clip, float volume = 1)
+    public void PlayOneShot(AudioClip? clip, float volume = 1)
     {
-        if (_disposed) return;
+        if (_disposed || clip is null) return;
         _shared ??= CreateSource();
         _shared.PlayOneShot(clip, volume);
     }

@@ -11,9 +11,17 @@ public class AudioSystemTests
         var missing = Path.Combine(Path.GetTempPath(), "no-such-sound-" + Guid.NewGuid().ToString("N") + ".wav");
         var garbage = bed.File("garbage.ogg", "not a sound at all"u8.ToArray());
 
-        Assert.Null(bed.Audio.LoadClip(missing));
+        var clip = bed.Audio.LoadClip(missing);
         Assert.Null(bed.Audio.LoadClip(garbage));
         Assert.Null(bed.Audio.LoadClip("sounds/tap.wav"));
+        Assert.Null(clip);
+
+        // The game plays what it got back: nothing sounds, nothing throws.
+        var source = bed.Audio.CreateSource(clip);
+        source.Play();
+        source.PlayOneShot(clip);
+        bed.Audio.PlayOneShot(clip);
+        Assert.False(source.IsPlaying);
 
         Assert.Equal(3, bed.Log.Errors.Count);
         Assert.Contains(missing, bed.Log.Errors[0]);
