@@ -134,9 +134,3 @@ public sealed class NullGraphicsDevice : IGraphicsDevice, IPainter
     public void PushClip(RectF rect) { }
     public void PopClip() { }
 }
-
-public sealed class NullAudioDevice : IAudioDevice
-{
-    public bool IsAvailable => false;
-    public void Dispose() { }
-}
