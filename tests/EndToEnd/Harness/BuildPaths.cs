@@ -18,6 +18,11 @@ public static class BuildPaths
             var overridden = Environment.GetEnvironmentVariable(ExeOverride);
             var path = string.IsNullOrWhiteSpace(overridden) ? Recorded("SideviewApp") : Path.GetFullPath(overridden);
             if (!File.Exists(path)) throw new InvalidOperationException($"The game is not built: {path} does not exist.");
+            var content = Path.Combine(Path.GetDirectoryName(path)!, "content");
+            if (Directory.Exists(Path.Combine(RepositoryRoot, "content")) && string.IsNullOrWhiteSpace(overridden) && !Directory.Exists(content))
+            {
+                throw new InvalidOperationException($"The game's build has no {content}: the App project copies content/ next to sideview.dll.");
+            }
             return path;
         }
     }

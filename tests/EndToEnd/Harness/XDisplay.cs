@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Xunit;
 using Xunit.Sdk;
 
@@ -80,12 +81,19 @@ public sealed class XDisplay : IDisposable
         return true;
     }
 
+    /// <summary>Asks Xvfb to end (SIGTERM, so it removes its lock file and socket), and kills it if it does not.</summary>
     private static void Stop(Process xvfb)
     {
         if (xvfb.HasExited) return;
+        if (SendSignal(xvfb.Id, SigTerm) == 0 && xvfb.WaitForExit(5000)) return;
         xvfb.Kill(entireProcessTree: true);
         xvfb.WaitForExit(5000);
     }
+
+    private const int SigTerm = 15;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 
     public void Dispose()
     {
