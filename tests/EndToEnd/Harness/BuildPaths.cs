@@ -5,7 +5,7 @@ namespace Sideview.EndToEnd.Harness;
 /// <summary>Paths recorded when this project was built (see the csproj), with the run-time override for the game.</summary>
 public static class BuildPaths
 {
-    /// <summary>Environment variable naming another build of the game's sideview.dll to run.</summary>
+    /// <summary>Environment variable naming another build of the game to run: its sideview.dll (or its native sideview).</summary>
     public const string ExeOverride = "SIDEVIEW_EXE";
 
     public static string RepositoryRoot => Recorded("RepositoryRoot");

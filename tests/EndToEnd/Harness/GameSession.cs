@@ -32,14 +32,17 @@ public sealed class GameSession : IDisposable
         Directory.CreateDirectory(ProfileFolder);
         AutomationFile = Path.Combine(ProfileFolder, "automation.json");
 
-        var info = new ProcessStartInfo(DotnetHost())
+        // sideview.dll runs on the dotnet host (in its process); a native apphost named by SIDEVIEW_EXE runs as is.
+        var game = BuildPaths.GameDll;
+        var isDll = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(isDll ? DotnetHost() : game)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        info.ArgumentList.Add(BuildPaths.GameDll);
+        if (isDll) info.ArgumentList.Add(game);
         foreach (var a in new[] { "--profile", ProfileFolder, "--automation", AutomationFile }) info.ArgumentList.Add(a);
         foreach (var a in arguments) info.ArgumentList.Add(a);
         info.Environment.Remove("DISPLAY");
