@@ -6,8 +6,8 @@ namespace Sideview.EndToEnd;
 [Collection(DisplayCollection.Name)]
 public sealed class WindowTests(XDisplay display)
 {
-    /// <summary>A flat fill, or a fill with a line or two on it, is not a drawn picture.</summary>
-    private const int MinimumColours = 4;
+    /// <summary>A flat fill, or a fill with a few shapes on it, is not a drawn picture.</summary>
+    private const int MinimumColours = 16;
 
     [Fact]
     public void The_window_opens_draws_a_picture_and_closing_it_quits_cleanly()
