@@ -57,6 +57,16 @@ public sealed class AutomationFileWriterTests : IDisposable
         Assert.Equal(1 + AutomationFileWriter.HeartbeatFrames, WrittenFrame());
     }
 
+    [Fact]
+    public void Unchanged_frames_allocate_nothing()
+    {
+        _writer.EndOfFrame(1);
+        _writer.EndOfFrame(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 3; frame < AutomationFileWriter.HeartbeatFrames; frame++) _writer.EndOfFrame(frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData("screen")]
     [InlineData("dialog")]
