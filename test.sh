@@ -1,0 +1,46 @@
+#!/usr/bin/env bash
+# Runs every test: the engine's unit tests and the end-to-end tests, which start the real game in a window
+# under Xvfb (started by the tests when DISPLAY is not set) and drive it with xdotool.
+# Installs the X tools and GL libraries that are missing (as root, with apt-get), then runs
+# `dotnet test Sideview.sln -c Release` and exits with its status. Screenshots and logs of the end-to-end
+# tests are kept in TestResults/e2e/<test name>/.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+missing=()
+need_command() { command -v "$1" >/dev/null 2>&1 || missing+=("$2"); }
+libraries=$(ldconfig -p 2>/dev/null || true)
+need_library() { grep -q "$1" <<<"$libraries" || missing+=("$2"); }
+need_file() { compgen -G "$1" >/dev/null || missing+=("$2"); }
+
+need_command Xvfb xvfb
+need_command xdotool xdotool
+need_command xdpyinfo x11-utils
+need_command import imagemagick
+need_command identify imagemagick
+need_library 'libGL\.so\.1 ' libgl1
+need_library 'libGLX_mesa\.so\.0 ' libglx-mesa0
+need_file '/usr/lib/*/dri/swrast_dri.so' libgl1-mesa-dri
+need_library 'libX11\.so\.6 ' libx11-6
+need_library 'libX11-xcb\.so\.1 ' libx11-xcb1
+need_library 'libXrandr\.so\.2 ' libxrandr2
+need_library 'libXi\.so\.6 ' libxi6
+need_library 'libXcursor\.so\.1 ' libxcursor1
+need_library 'libXinerama\.so\.1 ' libxinerama1
+need_library 'libXext\.so\.6 ' libxext6
+need_library 'libXrender\.so\.1 ' libxrender1
+
+if ((${#missing[@]} > 0)); then
+    mapfile -t missing < <(printf '%s\n' "${missing[@]}" | sort -u)
+    if [[ $(id -u) -ne 0 ]]; then
+        echo "test.sh: missing packages: ${missing[*]} (install them as root: apt-get install ${missing[*]})" >&2
+        exit 1
+    fi
+    echo "test.sh: installing ${missing[*]}"
+    export DEBIAN_FRONTEND=noninteractive
+    apt-get update -qq
+    apt-get install -y -qq --no-install-recommends "${missing[@]}"
+fi
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+exec dotnet test Sideview.sln -c Release

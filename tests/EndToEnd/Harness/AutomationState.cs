@@ -1,0 +1,41 @@
+using Newtonsoft.Json;
+
+namespace Sideview.EndToEnd.Harness;
+
+/// <summary>The game's automation file as read back: what it shows and where to click.</summary>
+public sealed class AutomationState
+{
+    [JsonProperty("frame", Required = Required.Always)] public long Frame { get; set; }
+    [JsonProperty("screen", Required = Required.Always)] public string Screen { get; set; } = "";
+    [JsonProperty("dialog", Required = Required.Always)] public string Dialog { get; set; } = "";
+    [JsonProperty("controls", Required = Required.Always)] public List<Control> Controls { get; set; } = new();
+    [JsonProperty("cells", Required = Required.Always)] public List<Cell> Cells { get; set; } = new();
+
+    /// <summary>The file's text as read, for failure messages.</summary>
+    [JsonIgnore] public string Text { get; set; } = "";
+
+    public Control? FindControl(string name) => Controls.Find(c => c.Name == name);
+
+    public sealed class Control
+    {
+        [JsonProperty("name", Required = Required.Always)] public string Name { get; set; } = "";
+        [JsonProperty("x", Required = Required.Always)] public int X { get; set; }
+        [JsonProperty("y", Required = Required.Always)] public int Y { get; set; }
+        [JsonProperty("w", Required = Required.Always)] public int W { get; set; }
+        [JsonProperty("h", Required = Required.Always)] public int H { get; set; }
+        [JsonProperty("enabled", Required = Required.Always)] public bool Enabled { get; set; }
+        [JsonProperty("on", Required = Required.AllowNull)] public bool? On { get; set; }
+
+        public int CentreX => X + W / 2;
+        public int CentreY => Y + H / 2;
+    }
+
+    public sealed class Cell
+    {
+        [JsonProperty("x", Required = Required.Always)] public int X { get; set; }
+        [JsonProperty("y", Required = Required.Always)] public int Y { get; set; }
+        [JsonProperty("layer", Required = Required.Always)] public int Layer { get; set; }
+        [JsonProperty("sx", Required = Required.Always)] public int Sx { get; set; }
+        [JsonProperty("sy", Required = Required.Always)] public int Sy { get; set; }
+    }
+}

@@ -1,0 +1,288 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Newtonsoft.Json;
+using Xunit.Sdk;
+
+namespace Sideview.EndToEnd.Harness;
+
+/// <summary>
+/// One run of the real game for one test: a fresh profile folder, the automation file, its output captured,
+/// a real window on an X display driven with xdotool, and an artefact folder (see <see cref="Artefacts"/>)
+/// that receives screenshots, the output and the profile's logs. Every wait is bounded and fails with the last
+/// log lines. Disposing kills the game (and anything it started) if it is still running.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
+
+    private readonly Process _process;
+    private readonly List<string> _output = new();
+    private readonly string? _display;
+    private long? _window;
+    private bool _disposed;
+
+    private GameSession(string? display, string test, IEnumerable<string> arguments)
+    {
+        _display = display;
+        ArtefactFolder = Artefacts.FolderFor(test);
+        ProfileFolder = Path.Combine(Path.GetTempPath(), "sideview-e2e-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(ProfileFolder);
+        AutomationFile = Path.Combine(ProfileFolder, "automation.json");
+
+        // sideview.dll runs on the dotnet host (in its process); a native apphost named by SIDEVIEW_EXE runs as is.
+        var game = BuildPaths.GameDll;
+        var isDll = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(isDll ? DotnetHost() : game)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+        if (isDll) info.ArgumentList.Add(game);
+        foreach (var a in new[] { "--profile", ProfileFolder, "--automation", AutomationFile }) info.ArgumentList.Add(a);
+        foreach (var a in arguments) info.ArgumentList.Add(a);
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null) info.Environment["DISPLAY"] = display;
+
+        _process = Process.Start(info) ?? throw new XunitException("Could not start the game.");
+        _process.OutputDataReceived += (_, e) => Capture(e.Data);
+        _process.ErrorDataReceived += (_, e) => Capture(e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+        _process.StandardInput.Close();
+    }
+
+    /// <summary>Starts the game on <paramref name="display"/>; artefacts go to a folder named after the calling test.</summary>
+    public static GameSession Start(XDisplay display, IEnumerable<string>? arguments = null, [CallerMemberName] string test = "") =>
+        new(display.Name, test, arguments ?? Array.Empty<string>());
+
+    /// <summary>Starts the game with DISPLAY and WAYLAND_DISPLAY removed from its environment.</summary>
+    public static GameSession StartWithoutDisplay([CallerMemberName] string test = "") =>
+        new(null, test, Array.Empty<string>());
+
+    public string ProfileFolder { get; }
+    public string AutomationFile { get; }
+    public string ArtefactFolder { get; }
+    public int ProcessId => _process.Id;
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Every line the game wrote to stdout and stderr so far.</summary>
+    public IReadOnlyList<string> OutputLines
+    {
+        get { lock (_output) return _output.ToArray(); }
+    }
+
+    /// <summary>The game's visible X window (waits for it to appear).</summary>
+    public long Window => _window ??= WaitForWindow();
+
+    private long WaitForWindow()
+    {
+        long found = 0;
+        Until(() =>
+        {
+            var r = Tool.Run(Display, "xdotool", "search", "--onlyvisible", "--pid", ProcessId.ToString(CultureInfo.InvariantCulture));
+            var first = r.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+            return r.Ok && first is not null && long.TryParse(first, NumberStyles.None, CultureInfo.InvariantCulture, out found);
+        }, "the game's window", StartTimeout);
+        return found;
+    }
+
+    public string WindowTitle() => Tool.Check(Display, "xdotool", "getwindowname", Id(Window)).Trim();
+
+    /// <summary>The window's position on the screen and its size, in pixels.</summary>
+    public (int X, int Y, int Width, int Height) WindowGeometry()
+    {
+        var values = new Dictionary<string, int>();
+        foreach (var line in Tool.Check(Display, "xdotool", "getwindowgeometry", "--shell", Id(Window)).Split('\n'))
+        {
+            var eq = line.IndexOf('=');
+            if (eq > 0 && int.TryParse(line[(eq + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)) values[line[..eq]] = v;
+        }
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    /// <summary>A left click at (<paramref name="x"/>, <paramref name="y"/>) in window pixels from the top left, held for 50 ms.</summary>
+    public void Click(int x, int y)
+    {
+        var (wx, wy, _, _) = WindowGeometry();
+        Tool.Check(Display, "xdotool",
+            "mousemove", Id(wx + x), Id(wy + y), "sleep", "0.05",
+            "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+    }
+
+    /// <summary>Clicks the centre of the control named <paramref name="name"/> once the automation file shows it enabled.</summary>
+    public AutomationState Click(string name)
+    {
+        var state = WaitForState(s => s.FindControl(name) is { Enabled: true }, $"control {name} to be shown and enabled");
+        var control = state.FindControl(name)!;
+        Click(control.CentreX, control.CentreY);
+        return state;
+    }
+
+    /// <summary>Presses and releases a key (an X keysym such as "Escape", "space", "z") in the game's window.</summary>
+    public void Key(string keysym)
+    {
+        Tool.Check(Display, "xdotool", "windowfocus", Id(Window));
+        Tool.Check(Display, "xdotool", "keydown", keysym, "sleep", "0.05", "keyup", keysym);
+    }
+
+    /// <summary>Asks the window to close as its close button would (see <see cref="CloseRequest"/>).</summary>
+    public void RequestClose() => CloseRequest.Send(Display, Window);
+
+    /// <summary>Saves &lt;name&gt;.png of the game's window (or the whole screen) into the artefact folder.</summary>
+    public Screenshot Screenshot(string name, bool wholeScreen = false) =>
+        Harness.Screenshot.Take(Display, wholeScreen ? null : Window, Path.Combine(ArtefactFolder, name + ".png"));
+
+    /// <summary>
+    /// Takes window screenshots until one satisfies <paramref name="condition"/> (the first frames may not be
+    /// drawn yet) and returns it; the last one taken stays in the artefact folder as &lt;name&gt;.png.
+    /// </summary>
+    public Screenshot WaitForScreenshot(string name, Func<Screenshot, bool> condition, string what, TimeSpan? timeout = null)
+    {
+        Screenshot? matched = null;
+        Until(() =>
+        {
+            var shot = Screenshot(name);
+            if (condition(shot)) matched = shot;
+            return matched is not null;
+        }, what, timeout ?? DefaultTimeout);
+        return matched!;
+    }
+
+    /// <summary>The automation file as it is now, or null while it is missing.</summary>
+    public AutomationState? ReadState()
+    {
+        if (!File.Exists(AutomationFile)) return null;
+        var text = File.ReadAllText(AutomationFile);
+        try
+        {
+            var state = JsonConvert.DeserializeObject<AutomationState>(text) ?? throw new XunitException("The automation file is empty.");
+            state.Text = text;
+            return state;
+        }
+        catch (JsonException e)
+        {
+            throw new XunitException($"The automation file does not parse ({e.Message}):\n{text}{Report()}");
+        }
+    }
+
+    /// <summary>Waits until the automation file satisfies <paramref name="condition"/> and returns that state.</summary>
+    public AutomationState WaitForState(Func<AutomationState, bool> condition, string what, TimeSpan? timeout = null)
+    {
+        AutomationState? matched = null;
+        Until(() =>
+        {
+            var s = ReadState();
+            if (s is not null && condition(s)) matched = s;
+            return matched is not null;
+        }, what, timeout ?? DefaultTimeout);
+        return matched!;
+    }
+
+    /// <summary>Waits until a line containing <paramref name="text"/> appears on stdout/stderr or in PROFILE/logs/*.log.</summary>
+    public void WaitForLog(string text, TimeSpan? timeout = null) =>
+        Until(() => HasLogged(text), $"the log line \"{text}\"", timeout ?? DefaultTimeout);
+
+    public bool HasLogged(string text) =>
+        OutputLines.Any(l => l.Contains(text, StringComparison.Ordinal))
+        || ProfileLogLines().Any(l => l.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Waits for the game to end and returns its exit code.</summary>
+    public int WaitForExit(TimeSpan? timeout = null)
+    {
+        var limit = timeout ?? DefaultTimeout;
+        if (!_process.WaitForExit(limit)) throw new XunitException($"The game did not exit within {limit.TotalSeconds:0} s.{Report()}");
+        _process.WaitForExit(); // drains the redirected output
+        return _process.ExitCode;
+    }
+
+    private void Until(Func<bool> condition, string what, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (_process.HasExited)
+            {
+                _process.WaitForExit(); // the output is complete once its streams are drained
+                if (condition()) return;
+                throw new XunitException($"The game exited with code {_process.ExitCode} while waiting for {what}.{Report()}");
+            }
+            if (clock.Elapsed > timeout) throw new XunitException($"Timed out after {timeout.TotalSeconds:0} s waiting for {what}.{Report()}");
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>The last lines of output and logs, and the last automation file, for a failure message.</summary>
+    public string Report(int lines = 30)
+    {
+        var text = new StringBuilder();
+        text.Append("\n--- last output lines ---\n");
+        foreach (var l in OutputLines.TakeLast(lines)) text.Append(l).Append('\n');
+        var logged = ProfileLogLines();
+        if (logged.Count > 0)
+        {
+            text.Append("--- last lines of ").Append(Path.Combine(ProfileFolder, "logs")).Append(" ---\n");
+            foreach (var l in logged.TakeLast(lines)) text.Append(l).Append('\n');
+        }
+        if (File.Exists(AutomationFile)) text.Append("--- automation file ---\n").Append(File.ReadAllText(AutomationFile)).Append('\n');
+        text.Append("--- artefacts: ").Append(ArtefactFolder).Append(" ---");
+        return text.ToString();
+    }
+
+    private List<string> ProfileLogLines()
+    {
+        var lines = new List<string>();
+        var folder = Path.Combine(ProfileFolder, "logs");
+        if (!Directory.Exists(folder)) return lines;
+        foreach (var file in Directory.GetFiles(folder, "*.log").Order(StringComparer.Ordinal))
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(stream);
+            while (reader.ReadLine() is { } line) lines.Add(line);
+        }
+        return lines;
+    }
+
+    private void Capture(string? line)
+    {
+        if (line is null) return;
+        lock (_output) _output.Add(line);
+    }
+
+    private string Display => _display ?? throw new XunitException("This game was started without a display.");
+
+    private static string Id(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        return string.IsNullOrEmpty(host) || !File.Exists(host) ? "dotnet" : host;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(10_000);
+        }
+        File.WriteAllLines(Path.Combine(ArtefactFolder, "output.log"), OutputLines);
+        var logs = Path.Combine(ProfileFolder, "logs");
+        if (Directory.Exists(logs))
+        {
+            var kept = Path.Combine(ArtefactFolder, "logs");
+            Directory.CreateDirectory(kept);
+            foreach (var file in Directory.GetFiles(logs)) File.Copy(file, Path.Combine(kept, Path.GetFileName(file)), overwrite: true);
+        }
+        if (File.Exists(AutomationFile)) File.Copy(AutomationFile, Path.Combine(ArtefactFolder, "automation.json"), overwrite: true);
+        _process.Dispose();
+        Directory.Delete(ProfileFolder, recursive: true);
+    }
+}
