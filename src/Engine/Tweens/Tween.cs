@@ -131,8 +131,9 @@ public abstract class Tween
         else if (loops > 0 && played >= loops * duration - Epsilon) Show(loops - 1, duration, ends: true);
         else
         {
-            var loop = Math.Floor((played + Epsilon) / duration);
-            Show((int)Math.Min(loop, int.MaxValue), Math.Max(0, played - loop * duration), ends: false);
+            // A boundary belongs to the loop that ends there, so every loop shows its end on its last frame.
+            var loop = Math.Max(0, Math.Floor((played - Epsilon) / duration));
+            Show((int)Math.Min(loop, int.MaxValue), Math.Clamp(played - loop * duration, 0, duration), ends: false);
         }
     }
 
@@ -147,7 +148,7 @@ public abstract class Tween
         }
         if (!_started) GotoPosition(Delay);
         if (_ended) return;
-        var loop = Math.Floor((Elapsed + Epsilon) / duration);
+        var loop = Math.Max(0, Math.Floor((Elapsed - Epsilon) / duration));
         Show((int)Math.Min(loop, int.MaxValue), duration, ends: true);
     }
 
