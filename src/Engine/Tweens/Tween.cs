@@ -217,7 +217,7 @@ public abstract class Tween
     private protected double LoopFraction(int loop, double local)
     {
         var duration = LoopDuration;
-        var fraction = duration > Epsilon ? Math.Clamp(local / duration, 0, 1) : 1;
+        var fraction = duration <= Epsilon || local >= duration - Epsilon ? 1 : local <= Epsilon ? 0 : local / duration;
         return LoopType == LoopType.Yoyo && loop % 2 == 1 ? 1 - fraction : fraction;
     }
 }
