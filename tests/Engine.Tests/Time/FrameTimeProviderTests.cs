@@ -82,6 +82,18 @@ public class FrameTimeProviderTests
     }
 
     [Fact]
+    public void A_disposed_timer_cannot_be_started_again()
+    {
+        var provider = new FrameTimeProvider();
+        var fired = 0;
+        var timer = provider.CreateTimer(_ => fired++, null, TimeSpan.FromSeconds(1), Never);
+        timer.Dispose();
+        Assert.False(timer.Change(TimeSpan.FromSeconds(1), Never));
+        provider.Advance(TimeSpan.FromSeconds(2));
+        Assert.Equal(0, fired);
+    }
+
+    [Fact]
     public void Timestamps_measure_game_time()
     {
         using var host = new HeadlessHost();

@@ -126,6 +126,21 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Pausing_a_part_pauses_its_whole_sequence()
+    {
+        var part = X(1f, 0.5f);
+        var seq = _runner.Sequence().Append(part);
+        Frames(15);
+        part.Pause();
+        Assert.False(seq.IsPlaying);
+        Frames(30);
+        Assert.Equal(0.5f, _x, 1e-5f);
+        part.Play();
+        Frames(15);
+        Assert.Equal(1f, _x);
+    }
+
+    [Fact]
     public void Sequences_nest()
     {
         var inner = _runner.Sequence().Append(X(1f, 0.25f)).Append(X(2f, 0.25f));
