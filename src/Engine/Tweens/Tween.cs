@@ -171,6 +171,11 @@ public abstract class Tween
     internal void Rewind()
     {
         if (!_started || _ended) return;
+        if (IsTargetGone())
+        {
+            End();
+            return;
+        }
         _position = 0;
         _complete = false;
         RewindCore();
