@@ -20,6 +20,10 @@ namespace Sideview.Engine.Hosting;
 public class GameHost : IDisposable
 {
     private readonly List<Camera> _cameraOrder = new();
+    // Made once: a lambda that captures the host would be a new delegate every frame.
+    private readonly Action _raiseFrameStarted;
+    private readonly Action _raiseFrameEnded;
+    private readonly Action<Exception> _reportPostedWork;
     private bool _disposed;
 
     public GameHost(IPlatform platform, HostOptions? options = null)
@@ -29,6 +33,9 @@ public class GameHost : IDisposable
         Routines = new RoutineRunner(Clock);
         Physics = new PhysicsWorld(Scenes);
         Routines.UnhandledError = e => ReportError("A routine failed", e);
+        _raiseFrameStarted = () => FrameStarted?.Invoke();
+        _raiseFrameEnded = () => FrameEnded?.Invoke();
+        _reportPostedWork = e => ReportError("Posted work failed", e);
     }
 
     public IPlatform Platform { get; }
@@ -67,20 +74,20 @@ public class GameHost : IDisposable
         Platform.Input.Poll(Input);
         Clock.BeginFrame(deltaSeconds);
         Ui.ProcessInput(Input, window.Width, window.Height);
-        Guard("A frame-start hook failed", () => FrameStarted?.Invoke());
+        Guard("A frame-start hook failed", _raiseFrameStarted);
 
         Scenes.Update();
         FrameProvider.Tick(Clock.Frame);
         Routines.Tick();
 
         TimeProvider.AdvanceTo(Clock.Elapsed);
-        MainThread.Drain(e => ReportError("Posted work failed", e));
+        MainThread.Drain(_reportPostedWork);
 
         Tweens.Tick((float)deltaSeconds);
         Scenes.EndFrame();
 
         Draw();
-        Guard("A frame-end hook failed", () => FrameEnded?.Invoke());
+        Guard("A frame-end hook failed", _raiseFrameEnded);
     }
 
     private void Draw()

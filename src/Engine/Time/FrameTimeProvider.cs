@@ -63,6 +63,7 @@ public sealed class FrameTimeProvider : TimeProvider
         private readonly TimerCallback _callback;
         private readonly object? _state;
         private long _periodTicks;
+        private bool _disposed;
         public long DueTicks;
         public long Order;
 
@@ -75,6 +76,7 @@ public sealed class FrameTimeProvider : TimeProvider
 
         public bool Change(TimeSpan dueTime, TimeSpan period)
         {
+            if (_disposed) return false;
             _owner._timers.Remove(this);
             if (dueTime == Timeout.InfiniteTimeSpan) return true;
             DueTicks = _owner._elapsedTicks + Math.Max(0, dueTime.Ticks);
@@ -96,7 +98,11 @@ public sealed class FrameTimeProvider : TimeProvider
             _callback(_state);
         }
 
-        public void Dispose() => _owner._timers.Remove(this);
+        public void Dispose()
+        {
+            _disposed = true;
+            _owner._timers.Remove(this);
+        }
 
         public ValueTask DisposeAsync()
         {

@@ -39,6 +39,8 @@ public sealed class Routine : Wait, IDisposable
 {
     internal readonly Stack<IEnumerator> Stack = new();
     internal Wait? Waiting;
+    /// <summary>Reused for every <c>yield return null</c>, so waiting a frame allocates nothing.</summary>
+    internal readonly Wait NextFrame = Frames(1);
     public bool IsRunning { get; internal set; } = true;
     public object? Owner { get; }
 
@@ -137,7 +139,7 @@ public sealed class RoutineRunner
                     routine.Waiting = wait;
                     return;
                 default:
-                    routine.Waiting = Wait.Frames(1);
+                    routine.Waiting = routine.NextFrame;
                     routine.Waiting.Begin(this);
                     return;
             }
