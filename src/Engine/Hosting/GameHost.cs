@@ -32,6 +32,7 @@ public class GameHost : IDisposable
         Options = options ?? new HostOptions();
         Routines = new RoutineRunner(Clock);
         Physics = new PhysicsWorld(Scenes);
+        Tweens.UnhandledError = e => ReportError("A tween failed", e);
         Routines.UnhandledError = e => ReportError("A routine failed", e);
         _raiseFrameStarted = () => FrameStarted?.Invoke();
         _raiseFrameEnded = () => FrameEnded?.Invoke();
