@@ -1,7 +1,7 @@
 namespace Sideview.App;
 
 /// <summary>What the command line asked for.</summary>
-public sealed record AppOptions(string? ProfileDirectory = null, string? AutomationFile = null, bool ShowHelp = false, bool FrameStats = false)
+public sealed record AppOptions(string? ProfileDirectory = null, string? AutomationFile = null, bool ShowHelp = false, bool FrameStats = false, bool LogInput = false)
 {
     public const string Usage = """
         Usage: sideview [options]
@@ -9,6 +9,7 @@ public sealed record AppOptions(string? ProfileDirectory = null, string? Automat
                              (default: $SIDEVIEW_PROFILE, else $XDG_DATA_HOME/sideview or ~/.local/share/sideview)
           --automation FILE  drive the game from an automation file
           --frame-stats      log the average frame time every 300 frames
+          --log-input        log every pointer and key press and release, with its frame
           --help             show this help
         """;
 
@@ -27,6 +28,9 @@ public sealed record AppOptions(string? ProfileDirectory = null, string? Automat
                     break;
                 case "--frame-stats":
                     options = options with { FrameStats = true };
+                    break;
+                case "--log-input":
+                    options = options with { LogInput = true };
                     break;
                 case "--profile" or "--automation":
                     if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))

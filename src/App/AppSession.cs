@@ -53,6 +53,7 @@ public sealed class AppSession : IDisposable
         var input = Host.Input;
         if (input.IsDown(Key.F11)) _platform.Window.ToggleFullscreen();
         if (input.IsDown(Key.F12)) _platform.Graphics.CaptureBeforePresent(frame => _screenshots.Save(frame));
+        if (Options.LogInput) InputLog.Write(Host.Clock.Frame, input, _log);
     }
 
     private void DrawOverlay(Sideview.Engine.Rendering.IPainter painter) =>

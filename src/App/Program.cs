@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Sideview.Engine.Raylib;
 using Sideview.Engine.Raylib.Windowing;
 
@@ -55,11 +56,17 @@ public static class Program
 
         using (var session = new AppSession(options, profile, platform, log))
         {
+            // Ctrl+C and SIGTERM end the loop like closing the window, so the profile is written as usual.
             Console.CancelKeyPress += (_, e) =>
             {
                 e.Cancel = true;
                 platform.Window.RequestClose();
             };
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+            {
+                context.Cancel = true;
+                platform.Window.RequestClose();
+            });
             log.Info("Sideview started");
             session.Run();
         }

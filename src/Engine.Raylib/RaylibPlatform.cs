@@ -31,7 +31,7 @@ public sealed class RaylibPlatform : IPlatform
         Window = new RaylibWindow(options, logger);
         try
         {
-            Graphics = new RaylibGraphicsDevice(Window, ContentRoot, logger);
+            Graphics = new RaylibGraphicsDevice(Window, ContentRoot, logger, options.RaylibLogLevel);
         }
         catch
         {

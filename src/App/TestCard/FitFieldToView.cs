@@ -31,11 +31,12 @@ public sealed class FitFieldToView : Component
     protected override void OnUpdate()
     {
         if (_camera is null) return;
-        // The field is about 9 units across on screen and 8.5 tall (walls included); keep a margin around it
-        // and leave the top and bottom of a tall window to the title and the button.
+        // The field is about 8.5 units across on screen and 8.5 tall (walls included). It must fit the width
+        // with a margin, and the band between the title and the button (about 60% of the height).
         var aspect = _camera.Aspect;
         const float fieldHalfWidth = 5.0f;
-        const float fieldHalfHeight = 6.2f;
-        _camera.OrthographicSize = MathF.Max(fieldHalfHeight, fieldHalfWidth / aspect);
+        const float fieldHalfHeight = 4.4f;
+        const float band = 0.6f;
+        _camera.OrthographicSize = MathF.Max(fieldHalfHeight / band, fieldHalfWidth / aspect);
     }
 }

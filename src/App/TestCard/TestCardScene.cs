@@ -21,7 +21,7 @@ public static class TestCardScene
     public static void Build(Scene scene)
     {
         var floorTexture = Texture.FromImage(GridImage.Create(Color.FromHex("#FBFCFE"), Color.FromHex("#C9D3E3")));
-        var wallTexture = Texture.FromImage(GridImage.Create(Color.FromHex("#E9EEF8"), Color.FromHex("#C4CEE2")));
+        var wallTexture = Texture.FromImage(GridImage.Create(Color.White, Color.FromHex("#CDD5E5")));
 
         var camera = scene.CreateNode("Camera");
         camera.AddComponent<Camera>();
@@ -37,12 +37,12 @@ public static class TestCardScene
         leftWall.LocalPosition = new Vector3(-half, wallHeight / 2f, 0);
         leftWall.LocalEulerAngles = new Vector3(0, 90, 0);
         leftWall.LocalScale = new Vector3(FieldSize, wallHeight, 1);
-        AddRenderer(leftWall, MeshKind.Quad, new Material { Texture = wallTexture, Tiling = new Vector2(FieldSize, wallHeight) });
+        AddRenderer(leftWall, MeshKind.Quad, Wall(wallTexture, "#E2E8F3", wallHeight));
 
         var rightWall = scene.CreateNode("Wall Right");
         rightWall.LocalPosition = new Vector3(0, wallHeight / 2f, -half);
         rightWall.LocalScale = new Vector3(FieldSize, wallHeight, 1);
-        AddRenderer(rightWall, MeshKind.Quad, new Material { Texture = wallTexture, Tiling = new Vector2(FieldSize, wallHeight) });
+        AddRenderer(rightWall, MeshKind.Quad, Wall(wallTexture, "#EAEFF8", wallHeight));
 
         var teal = new Material { Color = Teal };
         var coral = new Material { Color = Coral };
@@ -62,6 +62,10 @@ public static class TestCardScene
         tilted.LocalScale = new Vector3(1.2f, 0.7f, 0.8f);
         AddRenderer(tilted, MeshKind.Cube, sun);
     }
+
+    /// <summary>Walls are unlit: soft, even panels behind the field, each with its own tint so the corner reads.</summary>
+    private static Material Wall(Texture texture, string tint, float height) =>
+        new() { Texture = texture, Color = Color.FromHex(tint), Lit = false, Tiling = new Vector2(FieldSize, height) };
 
     private static void Stack(Scene scene, int cellX, int cellZ, int height, Material material)
     {

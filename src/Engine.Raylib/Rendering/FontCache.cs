@@ -21,8 +21,11 @@ internal sealed class FontCache : IDisposable
     private readonly ILog _log;
     private readonly int[] _codepoints = BuildCodepoints();
 
-    public FontCache(string? contentRoot, ILog log)
+    private readonly TraceLogLevel _logLevel;
+
+    public FontCache(string? contentRoot, ILog log, TraceLogLevel logLevel)
     {
+        _logLevel = logLevel;
         _contentRoot = contentRoot;
         _log = log;
     }
@@ -47,7 +50,10 @@ internal sealed class FontCache : IDisposable
             if (_failed.Add(path)) _log.Error($"Font '{path}' was not found under the content folder; using the built-in font.");
             return RL.GetFontDefault();
         }
+        // Accented capitals rise above the em box; raylib warns about each, which says nothing useful here.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         var font = RL.LoadFontEx(full, size, _codepoints, _codepoints.Length);
+        RL.SetTraceLogLevel(_logLevel);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             if (_failed.Add(path)) _log.Error($"Font '{path}' could not be read; using the built-in font.");

@@ -17,7 +17,6 @@ namespace Sideview.Engine.Raylib.Rendering;
 public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
     private readonly RaylibWindow _window;
-    private readonly ILog _log;
     private readonly SceneShader _shader;
     private readonly MeshLibrary _meshes;
     private readonly GpuTextures _textures;
@@ -34,14 +33,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private bool _inFrame;
     private bool _disposed;
 
-    internal RaylibGraphicsDevice(RaylibWindow window, string? contentRoot, ILog log)
+    internal RaylibGraphicsDevice(RaylibWindow window, string? contentRoot, ILog log, TraceLogLevel logLevel)
     {
         _window = window;
-        _log = log;
         _shader = new SceneShader();
         _meshes = new MeshLibrary();
         _textures = new GpuTextures(contentRoot, log);
-        _fonts = new FontCache(contentRoot, log);
+        _fonts = new FontCache(contentRoot, log, logLevel);
         _painter = new RaylibPainter(this, _fonts, _textures);
         _block = Sideview.Engine.Rendering.Texture.FromImage(BlockTexture.Create());
         _block.Repeat = false;

@@ -12,7 +12,7 @@ namespace Sideview.Engine.Raylib.Rendering;
 internal sealed class SceneShader : IDisposable
 {
     // Brightness of faces looking along each world axis; a face in between blends by its normal's squares.
-    public const float Top = 1.00f, Bottom = 0.55f, Right = 0.84f, Left = 0.74f, Front = 0.90f, Back = 0.68f;
+    public const float Top = 1.00f, Bottom = 0.50f, Right = 0.74f, Left = 0.80f, Front = 0.87f, Back = 0.64f;
 
     private static readonly string Vertex = $$"""
         #version 330

@@ -14,6 +14,7 @@ public sealed class RaylibWindow : IWindow
 {
     private readonly ILog _log;
     private bool _closeRequested;
+    private bool _borderless;
     private WindowPlacement _lastWindowed;
 
     internal RaylibWindow(RaylibPlatformOptions options, ILog log)
@@ -33,6 +34,8 @@ public sealed class RaylibWindow : IWindow
         RL.SetWindowMinSize(options.FloorWidth, options.FloorHeight);
         Place(options);
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        // Take in the resize events of the placement so the first frame has the right render size.
+        RL.PollInputEvents();
         _lastWindowed = CurrentPlacement();
         _log.Info($"Window {RL.GetScreenWidth()}x{RL.GetScreenHeight()} (render {Width}x{Height}) on {Rlgl.GetVersion()}");
     }
@@ -43,13 +46,15 @@ public sealed class RaylibWindow : IWindow
     /// <summary>Work time of each frame (input, update, drawing, present) before waiting for the target.</summary>
     public FrameTimeMeter FrameTimes { get; } = new();
 
-    public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+    // Tracked here: raylib's own borderless flag does not follow every toggle.
+    public bool IsFullscreen => _borderless || RL.IsWindowFullscreen();
 
     public void ToggleFullscreen()
     {
         if (!IsFullscreen) _lastWindowed = CurrentPlacement();
         RL.ToggleBorderlessWindowed();
-        _log.Info(IsFullscreen ? "Fullscreen on" : "Fullscreen off");
+        _borderless = !_borderless;
+        _log.Info(_borderless ? "Fullscreen on" : "Fullscreen off");
     }
 
     public bool ShouldClose => Volatile.Read(ref _closeRequested) || RL.WindowShouldClose();
