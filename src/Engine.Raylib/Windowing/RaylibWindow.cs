@@ -20,6 +20,7 @@ public sealed class RaylibWindow : IWindow
     internal RaylibWindow(RaylibPlatformOptions options, ILog log)
     {
         _log = log;
+        if (X11Probe.Problem() is { } problem) throw new WindowStartException(problem);
         RL.SetTraceLogLevel(options.RaylibLogLevel);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
