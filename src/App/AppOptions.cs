@@ -1,0 +1,51 @@
+namespace Sideview.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions(string? ProfileDirectory = null, string? AutomationFile = null, bool ShowHelp = false, bool FrameStats = false, bool LogInput = false)
+{
+    public const string Usage = """
+        Usage: sideview [options]
+          --profile DIR      keep settings, saves and screenshots in DIR
+                             (default: $SIDEVIEW_PROFILE, else $XDG_DATA_HOME/sideview or ~/.local/share/sideview)
+          --automation FILE  drive the game from an automation file
+          --frame-stats      log the average frame time every 300 frames
+          --log-input        log every pointer and key press and release, with its frame
+          --help             show this help
+        """;
+
+    /// <summary>Reads the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new AppOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--frame-stats":
+                    options = options with { FrameStats = true };
+                    break;
+                case "--log-input":
+                    options = options with { LogInput = true };
+                    break;
+                case "--profile" or "--automation":
+                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = $"{arg} needs a value.";
+                        return null;
+                    }
+                    var value = args[++i];
+                    options = arg == "--profile" ? options with { ProfileDirectory = value } : options with { AutomationFile = value };
+                    break;
+                default:
+                    error = $"Unknown argument '{arg}'.";
+                    return null;
+            }
+        }
+        return options;
+    }
+}

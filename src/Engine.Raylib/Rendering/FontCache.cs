@@ -1,0 +1,87 @@
+using Raylib_cs;
+using Sideview.Engine.Logging;
+using Sideview.Engine.Raylib.Content;
+using RL = Raylib_cs.Raylib;
+
+namespace Sideview.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Fonts rasterised from the content folder's TTF/OTF files with ASCII, Latin-1, Cyrillic and common
+/// punctuation. Each font is rasterised lazily at a few sizes a factor of two apart; text is drawn from the
+/// smallest one at least as large as asked for (scaled down at most 2×, bilinear), so it stays crisp at
+/// every size. A font that cannot load is logged once and replaced by raylib's built-in font.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    public static readonly int[] RasterSizes = { 18, 36, 72 };
+
+    private readonly Dictionary<string, Font?[]> _fonts = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
+    private readonly string? _contentRoot;
+    private readonly ILog _log;
+    private readonly int[] _codepoints = BuildCodepoints();
+
+    private readonly TraceLogLevel _logLevel;
+
+    public FontCache(string? contentRoot, ILog log, TraceLogLevel logLevel)
+    {
+        _logLevel = logLevel;
+        _contentRoot = contentRoot;
+        _log = log;
+    }
+
+    /// <summary>The raster of <paramref name="path"/> to draw text of <paramref name="size"/> pixels with.</summary>
+    public Font Get(string path, float size)
+    {
+        var bucket = RasterSizes.Length - 1;
+        for (var i = 0; i < RasterSizes.Length; i++)
+            if (RasterSizes[i] >= size) { bucket = i; break; }
+
+        if (!_fonts.TryGetValue(path, out var rasters)) _fonts[path] = rasters = new Font?[RasterSizes.Length];
+        if (rasters[bucket] is { } font) return font;
+        return (rasters[bucket] = Load(path, RasterSizes[bucket])).Value;
+    }
+
+    private Font Load(string path, int size)
+    {
+        var full = _contentRoot is null ? null : ContentLocator.Resolve(_contentRoot, path);
+        if (full is null || !File.Exists(full))
+        {
+            if (_failed.Add(path)) _log.Error($"Font '{path}' was not found under the content folder; using the built-in font.");
+            return RL.GetFontDefault();
+        }
+        // Accented capitals rise above the em box; raylib warns about each, which says nothing useful here.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        var font = RL.LoadFontEx(full, size, _codepoints, _codepoints.Length);
+        RL.SetTraceLogLevel(_logLevel);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            if (_failed.Add(path)) _log.Error($"Font '{path}' could not be read; using the built-in font.");
+            return RL.GetFontDefault();
+        }
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        void Range(int from, int to) { for (var c = from; c <= to; c++) list.Add(c); }
+        Range(0x20, 0x7E);     // ASCII
+        Range(0xA0, 0xFF);     // Latin-1
+        Range(0x400, 0x4FF);   // Cyrillic
+        Range(0x2010, 0x2027); // dashes, quotes, bullet, ellipsis
+        list.Add(0x20AC);      // euro
+        list.Add(0x2116);      // numero
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        var builtIn = RL.GetFontDefault().Texture.Id;
+        foreach (var rasters in _fonts.Values)
+        foreach (var f in rasters)
+            if (f is { } font && font.Texture.Id != builtIn) RL.UnloadFont(font);
+        _fonts.Clear();
+    }
+}

@@ -1,0 +1,129 @@
+using Raylib_cs;
+using Sideview.Engine.Logging;
+using Sideview.Engine.Raylib.Content;
+using EngineTexture = Sideview.Engine.Rendering.Texture;
+using EngineFilter = Sideview.Engine.Rendering.TextureFilter;
+using RL = Raylib_cs.Raylib;
+
+namespace Sideview.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The GPU copies of <see cref="EngineTexture"/>s, uploaded on first use and again when their version
+/// changes. Files load from the content folder (one GPU texture per file); images upload their pixels.
+/// Bilinear textures get mipmaps (trilinear filtering) so tiled grids and face borders stay clean when small.
+/// A texture that cannot load is logged once and drawn white.
+/// </summary>
+internal sealed class GpuTextures : IDisposable
+{
+    private sealed class Entry
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public bool Owned;
+    }
+
+    private readonly Dictionary<EngineTexture, Entry> _byTexture = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, Texture2D> _files = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
+    private readonly string? _contentRoot;
+    private readonly ILog _log;
+
+    public GpuTextures(string? contentRoot, ILog log)
+    {
+        _contentRoot = contentRoot;
+        _log = log;
+        White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>raylib's 1 × 1 white texture.</summary>
+    public Texture2D White { get; }
+
+    public Texture2D Get(EngineTexture texture)
+    {
+        if (_byTexture.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version != texture.Version && texture.Source is not null) Reupload(texture, entry);
+            return entry.Gpu;
+        }
+        entry = texture.Source is not null ? Upload(texture) : LoadFile(texture);
+        _byTexture[texture] = entry;
+        return entry.Gpu;
+    }
+
+    /// <summary>Releases the GPU copy of an in-memory texture (files stay cached for other users).</summary>
+    public void Forget(EngineTexture texture)
+    {
+        if (!_byTexture.Remove(texture, out var entry)) return;
+        if (entry.Owned) RL.UnloadTexture(entry.Gpu);
+    }
+
+    private unsafe Entry Upload(EngineTexture texture)
+    {
+        var image = texture.Source!;
+        uint id;
+        fixed (byte* pixels = image.Pixels)
+            id = Rlgl.LoadTexture(pixels, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var gpu = new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Configure(ref gpu, texture);
+        return new Entry { Gpu = gpu, Version = texture.Version, Owned = true };
+    }
+
+    private unsafe void Reupload(EngineTexture texture, Entry entry)
+    {
+        var image = texture.Source!;
+        if (image.Width != entry.Gpu.Width || image.Height != entry.Gpu.Height)
+        {
+            RL.UnloadTexture(entry.Gpu);
+            var fresh = Upload(texture);
+            entry.Gpu = fresh.Gpu;
+        }
+        else
+        {
+            fixed (byte* pixels = image.Pixels) RL.UpdateTexture(entry.Gpu, pixels);
+            if (entry.Gpu.Mipmaps > 1) RL.GenTextureMipmaps(ref entry.Gpu);
+        }
+        entry.Version = texture.Version;
+    }
+
+    private Entry LoadFile(EngineTexture texture)
+    {
+        var path = texture.Path!;
+        if (!_files.TryGetValue(path, out var gpu))
+        {
+            var full = _contentRoot is null ? null : ContentLocator.Resolve(_contentRoot, path);
+            if (full is null || !File.Exists(full))
+            {
+                if (_failed.Add(path)) _log.Error($"Texture '{path}' was not found under the content folder.");
+                return new Entry { Gpu = White, Version = texture.Version };
+            }
+            gpu = RL.LoadTexture(full);
+            if (gpu.Id == 0)
+            {
+                if (_failed.Add(path)) _log.Error($"Texture '{path}' could not be read.");
+                return new Entry { Gpu = White, Version = texture.Version };
+            }
+            _files[path] = gpu;
+        }
+        Configure(ref gpu, texture);
+        return new Entry { Gpu = gpu, Version = texture.Version };
+    }
+
+    private static void Configure(ref Texture2D gpu, EngineTexture texture)
+    {
+        if (texture.Filter == EngineFilter.Bilinear)
+        {
+            if (gpu.Mipmaps <= 1) RL.GenTextureMipmaps(ref gpu);
+            RL.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        }
+        else RL.SetTextureFilter(gpu, TextureFilter.Point);
+        RL.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _byTexture.Values) if (e.Owned) RL.UnloadTexture(e.Gpu);
+        foreach (var t in _files.Values) RL.UnloadTexture(t);
+        _byTexture.Clear();
+        _files.Clear();
+    }
+}

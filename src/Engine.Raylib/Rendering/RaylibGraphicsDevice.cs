@@ -1,0 +1,273 @@
+using System.Numerics;
+using Raylib_cs;
+using Sideview.Engine.Logging;
+using Sideview.Engine.Raylib.Windowing;
+using Sideview.Engine.Rendering;
+using EngineImage = Sideview.Engine.Rendering.Image;
+using RL = Raylib_cs.Raylib;
+
+namespace Sideview.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws scenes and 2D through raylib. Every mesh uses one shader (<see cref="SceneShader"/>): face shading
+/// by direction, texture times "_Color", tiling and offset. Cubes without a texture get the block texture
+/// so their edges show. Opaque renderers draw first without blending; transparent ones follow, by sorting
+/// order and then back to front, blended and without writing depth.
+/// </summary>
+public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+{
+    private readonly RaylibWindow _window;
+    private readonly SceneShader _shader;
+    private readonly MeshLibrary _meshes;
+    private readonly GpuTextures _textures;
+    private readonly FontCache _fonts;
+    private readonly RaylibPainter _painter;
+    private readonly Sideview.Engine.Rendering.Texture _block;
+    private readonly List<TransparentItem> _transparent = new(64);
+    private readonly List<Action<EngineImage>> _captures = new();
+    private Raylib_cs.Material _material;
+    private RenderTexture2D _offscreen;
+    private int _targetWidth;
+    private int _targetHeight;
+    private bool _ready2D;
+    private bool _inFrame;
+    private bool _disposed;
+
+    internal RaylibGraphicsDevice(RaylibWindow window, string? contentRoot, ILog log, TraceLogLevel logLevel)
+    {
+        _window = window;
+        _shader = new SceneShader();
+        _meshes = new MeshLibrary();
+        _textures = new GpuTextures(contentRoot, log);
+        _fonts = new FontCache(contentRoot, log, logLevel);
+        _painter = new RaylibPainter(this, _fonts, _textures);
+        _block = Sideview.Engine.Rendering.Texture.FromImage(BlockTexture.Create());
+        _block.Repeat = false;
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _targetWidth = window.Width;
+        _targetHeight = window.Height;
+    }
+
+    public int Width => _window.Width;
+    public int Height => _window.Height;
+    public IPainter Painter => _painter;
+
+    /// <summary>
+    /// Drawn over everything just before each frame is presented: a place for 2D that has no interface
+    /// canvas of its own (diagnostics, test cards).
+    /// </summary>
+    public event Action<IPainter>? Overlay;
+
+    /// <summary>Hands the finished frame to <paramref name="onCaptured"/> at the end of the current (or next) frame, before it is presented.</summary>
+    public void CaptureBeforePresent(Action<EngineImage> onCaptured) => _captures.Add(onCaptured);
+
+    /// <summary>Releases the GPU copy of a texture no longer drawn (it uploads again if used later).</summary>
+    public void Forget(Sideview.Engine.Rendering.Texture texture) => _textures.Forget(texture);
+
+    public void BeginFrame(Color background)
+    {
+        RL.BeginDrawing();
+        _inFrame = true;
+        _targetWidth = _window.Width;
+        _targetHeight = _window.Height;
+        _ready2D = false;
+        Ensure2D();
+        RL.ClearBackground(RaylibColors.From(background));
+    }
+
+    public void DrawScene(Camera camera, IReadOnlyList<MeshRenderer> renderers) =>
+        DrawInto(camera, renderers, _targetWidth, _targetHeight);
+
+    public void EndFrame()
+    {
+        Overlay?.Invoke(_painter);
+        _painter.ResetClips();
+        Rlgl.DrawRenderBatchActive();
+        if (_captures.Count > 0)
+        {
+            var frame = CaptureFrame();
+            foreach (var capture in _captures) capture(frame);
+            _captures.Clear();
+        }
+        RL.EndDrawing();
+        _inFrame = false;
+    }
+
+    public unsafe EngineImage RenderToImage(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "An image has a positive size.");
+        if (_offscreen.Id == 0 || _offscreen.Texture.Width != width || _offscreen.Texture.Height != height)
+        {
+            if (_offscreen.Id != 0) RL.UnloadRenderTexture(_offscreen);
+            _offscreen = RL.LoadRenderTexture(width, height);
+        }
+        var (w, h) = (_targetWidth, _targetHeight);
+        RL.BeginTextureMode(_offscreen);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        DrawInto(camera, renderers, width, height);
+        RL.EndTextureMode();
+        (_targetWidth, _targetHeight) = (w, h);
+        _ready2D = false;
+
+        var image = RL.LoadImageFromTexture(_offscreen.Texture);
+        try
+        {
+            // Render textures hold their bottom row first; our images start at the top.
+            RL.ImageFlipVertical(ref image);
+            return Copy(image);
+        }
+        finally { RL.UnloadImage(image); }
+    }
+
+    /// <summary>
+    /// The pixels on screen: within a frame, what has been drawn so far; between frames, the last presented
+    /// frame where the driver keeps the back buffer after presenting (Mesa's software drivers do). For a
+    /// capture that is always the whole frame, use <see cref="CaptureBeforePresent"/>.
+    /// </summary>
+    public EngineImage CaptureFrame()
+    {
+        if (_inFrame) Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try { return Copy(image); }
+        finally { RL.UnloadImage(image); }
+    }
+
+    private static unsafe EngineImage Copy(Raylib_cs.Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var bytes = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+        return new EngineImage(image.Width, image.Height, bytes);
+    }
+
+    // ---- scene ------------------------------------------------------------------------------
+
+    private void DrawInto(Camera camera, IReadOnlyList<MeshRenderer> renderers, int targetWidth, int targetHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var vp = camera.Viewport;
+        var x = Math.Clamp((int)MathF.Round(vp.X * targetWidth), 0, targetWidth);
+        var y = Math.Clamp((int)MathF.Round(vp.Y * targetHeight), 0, targetHeight);
+        var w = Math.Clamp((int)MathF.Round(vp.XMax * targetWidth), 0, targetWidth) - x;
+        var h = Math.Clamp((int)MathF.Round(vp.YMax * targetHeight), 0, targetHeight) - y;
+        if (w <= 0 || h <= 0) return;
+        _ready2D = false;
+
+        Rlgl.Viewport(x, y, w, h);
+        ClearViewport(camera, x, y, w, h, targetWidth, targetHeight);
+
+        var projection = CameraMatrices.Projection(camera, w / (float)h);
+        var view = CameraMatrices.View(camera.Node.Position, camera.Node.Rotation);
+        Rlgl.SetMatrixProjection(CameraMatrices.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(CameraMatrices.ToRaylib(view));
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        var eye = camera.Node.Position;
+        var forward = Vector3.Transform(-Vector3.UnitZ, camera.Node.Rotation);
+        _transparent.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
+            if (r.Material.Transparent)
+                _transparent.Add(new TransparentItem(r, Vector3.Dot(r.Node.Position - eye, forward)));
+            else Draw(r);
+        }
+
+        Rlgl.EnableColorBlend();
+        if (_transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            TransparentItem.Sort(_transparent);
+            foreach (var item in _transparent) Draw(item.Renderer);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.DisableDepthTest();
+        _transparent.Clear();
+    }
+
+    private static void ClearViewport(Camera camera, int x, int y, int w, int h, int targetWidth, int targetHeight)
+    {
+        if (camera.Clear == CameraClear.Nothing) return;
+        var partial = x != 0 || y != 0 || w != targetWidth || h != targetHeight;
+        if (partial)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+        if (camera.Clear == CameraClear.SolidColor) RL.ClearBackground(RaylibColors.From(camera.ClearColor));
+        else
+        {
+            // glClear honours the colour mask: with colour writes off only depth is cleared.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        if (partial) Rlgl.DisableScissorTest();
+    }
+
+    private unsafe void Draw(MeshRenderer renderer)
+    {
+        var material = renderer.Material;
+        Texture2D texture;
+        if (material.Texture is { } t)
+        {
+            texture = _textures.Get(t);
+            _shader.SetSurface(material.Tiling, material.Offset, material.Lit);
+        }
+        else
+        {
+            texture = renderer.Mesh == MeshKind.Cube ? _textures.Get(_block) : _textures.White;
+            _shader.SetSurface(Vector2.One, Vector2.Zero, material.Lit);
+        }
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = texture;
+        map->Color = RaylibColors.From(renderer.EffectiveColor);
+        RL.DrawMesh(_meshes[renderer.Mesh], _material, CameraMatrices.ToRaylib(renderer.Node.WorldMatrix));
+    }
+
+    // ---- 2D state ---------------------------------------------------------------------------
+
+    /// <summary>Sets up drawing in target pixels from the top left (after a scene changed the matrices).</summary>
+    internal void Ensure2D()
+    {
+        if (_ready2D) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, _targetWidth, _targetHeight);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, _targetWidth, _targetHeight, 0, -1, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        _ready2D = true;
+    }
+
+    internal void ApplyScissor(RectF clip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var x = (int)MathF.Floor(clip.X);
+        var y = (int)MathF.Floor(clip.Y);
+        var w = Math.Max(0, (int)MathF.Ceiling(clip.XMax) - x);
+        var h = Math.Max(0, (int)MathF.Ceiling(clip.YMax) - y);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, _targetHeight - (y + h), w, h);
+    }
+
+    internal void ClearScissor()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    public unsafe void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_offscreen.Id != 0) RL.UnloadRenderTexture(_offscreen);
+        _fonts.Dispose();
+        _textures.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+        RL.MemFree(_material.Maps);
+    }
+}

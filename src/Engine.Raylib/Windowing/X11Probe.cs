@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+
+namespace Sideview.Engine.Raylib.Windowing;
+
+/// <summary>
+/// Checks that the X display can be reached before raylib tries: raylib carries on after GLFW fails to
+/// connect and then crashes in its first OpenGL call, so the failure must be caught beforehand.
+/// </summary>
+internal static partial class X11Probe
+{
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    /// <summary>Null when the display opens; otherwise why it does not.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+                return string.IsNullOrEmpty(name)
+                    ? "No X display is set (DISPLAY is empty); the window needs X11 (XWayland on Wayland desktops)."
+                    : $"Cannot connect to the X display '{name}'.";
+            XCloseDisplay(display);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "The X11 client library (libX11.so.6) is not installed.";
+        }
+    }
+}

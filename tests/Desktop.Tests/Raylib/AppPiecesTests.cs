@@ -1,0 +1,86 @@
+using Sideview.Engine;
+using Sideview.App;
+using Sideview.Engine.Logging;
+using Sideview.Engine.Raylib.Windowing;
+using Xunit;
+
+namespace Sideview.Desktop.Tests.Raylib;
+
+public class AppPiecesTests
+{
+    [Theory]
+    [InlineData(new string[0], null, null, false)]
+    [InlineData(new[] { "--profile", "/tmp/p" }, "/tmp/p", null, false)]
+    [InlineData(new[] { "--automation", "run.json", "--profile", "p" }, "p", "run.json", false)]
+    [InlineData(new[] { "--help" }, null, null, true)]
+    [InlineData(new[] { "--profile", "a", "--profile", "b" }, "b", null, false)]
+    public void Arguments_are_read_into_options(string[] args, string? profile, string? automation, bool help)
+    {
+        var options = AppOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(new AppOptions(profile, automation, help), options);
+    }
+
+    [Theory]
+    [InlineData("--profile")]
+    [InlineData("--profile", "--help")]
+    [InlineData("--automation", "")]
+    [InlineData("--fullscreen")]
+    [InlineData("profile")]
+    public void Mistaken_arguments_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(AppOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("/from/args", "/from/env", "/xdg", "/from/args")]
+    [InlineData(null, "/from/env", "/xdg", "/from/env")]
+    [InlineData(null, "", "/xdg", "/xdg/sideview")]
+    [InlineData(null, null, "relative/xdg", "/home/u/.local/share/sideview")]
+    [InlineData(null, null, null, "/home/u/.local/share/sideview")]
+    public void Profile_comes_from_arguments_then_environment_then_the_data_folder(string? arg, string? env, string? xdg, string expected)
+    {
+        var vars = new Dictionary<string, string?> { ["SIDEVIEW_PROFILE"] = env, ["XDG_DATA_HOME"] = xdg };
+        Assert.Equal(expected, ProfileLocation.Resolve(arg, k => vars.GetValueOrDefault(k), "/home/u"));
+    }
+
+    [Theory]
+    [InlineData(true, null, null, false)]
+    [InlineData(true, "", "", false)]
+    [InlineData(true, ":0", null, true)]
+    [InlineData(true, null, "wayland-0", true)]
+    [InlineData(false, null, null, true)]
+    public void A_display_is_needed_only_on_unix_desktops(bool unix, string? display, string? wayland, bool expected)
+    {
+        var vars = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        Assert.Equal(expected, DisplayCheck.HasDisplay(unix, k => vars.GetValueOrDefault(k)));
+    }
+
+    [Fact]
+    public void Window_placement_round_trips_and_unusable_files_are_ignored()
+    {
+        var dir = Directory.CreateTempSubdirectory("sideview-window-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "nested", WindowStateFile.FileName);
+            Assert.Null(WindowStateFile.Read(path, NullLog.Instance));
+            WindowStateFile.Write(path, new WindowPlacement(-20, 40, 600, 900), NullLog.Instance);
+            Assert.Equal(new WindowPlacement(-20, 40, 600, 900), WindowStateFile.Read(path, NullLog.Instance));
+
+            foreach (var bad in new[] { "{not json", "null", "{\"X\":1,\"Y\":2,\"Width\":0,\"Height\":5}", "[1,2]", "" })
+            {
+                File.WriteAllText(path, bad);
+                Assert.Null(WindowStateFile.Read(path, NullLog.Instance));
+            }
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void Screenshot_names_sort_by_utc_time_whatever_the_local_offset()
+    {
+        var at = new DateTimeOffset(2025, 3, 4, 23, 5, 6, 789, TimeSpan.FromHours(-5));
+        Assert.Equal("sideview-20250305-040506-789Z.png", Screenshots.FileNameFor(at));
+    }
+}

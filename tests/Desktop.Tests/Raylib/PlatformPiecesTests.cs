@@ -1,0 +1,104 @@
+using Sideview.Engine;
+using Sideview.Engine.Input;
+using Sideview.Engine.Raylib.Content;
+using Sideview.Engine.Raylib.Input;
+using Sideview.Engine.Raylib.Windowing;
+using Xunit;
+
+namespace Sideview.Desktop.Tests.Raylib;
+
+public class PlatformPiecesTests
+{
+    [Theory]
+    [InlineData("https://example.com/page?a=1&b=2", true)]
+    [InlineData("http://example.com", true)]
+    [InlineData("  https://example.com/x  ", true)]
+    [InlineData("HTTPS://EXAMPLE.COM", true)]
+    [InlineData("ftp://example.com", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("example.com", false)]
+    [InlineData("/relative/path", false)]
+    [InlineData("", false)]
+    [InlineData("http://", false)]
+    public void Only_absolute_http_and_https_addresses_are_opened(string url, bool accepted) =>
+        Assert.Equal(accepted, UrlOpener.Accept(url) is not null);
+
+    [Fact]
+    public void Addresses_are_passed_as_one_argument_without_a_shell()
+    {
+        var info = UrlOpener.StartInfoFor(UrlOpener.Accept("https://example.com/a b;rm -rf ~&x=1")!);
+        if (OperatingSystem.IsWindows()) return;
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", info.FileName);
+        Assert.Equal("https://example.com/a%20b;rm%20-rf%20~&x=1", Assert.Single(info.ArgumentList));
+    }
+
+    public static TheoryData<WindowPlacement, bool> Placements => new()
+    {
+        { new WindowPlacement(100, 100, 540, 960), true },
+        { new WindowPlacement(1850, 100, 540, 960), true },      // across both monitors
+        { new WindowPlacement(2500, 1300, 540, 960), true },     // low on the taller second monitor only
+        { new WindowPlacement(4500, 100, 540, 960), false },     // right of every monitor
+        { new WindowPlacement(4400, 100, 540, 960), false },     // 80 px showing: too little to grab
+        { new WindowPlacement(4350, 100, 540, 960), true },      // 130 px showing
+        { new WindowPlacement(100, -30, 540, 960), false },      // title strip above the top edge
+        { new WindowPlacement(100, 1050, 540, 960), true },      // just the title strip on screen is enough
+        { new WindowPlacement(100, 1070, 540, 960), false },     // not even that
+        { new WindowPlacement(-600, 100, 540, 960), false },
+        { new WindowPlacement(100, 100, 0, 960), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Saved_placements_count_only_when_the_title_strip_can_be_grabbed(WindowPlacement placement, bool reachable)
+    {
+        var monitors = new[] { new MonitorArea(0, 0, 1920, 1080), new MonitorArea(1920, 0, 2560, 1440) };
+        Assert.Equal(reachable, placement.IsReachableOn(monitors));
+    }
+
+    [Fact]
+    public void Every_game_key_has_exactly_one_raylib_key()
+    {
+        var mapped = new List<Key>();
+        foreach (var (_, key) in KeyMap.All) mapped.Add(key);
+        var expected = Enum.GetValues<Key>().Where(k => k != Key.None).OrderBy(k => k);
+        Assert.Equal(expected, mapped.OrderBy(k => k));
+        Assert.Equal(Key.Escape, KeyMap.ToKey(Raylib_cs.KeyboardKey.Escape));
+        Assert.Equal(Key.D7, KeyMap.ToKey(Raylib_cs.KeyboardKey.Seven));
+        Assert.Equal(Key.None, KeyMap.ToKey(Raylib_cs.KeyboardKey.KpAdd));
+    }
+
+    [Fact]
+    public void Frame_time_meter_reports_average_and_longest_per_window()
+    {
+        var meter = new FrameTimeMeter(framesPerWindow: 4);
+        var reports = new List<(double Avg, double Max)>();
+        meter.WindowCompleted += (avg, max) => reports.Add((avg, max));
+        foreach (var s in new[] { 0.001, 0.003, 0.002, 0.010, 0.004, 0.004, 0.004 }) meter.Add(s);
+        var (avg, max) = Assert.Single(reports);
+        Assert.Equal(4.0, avg, 6);
+        Assert.Equal(10.0, max, 6);
+    }
+
+    [Fact]
+    public void Content_is_found_beside_the_executable_first_then_above_the_working_directory()
+    {
+        var root = Directory.CreateTempSubdirectory("sideview-content-");
+        try
+        {
+            var exe = Directory.CreateDirectory(Path.Combine(root.FullName, "bin"));
+            var checkout = Directory.CreateDirectory(Path.Combine(root.FullName, "repo", "content"));
+            var deep = Directory.CreateDirectory(Path.Combine(root.FullName, "repo", "src", "App"));
+            Assert.Equal(checkout.FullName, ContentLocator.Find(exe.FullName, deep.FullName));
+            var beside = Directory.CreateDirectory(Path.Combine(exe.FullName, "content"));
+            Assert.Equal(beside.FullName, ContentLocator.Find(exe.FullName, deep.FullName));
+
+            Assert.Equal(Path.Combine(checkout.FullName, "Fonts", "a.ttf"), ContentLocator.Resolve(checkout.FullName, "Fonts/a.ttf"));
+            Assert.Null(ContentLocator.Resolve(checkout.FullName, "../secret.txt"));
+            Assert.Null(ContentLocator.Resolve(checkout.FullName, "Fonts/../../secret.txt"));
+            Assert.Null(ContentLocator.Resolve(checkout.FullName, "/etc/passwd"));
+        }
+        finally { root.Delete(recursive: true); }
+    }
+}
