@@ -3,7 +3,6 @@ using Sideview.Engine.Hosting;
 using Sideview.Engine.Hosting.Headless;
 using Sideview.Engine.Input;
 using Sideview.Engine.Logging;
-using Sideview.Engine.Raylib.Content;
 using Sideview.Engine.Raylib.Input;
 using Sideview.Engine.Raylib.Rendering;
 using Sideview.Engine.Raylib.Windowing;
@@ -26,7 +25,7 @@ public sealed class RaylibPlatform : IPlatform
     {
         options ??= new RaylibPlatformOptions();
         var logger = log ?? NullLog.Instance;
-        ContentRoot = options.ContentRoot ?? ContentLocator.FindForThisProcess();
+        ContentRoot = options.ContentRoot ?? Sideview.Engine.Resources.ContentPaths.Locate()?.Root;
         if (ContentRoot is null) logger.Error("No content folder was found next to the executable or above the working directory.");
         Window = new RaylibWindow(options, logger);
         try

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Sideview.Engine.Logging;
-using Sideview.Engine.Raylib.Content;
 using RL = Raylib_cs.Raylib;
 
 namespace Sideview.Engine.Raylib.Rendering;
@@ -44,7 +43,7 @@ internal sealed class FontCache : IDisposable
 
     private Font Load(string path, int size)
     {
-        var full = _contentRoot is null ? null : ContentLocator.Resolve(_contentRoot, path);
+        var full = _contentRoot is null ? null : new Sideview.Engine.Resources.ContentPaths(_contentRoot).Resolve(path);
         if (full is null || !File.Exists(full))
         {
             if (_failed.Add(path)) _log.Error($"Font '{path}' was not found under the content folder; using the built-in font.");

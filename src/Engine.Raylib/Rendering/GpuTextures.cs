@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Sideview.Engine.Logging;
-using Sideview.Engine.Raylib.Content;
 using EngineTexture = Sideview.Engine.Rendering.Texture;
 using EngineFilter = Sideview.Engine.Rendering.TextureFilter;
 using RL = Raylib_cs.Raylib;
@@ -90,7 +89,7 @@ internal sealed class GpuTextures : IDisposable
         var path = texture.Path!;
         if (!_files.TryGetValue(path, out var gpu))
         {
-            var full = _contentRoot is null ? null : ContentLocator.Resolve(_contentRoot, path);
+            var full = _contentRoot is null ? null : new Sideview.Engine.Resources.ContentPaths(_contentRoot).Resolve(path);
             if (full is null || !File.Exists(full))
             {
                 if (_failed.Add(path)) _log.Error($"Texture '{path}' was not found under the content folder.");

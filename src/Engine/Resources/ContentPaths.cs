@@ -19,6 +19,12 @@ public sealed class ContentPaths
     public string Root { get; }
     public string Resources { get; }
 
+    /// <summary>
+    /// The full path of a content-relative file ("Fonts/Comfortaa-Bold.ttf"), or null when the path is absolute
+    /// or would leave the content folder. The file need not exist.
+    /// </summary>
+    public string? Resolve(string relativePath) => PathConfinement.Combine(Root, relativePath, out _);
+
     /// <summary>The content folder of this process, or null when there is none.</summary>
     public static ContentPaths? Locate() => Locate(AppContext.BaseDirectory, Directory.GetCurrentDirectory());
 

@@ -1,6 +1,5 @@
 using Sideview.Engine;
 using Sideview.Engine.Input;
-using Sideview.Engine.Raylib.Content;
 using Sideview.Engine.Raylib.Input;
 using Sideview.Engine.Raylib.Windowing;
 using Xunit;
@@ -81,24 +80,4 @@ public class PlatformPiecesTests
         Assert.Equal(10.0, max, 6);
     }
 
-    [Fact]
-    public void Content_is_found_beside_the_executable_first_then_above_the_working_directory()
-    {
-        var root = Directory.CreateTempSubdirectory("sideview-content-");
-        try
-        {
-            var exe = Directory.CreateDirectory(Path.Combine(root.FullName, "bin"));
-            var checkout = Directory.CreateDirectory(Path.Combine(root.FullName, "repo", "content"));
-            var deep = Directory.CreateDirectory(Path.Combine(root.FullName, "repo", "src", "App"));
-            Assert.Equal(checkout.FullName, ContentLocator.Find(exe.FullName, deep.FullName));
-            var beside = Directory.CreateDirectory(Path.Combine(exe.FullName, "content"));
-            Assert.Equal(beside.FullName, ContentLocator.Find(exe.FullName, deep.FullName));
-
-            Assert.Equal(Path.Combine(checkout.FullName, "Fonts", "a.ttf"), ContentLocator.Resolve(checkout.FullName, "Fonts/a.ttf"));
-            Assert.Null(ContentLocator.Resolve(checkout.FullName, "../secret.txt"));
-            Assert.Null(ContentLocator.Resolve(checkout.FullName, "Fonts/../../secret.txt"));
-            Assert.Null(ContentLocator.Resolve(checkout.FullName, "/etc/passwd"));
-        }
-        finally { root.Delete(recursive: true); }
-    }
 }
