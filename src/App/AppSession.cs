@@ -1,50 +1,82 @@
 using System.Globalization;
+using System.Numerics;
+using Autofac;
+using Sideview.App.Composition;
 using Sideview.App.TestCard;
+using Sideview.Engine.Audio;
+using Sideview.Engine.Automation;
 using Sideview.Engine.Hosting;
 using Sideview.Engine.Input;
 using Sideview.Engine.Logging;
+using Sideview.Engine.Preferences;
+using Sideview.Engine.Profile;
 using Sideview.Engine.Raylib;
+using Sideview.Engine.Resources;
 
 namespace Sideview.App;
 
 /// <summary>
-/// One run of the game on the desktop: the host on the raylib platform, the desktop keys (F11 fullscreen,
-/// F12 screenshot), the window placement kept in the profile, and the test card until the game's scenes exist.
+/// One run of the game on the desktop: the host on the raylib platform with the application container, the
+/// desktop keys (F11 fullscreen, F12 screenshot), the window placement kept in the profile, the automation
+/// file when asked for, and the test card until the game's scenes exist.
 /// </summary>
 public sealed class AppSession : IDisposable
 {
+    public const string InterfaceFont = "Fonts/Comfortaa-Bold.ttf";
+
     private readonly RaylibPlatform _platform;
     private readonly ILog _log;
-    private readonly string _windowFile;
+    private readonly ProfilePaths _profile;
     private readonly Screenshots _screenshots;
-    private readonly TestCardOverlay _overlay;
+    private readonly PreferencesStore _prefs;
+    private readonly IContainer _container;
+    private readonly AudioSystem _audio;
+    private readonly List<IDisposable> _hooks = new();
+    private readonly TestCardScreen _testCard;
     private readonly bool _frameStats;
     private int _statWindows;
     private long _allocatedAtWindowStart;
 
-    public AppSession(AppOptions options, string profileDirectory, RaylibPlatform platform, ILog log)
+    public AppSession(AppOptions options, ProfilePaths profile, ContentPaths content, RaylibPlatform platform, ILog log)
     {
         Options = options;
         _platform = platform;
         _log = log;
+        _profile = profile;
         _frameStats = options.FrameStats;
-        _windowFile = Path.Combine(profileDirectory, WindowStateFile.FileName);
-        _screenshots = new Screenshots(profileDirectory, log);
+        _screenshots = new Screenshots(profile.Root, log);
+
         Host = new GameHost(platform);
         Host.Error += (what, e) => log.Error(what, e);
         Host.FrameStarted += OnFrameStarted;
         Host.Quitting += OnQuitting;
+        Host.Ui.Log = log;
+        Host.Ui.DefaultFontPath = InterfaceFont;
+
+        _prefs = PreferencesStore.Open(profile, log);
+        _container = ApplicationContainer.Build(Host, profile, content, log, _prefs);
+        _audio = _container.Resolve<AudioSystem>();
+        Host.FrameEnded += _audio.Update;
 
         Host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);
         Host.Scenes.Load(TestCardScene.Name);
-        _overlay = new TestCardOverlay(Host.Input);
-        platform.Graphics.Overlay += DrawOverlay;
+        _testCard = new TestCardScreen(Host.Ui, log);
+
+        if (options.AutomationFile is { } automationFile)
+        {
+            var source = new UiAutomationSource(Host.Ui);
+            _hooks.Add(new AutomationFileWriter(Path.GetFullPath(automationFile), source, log).AttachTo(Host));
+        }
+        // Last of the frame-end hooks, so that whatever they store reaches the disk in the same frame.
+        _hooks.Add(_prefs.AttachTo(Host));
+
         platform.Window.FrameTimes.WindowCompleted += OnFrameTimes;
         _allocatedAtWindowStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
     public AppOptions Options { get; }
     public GameHost Host { get; }
+    public ILifetimeScope Container => _container;
 
     public void Run() => Host.Run();
 
@@ -54,10 +86,8 @@ public sealed class AppSession : IDisposable
         if (input.IsDown(Key.F11)) _platform.Window.ToggleFullscreen();
         if (input.IsDown(Key.F12)) _platform.Graphics.CaptureBeforePresent(frame => _screenshots.Save(frame));
         if (Options.LogInput) InputLog.Write(Host.Clock.Frame, input, _log);
+        _testCard.Update(new Vector2(_platform.Graphics.Width, _platform.Graphics.Height));
     }
-
-    private void DrawOverlay(Sideview.Engine.Rendering.IPainter painter) =>
-        _overlay.Draw(painter, _platform.Graphics.Width, _platform.Graphics.Height);
 
     private void OnFrameTimes(double averageMs, double maxMs)
     {
@@ -71,11 +101,14 @@ public sealed class AppSession : IDisposable
             $"Frame time: {averageMs:0.00} ms average, {maxMs:0.00} ms longest over {_platform.Window.FrameTimes.FramesPerWindow} frames at {_platform.Graphics.Width}x{_platform.Graphics.Height}; {perFrame:0} bytes allocated per frame"));
     }
 
-    private void OnQuitting() => WindowStateFile.Write(_windowFile, _platform.Window.Placement, _log);
+    private void OnQuitting() => WindowStateFile.Write(_profile.File(WindowStateFile.FileName), _platform.Window.Placement, _log);
 
     public void Dispose()
     {
-        _platform.Graphics.Overlay -= DrawOverlay;
+        Host.Stop();
+        Host.FrameEnded -= _audio.Update;
+        foreach (var hook in _hooks) hook.Dispose();
+        _container.Dispose();
         Host.Dispose();
     }
 }

@@ -1,6 +1,10 @@
 using System.Runtime.InteropServices;
+using Sideview.Engine.Logging;
+using Sideview.Engine.Profile;
 using Sideview.Engine.Raylib;
+using Sideview.Engine.Raylib.Audio;
 using Sideview.Engine.Raylib.Windowing;
+using Sideview.Engine.Resources;
 
 namespace Sideview.App;
 
@@ -30,31 +34,43 @@ public static class Program
             return ExitNoDisplay;
         }
 
-        var log = new ConsoleLog();
-        var profile = ProfileLocation.ResolveForThisProcess(options.ProfileDirectory);
+        ProfilePaths profile;
         try
         {
-            Directory.CreateDirectory(profile);
+            profile = ProfilePaths.Open(ProfileLocator.Resolve(args, Environment.GetEnvironmentVariable));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Console.Error.WriteLine($"sideview: cannot use the profile folder {profile}: {e.Message}");
+            Console.Error.WriteLine($"sideview: cannot use the profile folder: {e.Message}");
             return ExitStartFailed;
         }
 
-        var placement = WindowStateFile.Read(Path.Combine(profile, WindowStateFile.FileName), log);
+        using var log = LogSetup.Create(profile);
+        var content = ContentPaths.Locate();
+        if (content is null)
+        {
+            log.Error("sideview: no content folder was found next to the executable or above the working directory.");
+            return ExitStartFailed;
+        }
+
+        var placement = WindowStateFile.Read(profile.File(WindowStateFile.FileName), log);
         RaylibPlatform platform;
         try
         {
-            platform = new RaylibPlatform(new RaylibPlatformOptions { Placement = placement }, log);
+            platform = new RaylibPlatform(new RaylibPlatformOptions
+            {
+                Placement = placement,
+                ContentRoot = content.Root,
+                Audio = new RaylibAudioDevice(),
+            }, log);
         }
         catch (WindowStartException e)
         {
-            Console.Error.WriteLine($"sideview: {e.Message}");
+            log.Error($"sideview: {e.Message}");
             return ExitStartFailed;
         }
 
-        using (var session = new AppSession(options, profile, platform, log))
+        using (var session = new AppSession(options, profile, content, platform, log))
         {
             // Ctrl+C and SIGTERM end the loop like closing the window, so the profile is written as usual.
             Console.CancelKeyPress += (_, e) =>

@@ -34,18 +34,6 @@ public class AppPiecesTests
     }
 
     [Theory]
-    [InlineData("/from/args", "/from/env", "/xdg", "/from/args")]
-    [InlineData(null, "/from/env", "/xdg", "/from/env")]
-    [InlineData(null, "", "/xdg", "/xdg/sideview")]
-    [InlineData(null, null, "relative/xdg", "/home/u/.local/share/sideview")]
-    [InlineData(null, null, null, "/home/u/.local/share/sideview")]
-    public void Profile_comes_from_arguments_then_environment_then_the_data_folder(string? arg, string? env, string? xdg, string expected)
-    {
-        var vars = new Dictionary<string, string?> { ["SIDEVIEW_PROFILE"] = env, ["XDG_DATA_HOME"] = xdg };
-        Assert.Equal(expected, ProfileLocation.Resolve(arg, k => vars.GetValueOrDefault(k), "/home/u"));
-    }
-
-    [Theory]
     [InlineData(true, null, null, false)]
     [InlineData(true, "", "", false)]
     [InlineData(true, ":0", null, true)]

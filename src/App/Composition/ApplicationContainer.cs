@@ -1,0 +1,36 @@
+using Autofac;
+using Sideview.Engine.Audio;
+using Sideview.Engine.Containers;
+using Sideview.Engine.Hosting;
+using Sideview.Engine.Logging;
+using Sideview.Engine.Preferences;
+using Sideview.Engine.Profile;
+using Sideview.Engine.Resources;
+using Sideview.Engine.Time;
+using Sideview.Engine.Web;
+
+namespace Sideview.App.Composition;
+
+/// <summary>
+/// The application-wide container: the host's pieces, then the desktop's services. It lives for the whole run;
+/// the gameplay scene's container is a child scope of it.
+/// </summary>
+public static class ApplicationContainer
+{
+    public static IContainer Build(GameHost host, ProfilePaths profile, ContentPaths content, ILog log, PreferencesStore prefs)
+    {
+        var builder = new ContainerBuilder();
+        builder.RegisterModule(new EngineModule(host));
+
+        builder.RegisterInstance(log).As<ILog>().ExternallyOwned();
+        builder.RegisterInstance(profile);
+        builder.RegisterInstance(content);
+        builder.RegisterInstance(prefs).As<IPreferences>().AsSelf().ExternallyOwned();
+        builder.RegisterType<SystemWallClock>().As<IWallClock>().SingleInstance();
+        builder.RegisterType<ResourceLoader>().As<IResources>().SingleInstance();
+        builder.RegisterType<WebRequests>().As<IWebRequests>().SingleInstance();
+        builder.Register(c => new AudioSystem(host.Platform.Audio, host.Clock, c.Resolve<ILog>())).SingleInstance();
+
+        return builder.Build();
+    }
+}
