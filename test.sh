@@ -2,7 +2,7 @@
 # Runs every test: the engine's unit tests and the end-to-end tests, which start the real game in a window
 # under Xvfb (started by the tests when DISPLAY is not set) and drive it with xdotool.
 # Installs the X tools and GL libraries that are missing (as root, with apt-get), then runs
-# `dotnet test Sideview.sln -c Release` and exits with its status. Screenshots and logs of the end-to-end
+# `dotnet test Sideview.sln -c Release` (on a virtual display of its own when none is set) and exits with its status. Screenshots and logs of the end-to-end
 # tests are kept in TestResults/e2e/<test name>/.
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -43,4 +43,25 @@ if ((${#missing[@]} > 0)); then
 fi
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-exec dotnet test Sideview.sln -c Release
+
+# Without a display, one virtual display serves every test that opens a window (the drawing tests and the
+# end-to-end tests alike), so none of them is skipped.
+if [[ -z "${DISPLAY:-}" ]]; then
+    for n in $(seq 90 140); do
+        [[ -e /tmp/.X$n-lock || -e /tmp/.X11-unix/X$n ]] && continue
+        Xvfb ":$n" -screen 0 1600x1400x24 -nolisten tcp >/dev/null 2>&1 &
+        xvfb_pid=$!
+        for _ in $(seq 1 50); do
+            DISPLAY=":$n" xdpyinfo >/dev/null 2>&1 && break
+            sleep 0.1
+        done
+        if DISPLAY=":$n" xdpyinfo >/dev/null 2>&1; then
+            export DISPLAY=":$n"
+            trap 'kill "$xvfb_pid" 2>/dev/null || true' EXIT
+            break
+        fi
+        kill "$xvfb_pid" 2>/dev/null || true
+    done
+fi
+
+dotnet test Sideview.sln -c Release
