@@ -57,11 +57,25 @@ if [[ -z "${DISPLAY:-}" ]]; then
         done
         if DISPLAY=":$n" xdpyinfo >/dev/null 2>&1; then
             export DISPLAY=":$n"
-            trap 'kill "$xvfb_pid" 2>/dev/null || true' EXIT
             break
         fi
         kill "$xvfb_pid" 2>/dev/null || true
     done
 fi
 
-dotnet test Sideview.sln -c Release
+log=$(mktemp)
+trap 'rm -f "$log"; [[ -n "${xvfb_pid:-}" ]] && kill "$xvfb_pid" 2>/dev/null; true' EXIT
+set +e
+dotnet test Sideview.sln -c Release 2>&1 | tee "$log"
+status=${PIPESTATUS[0]}
+set -e
+# One closing line over every test assembly.
+awk '/(Passed|Failed)!  - /{
+        for (i = 1; i <= NF; i++) {
+            if ($i == "Failed:") failed += $(i + 1) + 0
+            if ($i == "Passed:") passed += $(i + 1) + 0
+            if ($i == "Skipped:") skipped += $(i + 1) + 0
+        }
+     }
+     END { printf "%d passed, %d failed, %d skipped\n", passed, failed, skipped }' "$log"
+exit "$status"
