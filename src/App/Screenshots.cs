@@ -23,7 +23,7 @@ public sealed class Screenshots
         "sideview-" + utc.UtcDateTime.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + "Z.png";
 
     /// <summary>Writes the image; returns its path, or null when it could not be written (logged).</summary>
-    public string? Save(Image frame)
+    public string? Save(Bitmap frame)
     {
         var path = Path.Combine(_folder, FileNameFor(_time.GetUtcNow()));
         try

@@ -6,9 +6,9 @@ namespace Sideview.App.TestCard;
 /// <summary>One grid cell as an image (a fill with a thin line along its edges), meant to be tiled.</summary>
 public static class GridImage
 {
-    public static Image Create(Color fill, Color line, int size = 64, float lineWidth = 1.5f)
+    public static Bitmap Create(Color fill, Color line, int size = 64, float lineWidth = 1.5f)
     {
-        var image = new Image(size, size);
+        var image = new Bitmap(size, size);
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)
         {

@@ -20,8 +20,8 @@ public static class TestCardScene
 
     public static void Build(Scene scene)
     {
-        var floorTexture = Texture.FromImage(GridImage.Create(Color.FromHex("#FBFCFE"), Color.FromHex("#C9D3E3")));
-        var wallTexture = Texture.FromImage(GridImage.Create(Color.White, Color.FromHex("#CDD5E5")));
+        var floorTexture = Texture.FromBitmap(GridImage.Create(Color.FromHex("#FBFCFE"), Color.FromHex("#C9D3E3")));
+        var wallTexture = Texture.FromBitmap(GridImage.Create(Color.White, Color.FromHex("#CDD5E5")));
 
         var camera = scene.CreateNode("Camera");
         camera.AddComponent<Camera>();

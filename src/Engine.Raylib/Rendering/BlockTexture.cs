@@ -11,9 +11,9 @@ public static class BlockTexture
     /// <param name="size">Width and height in pixels.</param>
     /// <param name="border">Border width as a fraction of the size.</param>
     /// <param name="edgeShade">Brightness at the very edge (1 = no border).</param>
-    public static Image Create(int size = 128, float border = 0.05f, float edgeShade = 0.62f)
+    public static Bitmap Create(int size = 128, float border = 0.05f, float edgeShade = 0.62f)
     {
-        var image = new Image(size, size);
+        var image = new Bitmap(size, size);
         var width = Math.Max(1f, border * size);
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)

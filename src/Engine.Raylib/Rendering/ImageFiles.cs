@@ -7,7 +7,7 @@ namespace Sideview.Engine.Raylib.Rendering;
 public static class ImageFiles
 {
     /// <summary>Saves <paramref name="image"/> as a PNG; false when the file could not be written.</summary>
-    public static unsafe bool SavePng(Sideview.Engine.Rendering.Image image, string path)
+    public static unsafe bool SavePng(Sideview.Engine.Rendering.Bitmap image, string path)
     {
         fixed (byte* pixels = image.Pixels)
         {

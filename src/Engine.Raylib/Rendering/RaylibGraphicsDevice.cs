@@ -3,7 +3,6 @@ using Raylib_cs;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Raylib.Windowing;
 using Sideview.Engine.Rendering;
-using EngineImage = Sideview.Engine.Rendering.Image;
 using RL = Raylib_cs.Raylib;
 
 namespace Sideview.Engine.Raylib.Rendering;
@@ -24,7 +23,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly RaylibPainter _painter;
     private readonly Sideview.Engine.Rendering.Texture _block;
     private readonly List<TransparentItem> _transparent = new(64);
-    private readonly List<Action<EngineImage>> _captures = new();
+    private readonly List<Action<Bitmap>> _captures = new();
     private Raylib_cs.Material _material;
     private RenderTexture2D _offscreen;
     private int _targetWidth;
@@ -41,7 +40,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _textures = new GpuTextures(contentRoot, log);
         _fonts = new FontCache(contentRoot, log, logLevel);
         _painter = new RaylibPainter(this, _fonts, _textures);
-        _block = Sideview.Engine.Rendering.Texture.FromImage(BlockTexture.Create());
+        _block = Sideview.Engine.Rendering.Texture.FromBitmap(BlockTexture.Create());
         _block.Repeat = false;
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
@@ -60,7 +59,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public event Action<IPainter>? Overlay;
 
     /// <summary>Hands the finished frame to <paramref name="onCaptured"/> at the end of the current (or next) frame, before it is presented.</summary>
-    public void CaptureBeforePresent(Action<EngineImage> onCaptured) => _captures.Add(onCaptured);
+    public void CaptureBeforePresent(Action<Bitmap> onCaptured) => _captures.Add(onCaptured);
 
     /// <summary>Releases the GPU copy of a texture no longer drawn (it uploads again if used later).</summary>
     public void Forget(Sideview.Engine.Rendering.Texture texture) => _textures.Forget(texture);
@@ -94,7 +93,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _inFrame = false;
     }
 
-    public unsafe EngineImage RenderToImage(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height)
+    public unsafe Bitmap RenderToImage(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "An image has a positive size.");
         if (_offscreen.Id == 0 || _offscreen.Texture.Width != width || _offscreen.Texture.Height != height)
@@ -125,7 +124,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// frame where the driver keeps the back buffer after presenting (Mesa's software drivers do). For a
     /// capture that is always the whole frame, use <see cref="CaptureBeforePresent"/>.
     /// </summary>
-    public EngineImage CaptureFrame()
+    public Bitmap CaptureFrame()
     {
         if (_inFrame) Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
@@ -133,12 +132,12 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         finally { RL.UnloadImage(image); }
     }
 
-    private static unsafe EngineImage Copy(Raylib_cs.Image image)
+    private static unsafe Bitmap Copy(Raylib_cs.Image image)
     {
         if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var bytes = new byte[image.Width * image.Height * 4];
         new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
-        return new EngineImage(image.Width, image.Height, bytes);
+        return new Bitmap(image.Width, image.Height, bytes);
     }
 
     // ---- scene ------------------------------------------------------------------------------

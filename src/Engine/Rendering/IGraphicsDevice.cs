@@ -15,7 +15,7 @@ public interface IGraphicsDevice
     void EndFrame();
 
     /// <summary>Renders a camera once into an off-screen image of the given size.</summary>
-    Image RenderToImage(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height);
+    Bitmap RenderToImage(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height);
     /// <summary>The last presented frame.</summary>
-    Image CaptureFrame();
+    Bitmap CaptureFrame();
 }

@@ -10,17 +10,17 @@ public enum TextureFilter { Point, Bilinear }
 /// </summary>
 public sealed class Texture
 {
-    private Texture(string? path, Image? source)
+    private Texture(string? path, Bitmap? source)
     {
         Path = path;
         Source = source;
     }
 
     public static Texture FromFile(string contentRelativePath) => new(contentRelativePath, null);
-    public static Texture FromImage(Image image) => new(null, image);
+    public static Texture FromBitmap(Bitmap image) => new(null, image);
 
     public string? Path { get; }
-    public Image? Source { get; }
+    public Bitmap? Source { get; }
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
     /// <summary>Repeats beyond 0..1 texture coordinates (for tiling) instead of clamping.</summary>
     public bool Repeat { get; set; } = true;

@@ -27,7 +27,7 @@ public sealed class UiSystem
 
     public UiSystem()
     {
-        var white = Texture.FromImage(new Rendering.Image(1, 1, new byte[] { 255, 255, 255, 255 }));
+        var white = Texture.FromBitmap(new Rendering.Bitmap(1, 1, new byte[] { 255, 255, 255, 255 }));
         _context = new UiDrawContext(this, white);
     }
 

@@ -51,12 +51,12 @@ public class RaylibDrawingTests
 
     private static Texture Solid(Color c)
     {
-        var image = new Image(4, 4);
+        var image = new Bitmap(4, 4);
         for (var y = 0; y < 4; y++) for (var x = 0; x < 4; x++) image.SetPixel(x, y, c);
-        return Texture.FromImage(image);
+        return Texture.FromBitmap(image);
     }
 
-    private static void AssertPixel(Image image, int x, int y, Color expected, float tolerance = 0.02f)
+    private static void AssertPixel(Bitmap image, int x, int y, Color expected, float tolerance = 0.02f)
     {
         var p = image.GetPixel(x, y);
         Assert.True(MathF.Abs(p.R - expected.R) <= tolerance && MathF.Abs(p.G - expected.G) <= tolerance && MathF.Abs(p.B - expected.B) <= tolerance,
@@ -129,10 +129,10 @@ public class RaylibDrawingTests
     [DisplayFact]
     public void Tiling_repeats_the_texture_across_a_face()
     {
-        var halves = new Image(2, 1);
+        var halves = new Bitmap(2, 1);
         halves.SetPixel(0, 0, Color.Black);
         halves.SetPixel(1, 0, Color.White);
-        var texture = Texture.FromImage(halves);
+        var texture = Texture.FromBitmap(halves);
         texture.Filter = TextureFilter.Point;
         var once = new Material { Texture = texture, Lit = false };
         var twice = new Material { Texture = texture, Lit = false, Tiling = new Vector2(2, 1) };

@@ -123,8 +123,8 @@ public sealed class NullGraphicsDevice : IGraphicsDevice, IPainter
     public void DrawScene(Camera camera, IReadOnlyList<MeshRenderer> renderers) { }
     public IPainter Painter => this;
     public void EndFrame() => FramesDrawn++;
-    public Image RenderToImage(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height) => new(width, height);
-    public Image CaptureFrame() => new(Math.Max(1, Width), Math.Max(1, Height));
+    public Bitmap RenderToImage(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height) => new(width, height);
+    public Bitmap CaptureFrame() => new(Math.Max(1, Width), Math.Max(1, Height));
 
     public void FillRect(RectF rect, Color color, float cornerRadius = 0) { }
     public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0) { }

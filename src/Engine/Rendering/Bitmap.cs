@@ -1,9 +1,9 @@
 namespace Sideview.Engine.Rendering;
 
 /// <summary>Pixels in memory: RGBA, 8 bits a channel, rows from the top.</summary>
-public sealed class Image
+public sealed class Bitmap
 {
-    public Image(int width, int height, byte[]? rgba = null)
+    public Bitmap(int width, int height, byte[]? rgba = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "An image has a positive size.");
         Width = width;
