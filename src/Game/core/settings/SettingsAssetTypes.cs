@@ -1,0 +1,16 @@
+using Sideview.Game.Core.Config;
+using Sideview.Game.Level.Settings;
+using Sideview.Game.Sound;
+
+namespace Sideview.Game.Core.Settings;
+
+/// <summary>Every settings asset the game has, by the name of its file in content/settings.</summary>
+public static class SettingsAssetTypes
+{
+    public static readonly IReadOnlyDictionary<string, Type> All = new Dictionary<string, Type>(StringComparer.Ordinal)
+    {
+        [nameof(GameConfigWrapper)] = typeof(GameConfigWrapper),
+        [nameof(SoundsSO)] = typeof(SoundsSO),
+        [nameof(LevelSO)] = typeof(LevelSO),
+    };
+}

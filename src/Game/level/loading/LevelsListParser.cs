@@ -1,0 +1,28 @@
+using Sideview.Engine.Logging;
+using Sideview.Engine.Resources;
+using Sideview.Game.Level.Data;
+
+namespace Sideview.Game.Level.Loading;
+
+/// <summary>
+/// Fills the parsed maps of a level list in list order. The first entry whose map is missing or fails its
+/// checks ends the list: it and every later entry keep no map.
+/// </summary>
+public static class LevelsListParser
+{
+    public static void ParseLevelsList(LevelsMapList list, IResources resources, ILog log)
+    {
+        if (list.basic_infos is null) return;
+        foreach (var info in list.basic_infos)
+        {
+            var text = resources.LoadText(info.path);
+            if (text is null) return;
+            if (!LevelMapReader.TryRead(text, out var level, out var reason))
+            {
+                log.Error($"Level map '{info.path}' of level {info.id} cannot be used: {reason}");
+                return;
+            }
+            info.parsed_level_data = level;
+        }
+    }
+}
