@@ -119,16 +119,20 @@ public sealed class MiniAnimationSequenceTests : IDisposable
     public void Restarting_a_playing_sequence_ignores_the_abandoned_run()
     {
         var node = _f.Spawn();
-        var sequence = _f.Sequence(node, new IMiniAnimationCore[] { Move(new Vector3(1, 0, 0), 0.5f, delay: 0.25f, subStart: false) });
+        var sequence = _f.Sequence(node,
+            new IMiniAnimationCore[] { Move(new Vector3(1, 0, 0), 0.2f, subStart: false) },
+            new IMiniAnimationCore[] { Move(new Vector3(0, 0, 1), 0.5f, delay: 0.3f, subStart: false) });
         sequence.StartAnimationSequence(() => _finished++);
-        _f.Host.Step(10);
-        sequence.StartAnimationSequence(); // the abandoned delay would have started a move at frame 15
+        _f.Host.Step(20); // the second block waits out its delay, due at frame 30
+        sequence.StartAnimationSequence();
 
-        _f.Host.Step(40);
+        _f.Host.Step(55); // the restarted second block moves from frame 50 to 79
         Assert.Equal(0, _finished);
+        Assert.Equal(2f, node.LocalPosition.X);
+        Assert.InRange(node.LocalPosition.Z, 0.7f, 0.95f);
         _f.Host.Step(10);
         Assert.Equal(1, _finished);
-        Assert.Equal(new Vector3(1, 0, 0), node.LocalPosition); // the abandoned delay never moved the node
+        Assert.Equal(new Vector3(2, 0, 1), node.LocalPosition); // the abandoned delay never moved the node
         _f.Host.Step(60);
         Assert.Equal(1, _finished);
     }

@@ -39,7 +39,7 @@ public sealed class MiniAnimationDistributor : Component, IDisposable
         }
     }
 
-    /// <summary>Play when the component starts (the frame after its node became active in a scene).</summary>
+    /// <summary>Play when the component starts (on the first frame its node is active in a scene); set it before adding the component.</summary>
     public bool PlayOnStart { get => _play_on_start; set => _play_on_start = value; }
 
     /// <summary>Start again each time the sequence finishes.</summary>
