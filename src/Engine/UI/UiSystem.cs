@@ -81,11 +81,31 @@ public sealed class UiSystem
         return true;
     }
 
+    // ---- activation -------------------------------------------------------------------------
+
+    private readonly List<ActivationWatch> _watches = new();
+
+    /// <summary>Calls <paramref name="changed"/> with true when the widget is shown and false when it is hidden.</summary>
+    public ActivationWatch Watch(Widget widget, Action<bool> changed)
+    {
+        var watch = new ActivationWatch(this, widget, changed);
+        _watches.Add(watch);
+        return watch;
+    }
+
+    internal void Unwatch(ActivationWatch watch) => _watches.Remove(watch);
+
+    private void CheckWatches()
+    {
+        for (var i = 0; i < _watches.Count; i++) _watches[i].Check();
+    }
+
     // ---- input ------------------------------------------------------------------------------
 
     public void ProcessInput(InputState input, int windowWidth, int windowHeight)
     {
         Prepare(windowWidth, windowHeight);
+        CheckWatches();
 
         Vector2 position;
         bool down, up, cancel = false, inside;
@@ -283,6 +303,7 @@ public sealed class UiSystem
     public void Draw(IPainter painter, int windowWidth, int windowHeight)
     {
         Prepare(windowWidth, windowHeight);
+        CheckWatches();
         if (windowWidth <= 0 || windowHeight <= 0) return;
         _painterMeasure.Painter = painter;
         _context.Painter = painter;
