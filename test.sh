@@ -9,26 +9,12 @@ cd "$(dirname "$0")"
 
 missing=()
 need_command() { command -v "$1" >/dev/null 2>&1 || missing+=("$2"); }
-libraries=$(ldconfig -p 2>/dev/null || true)
-need_library() { grep -q "$1" <<<"$libraries" || missing+=("$2"); }
-need_file() { compgen -G "$1" >/dev/null || missing+=("$2"); }
-
 need_command Xvfb xvfb
 need_command xdotool xdotool
 need_command xdpyinfo x11-utils
 need_command import imagemagick
 need_command identify imagemagick
-need_library 'libGL\.so\.1 ' libgl1
-need_library 'libGLX_mesa\.so\.0 ' libglx-mesa0
-need_file '/usr/lib/*/dri/swrast_dri.so' libgl1-mesa-dri
-need_library 'libX11\.so\.6 ' libx11-6
-need_library 'libX11-xcb\.so\.1 ' libx11-xcb1
-need_library 'libXrandr\.so\.2 ' libxrandr2
-need_library 'libXi\.so\.6 ' libxi6
-need_library 'libXcursor\.so\.1 ' libxcursor1
-need_library 'libXinerama\.so\.1 ' libxinerama1
-need_library 'libXext\.so\.6 ' libxext6
-need_library 'libXrender\.so\.1 ' libxrender1
+source scripts/window-libraries.sh
 
 if ((${#missing[@]} > 0)); then
     mapfile -t missing < <(printf '%s\n' "${missing[@]}" | sort -u)
