@@ -41,6 +41,9 @@ public static class GameIconImage
         Fit(faces, size, margin: size * 0.04f);
 
         var bitmap = new Bitmap(size, size);
+        // Clear white rather than clear black, so filtering at the edges and in the gaps blends towards white.
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++) bitmap.SetPixel(x, y, Color.White.WithAlpha(0f));
         var coverage = new float[Samples * Samples];
         foreach (var (points, color) in faces) Paint(bitmap, points, color, coverage);
         return bitmap;

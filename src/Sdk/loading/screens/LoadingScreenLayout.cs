@@ -28,8 +28,10 @@ public static class LoadingScreenLayout
         // The icon sits on a white card with a faint shadow, like an app icon on a home screen.
         var iconFrame = canvas.Add(new Widget("IconFrame"));
         iconFrame.Place(new Vector2(0.5f, 0f), new Vector2(400, 400), new Vector2(0, 480));
+        var haze = iconFrame.Add(new Image("Haze") { Color = LoadingPalette.Shadow.WithAlpha(0.05f), CornerRadius = 110, BlocksPointer = false });
+        haze.Stretch(-14, 10, -14, -34);
         var shadow = iconFrame.Add(new Image("Shadow") { Color = LoadingPalette.Shadow, CornerRadius = 96, BlocksPointer = false });
-        shadow.Stretch(-6, 4, -6, -22);
+        shadow.Stretch(-4, 6, -4, -14);
         var card = iconFrame.Add(new Image("Card") { Color = LoadingPalette.Card, CornerRadius = 92, BlocksPointer = false });
         card.Stretch();
         var gameIcon = iconFrame.Add(new Image("GameIcon") { PreserveAspect = true, BlocksPointer = false });

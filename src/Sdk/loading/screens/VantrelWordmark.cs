@@ -43,7 +43,9 @@ public static class VantrelWordmark
         }
 
         var rule = root.Add(new Image("Rule") { Color = accent, CornerRadius = fontSize * 0.04f, BlocksPointer = false });
-        rule.Place(new Vector2(1f, 1f), new Vector2(fontSize * 1.1f, fontSize * 0.08f), new Vector2(-fontSize * 0.05f, 0f));
+        // Centred under the word, not under the whole mark.
+        rule.Place(new Vector2(0f, 1f), new Vector2(fontSize * 1.4f, fontSize * 0.07f),
+            new Vector2(diamond * 1.42f + gap + (wordWidth - fontSize * 1.4f) / 2f, 0f));
         return root;
     }
 }
