@@ -88,11 +88,15 @@ public sealed class LoadingScreenController : Component
         m_update = Observable.EveryUpdate(m_frames).Subscribe(this, static (_, self) => self.UpdateProgress());
     }
 
+    /// <summary>Raised with each new target given to <see cref="ChangeProgress"/>.</summary>
+    public event Action<float>? ProgressChanged;
+
     public void ChangeProgress(float percent)
     {
         m_percentValue = m_oldValue;
         m_oldValue = percent;
         m_progress = percent;
+        ProgressChanged?.Invoke(percent);
     }
 
     public void EndProgress()
