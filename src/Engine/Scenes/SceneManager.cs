@@ -86,6 +86,21 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>Loads the scene of a build index at the end of the current frame, as <see cref="LoadAsync(string, bool)"/>.</summary>
+    public SceneLoadOperation LoadAsync(int buildIndex, bool additive = true)
+    {
+        if (buildIndex < 0 || buildIndex >= _buildList.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene has build index {buildIndex}.");
+        return LoadAsync(_buildList[buildIndex].Name, additive);
+    }
+
+    /// <summary>The loaded scene of a build index, or null when none is loaded.</summary>
+    public Scene? GetLoaded(int buildIndex)
+    {
+        foreach (var s in _loaded) if (s.BuildIndex == buildIndex) return s;
+        return null;
+    }
+
     private readonly List<SceneLoadOperation> _pendingLoads = new();
 
     public void Unload(Scene scene)

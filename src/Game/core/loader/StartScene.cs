@@ -1,0 +1,44 @@
+using Autofac;
+using Sideview.Engine.Logging;
+using Sideview.Engine.Rendering;
+using Sideview.Engine.Scenes;
+using Sideview.Engine.Time;
+using Sideview.Sdk.Loading;
+using Sideview.Sdk.Loading.Screens;
+using Sideview.Sdk.Loading.SubLoaders;
+using Sideview.Sdk.Loading.Waiters;
+
+namespace Sideview.Game.Core.Loader;
+
+/// <summary>
+/// The start scene (build index 0): one "GameCoreLoader" object with the game's loader and the loading display,
+/// and the scene's camera under it ("Camera"), switched off when the loading is hidden. Services come from the
+/// application container, which must hold the SDK's core and loading installers. The logo splash is the one
+/// given, else the container's <see cref="ILogoSplashScreen"/>, else none.
+/// Register it first: <c>scenes.Register(StartScene.Name, s => StartScene.Build(s, container))</c>.
+/// </summary>
+public static class StartScene
+{
+    public const string Name = "Start";
+    public const string GameName = "Sideview";
+
+    public static GameCoreLoader Build(Scene scene, ILifetimeScope app, ILogoSplashScreen? logo_splash = null, bool use_vantrel_loadings = true)
+    {
+        var node = new Node("GameCoreLoader");
+        var camera = CoreLoaderScene.CreateCamera(node);
+        var icon = Texture.FromBitmap(GameIconImage.Create());
+        var loading = node.AddComponent(CoreLoaderScene.CreateLoadingScreen(app, new LoadingScreenArt(GameName, icon, icon)));
+        var loader = new GameCoreLoader(
+            app.Resolve<IWaitersController>(),
+            app.Resolve<AppSubLoadersController>(),
+            logo_splash ?? app.ResolveOptional<ILogoSplashScreen>() ?? new InactiveLogoSplashScreen(),
+            loading,
+            camera,
+            app.Resolve<RoutineRunner>(),
+            app.Resolve<SceneManager>(),
+            app.Resolve<ILog>()) { UseVantrelLoadings = use_vantrel_loadings };
+        node.AddComponent(loader);
+        scene.Add(node);
+        return loader;
+    }
+}
