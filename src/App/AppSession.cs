@@ -12,6 +12,8 @@ using Sideview.Engine.Preferences;
 using Sideview.Engine.Profile;
 using Sideview.Engine.Raylib;
 using Sideview.Engine.Resources;
+using Sideview.Game.Core;
+using Sideview.Game.Core.Loader;
 
 namespace Sideview.App;
 
@@ -32,7 +34,7 @@ public sealed class AppSession : IDisposable
     private readonly IContainer _container;
     private readonly AudioSystem _audio;
     private readonly List<IDisposable> _hooks = new();
-    private readonly TestCardScreen _testCard;
+    private TestCardScreen? _testCard;
     private readonly bool _frameStats;
     private int _statWindows;
     private long _allocatedAtWindowStart;
@@ -58,9 +60,16 @@ public sealed class AppSession : IDisposable
         _audio = _container.Resolve<AudioSystem>();
         Host.FrameEnded += _audio.Update;
 
-        Host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);
-        Host.Scenes.Load(TestCardScene.Name);
-        _testCard = new TestCardScreen(Host.Ui, log);
+        // Build index 0 is the start scene: the loading pipeline, which then loads the gameplay scene.
+        Host.Scenes.Register(StartScene.Name, scene => StartScene.Build(scene, _container));
+        Host.Scenes.Register(GameplayScene.Name, scene =>
+        {
+            GameplayScene.Build(scene, _container);
+            // The game's screens are not there yet: the test card shows the engine at work meanwhile.
+            TestCardScene.Build(scene, scene.RootNodes.First(n => n.Name == GameplayScene.LevelCameraName));
+            _testCard ??= new TestCardScreen(Host.Ui, log);
+        });
+        Host.Scenes.Load(0);
 
         if (options.AutomationFile is { } automationFile)
         {
@@ -86,7 +95,7 @@ public sealed class AppSession : IDisposable
         if (input.IsDown(Key.F11)) _platform.Window.ToggleFullscreen();
         if (input.IsDown(Key.F12)) _platform.Graphics.CaptureBeforePresent(frame => _screenshots.Save(frame));
         if (Options.LogInput) InputLog.Write(Host.Clock.Frame, input, _log);
-        _testCard.Update(new Vector2(_platform.Graphics.Width, _platform.Graphics.Height));
+        _testCard?.Update(new Vector2(_platform.Graphics.Width, _platform.Graphics.Height));
     }
 
     private void OnFrameTimes(double averageMs, double maxMs)

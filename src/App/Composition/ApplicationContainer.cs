@@ -8,6 +8,7 @@ using Sideview.Engine.Profile;
 using Sideview.Engine.Resources;
 using Sideview.Engine.Time;
 using Sideview.Engine.Web;
+using Sideview.Sdk.Loading.Installers;
 
 namespace Sideview.App.Composition;
 
@@ -30,6 +31,9 @@ public static class ApplicationContainer
         builder.RegisterType<ResourceLoader>().As<IResources>().SingleInstance();
         builder.RegisterType<WebRequests>().As<IWebRequests>().SingleInstance();
         builder.Register(c => new AudioSystem(host.Platform.Audio, host.Clock, c.Resolve<ILog>())).SingleInstance();
+
+        builder.RegisterModule(new CoreInstaller());
+        builder.RegisterModule(new CoreLoadingInstaller());
 
         return builder.Build();
     }

@@ -18,13 +18,17 @@ public static class TestCardScene
     private static readonly Color Coral = Color.FromHex("#F2766B");
     private static readonly Color Sun = Color.FromHex("#F7C548");
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the card's field; with <paramref name="camera"/> the card is seen through that camera.</summary>
+    public static void Build(Scene scene, Node? camera = null)
     {
         var floorTexture = Texture.FromBitmap(GridImage.Create(Color.FromHex("#FBFCFE"), Color.FromHex("#C9D3E3")));
         var wallTexture = Texture.FromBitmap(GridImage.Create(Color.White, Color.FromHex("#CDD5E5")));
 
-        var camera = scene.CreateNode("Camera");
-        camera.AddComponent<Camera>();
+        if (camera is null)
+        {
+            camera = scene.CreateNode("Camera");
+            camera.AddComponent<Camera>();
+        }
         camera.AddComponent<FitFieldToView>();
 
         var floor = scene.CreateNode("Floor");

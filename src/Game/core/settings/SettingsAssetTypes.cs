@@ -12,5 +12,6 @@ public static class SettingsAssetTypes
         [nameof(GameConfigWrapper)] = typeof(GameConfigWrapper),
         [nameof(SoundsSO)] = typeof(SoundsSO),
         [nameof(LevelSO)] = typeof(LevelSO),
+        [nameof(InputSettingsSO)] = typeof(InputSettingsSO),
     };
 }

@@ -1,0 +1,76 @@
+using Autofac;
+using Sideview.Engine.Audio;
+using Sideview.Engine.Containers;
+using Sideview.Engine.Input;
+using Sideview.Engine.Scenes;
+using Sideview.Game.Core.Commands;
+using Sideview.Game.Core.Preloader;
+using Sideview.Game.Core.Signals;
+using Sideview.Game.Core.Storage;
+using Sideview.Game.Level.Loading;
+using Sideview.Game.Localization;
+using Sideview.Game.Sound;
+using Sideview.Game.View.Input;
+using R3;
+using static Sideview.Game.Core.Signals.GameSignals;
+
+namespace Sideview.Game.Core;
+
+/// <summary>
+/// The gameplay container's main installer: every game system as a single instance under its interfaces,
+/// the signal catalogue with its commands, and the pool of sound players under the level camera.
+/// </summary>
+public sealed class FoundationInstaller : CustomMonoInstaller
+{
+    public const int SOUND_POOL_SIZE = 4;
+
+    private readonly Node _level_camera;
+    private readonly bool _use_touch_input;
+
+    public FoundationInstaller(Node level_camera, bool use_touch_input)
+    {
+        _level_camera = level_camera;
+        _use_touch_input = use_touch_input;
+    }
+
+    protected override void InstallBindings()
+    {
+        BindSystems();
+        BindSignals();
+        BindSoundPool();
+    }
+
+    private void BindSystems()
+    {
+        if (_use_touch_input)
+            Container.Register(c => new MobileInputSystem(c.Resolve<InputState>(), c.Resolve<FrameProvider>())).AsSelf().AsImplementedInterfaces().SingleInstance();
+        else
+            Container.Register(c => new PCInputSystem(c.Resolve<InputState>(), c.Resolve<FrameProvider>())).AsSelf().AsImplementedInterfaces().SingleInstance();
+        Container.RegisterSingle<LocalLevelsLoader>();
+        Container.RegisterSingle<LocalizationSystem>();
+        Container.RegisterSingle<StorageSystem>();
+        Container.RegisterSingle<StubPreloaderSystem>();
+        Container.RegisterSingle<SoundSystem>();
+    }
+
+    private void BindSignals()
+    {
+        DeclareSignal<StartGameSessionSignal>();
+        DeclareSignal<EndGameSessionSignal>();
+        DeclareSignal<LoadGameAndIntegrationsSignal>();
+        DeclareSignal<ActivateInputSignal>();
+        DeclareSignal<DeactivateInputSignal>();
+        DeclareSignal<ApplyHealthSignal>();
+        DeclareSignal<StartTutorial>();
+        BindSimpleSignalToCommand<ActivateInputSignal, ActivateInputCommand>();
+        BindSimpleSignalToCommand<DeactivateInputSignal, DeactivateInputCommand>();
+        DeclareSignal<TutorialSignals.TutorialStepComplete>();
+    }
+
+    private void BindSoundPool()
+    {
+        var camera = _level_camera;
+        Container.Register(c => new SoundInstance.Pool(camera, c.Resolve<AudioSystem>(), c.Resolve<FrameProvider>(), SOUND_POOL_SIZE)).SingleInstance();
+        Container.Register(_ => new Random()).SingleInstance();
+    }
+}
