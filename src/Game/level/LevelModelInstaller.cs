@@ -1,0 +1,69 @@
+using Autofac;
+using Sideview.Engine.Containers;
+using Sideview.Game.Core;
+using Sideview.Game.Core.Signals;
+using Sideview.Game.Level.Block;
+using Sideview.Game.Level.Commands;
+using Sideview.Game.Level.Model;
+using Sideview.Game.View.Block;
+
+namespace Sideview.Game.Level;
+
+/// <summary>
+/// The level model, the block and block-view factories from the block settings, the level signals and
+/// the two projection commands. Expected from elsewhere: the signal bus, the tween runner, the log,
+/// <see cref="Coordinates.ILevelMath"/> (the level system) and <see cref="IProjectionContainers"/> (the
+/// level view); an <see cref="IAppearanceAnimationLibrary"/> too, else projection cells appear at once.
+/// </summary>
+public sealed class LevelModelInstaller : CustomMonoInstaller
+{
+    private readonly BlockSO _block_so;
+
+    public LevelModelInstaller(BlockSO block_so) => _block_so = block_so;
+
+    protected override void InstallBindings()
+    {
+        BindBlockInfo();
+        Container.RegisterEager<LevelModel>();
+        BindLevelSignals();
+    }
+
+    private void BindBlockInfo()
+    {
+        Container.RegisterType<NoAppearanceAnimations>().As<IAppearanceAnimationLibrary>().SingleInstance().PreserveExistingDefaults();
+        Container.RegisterSingle<LevelAnimatedViews>();
+        Container.RegisterSingle<NumberTextures>();
+        Container.RegisterSingle<BlockViewTemplateBuilder>();
+        var view_templates = _block_so.block_view_settings;
+        Container.Register(c => c.Resolve<BlockViewTemplateBuilder>().Build(view_templates)).AsSelf().SingleInstance();
+        Container.RegisterType<LevelBlockViewFactory>().AsSelf().As<BlockView.Factory>().SingleInstance();
+        var block_settings = _block_so.block_settings;
+        Container.Register(c => new LevelBlockFactory(block_settings, c.Resolve<BlockView.Factory>(), c.Resolve<Coordinates.ILevelMath>()))
+            .AsSelf().As<BlockElement.Factory>().SingleInstance();
+    }
+
+    private void BindLevelSignals()
+    {
+        DeclareSignal<LevelSignals.RefreshActiveProjection>();
+        DeclareSignal<LevelSignals.SetupStartEmptyProjection>();
+        DeclareSignal<LevelSignals.LaunchLevel>();
+        DeclareSignal<LevelSignals.ShowLevelError>();
+        DeclareSignal<LevelSignals.CancelErrorTurn>();
+        DeclareSignal<LevelSignals.CheckLevelCondition>();
+        DeclareSignal<LevelSignals.LevelTap>();
+        DeclareSignal<LevelSignals.UseBooster>();
+        DeclareSignal<LevelSignals.ReloadLevel>();
+        DeclareSignal<LevelSignals.UndoStep>();
+        DeclareSignal<LevelSignals.FinishLevel>();
+        DeclareSignal<LevelSignals.AddBooster>();
+        DeclareSignal<LevelSignals.CancelBooster>();
+        DeclareSignal<LevelSignals.ShowLevelHint>();
+        DeclareSignal<LevelSignals.PlaceBoosterBlock>();
+        DeclareSignal<LevelSignals.LevelRotate>();
+        DeclareSignal<LevelSignals.ShowLevelFirstStepHint>();
+        DeclareSignal<LevelSignals.SkipLevel>();
+        DeclareSignal<LevelSignals.CheckAndShowCounterTutorial>();
+        BindSimpleSignalToCommand<LevelSignals.SetupStartEmptyProjection, SetupStartEmptyProjectionCommand>();
+        BindSimpleSignalToCommand<LevelSignals.RefreshActiveProjection, RefreshActiveProjectionsCommand>();
+    }
+}

@@ -1,0 +1,18 @@
+using Sideview.Game.Level.Coordinates;
+
+namespace Sideview.Game.Level.Commands;
+
+/// <summary>
+/// Where a line shows on its wall and the opposite wall: left line y at h = H − 1 − y (opposite h = y),
+/// right line x at h = x (opposite h = H − 1 − x); row v is layer V − 1 − v.
+/// </summary>
+public static class ProjectionWalls
+{
+    public static Vector2Int LeftCell(int h_size, int y, int v) => new(h_size - 1 - y, v);
+
+    public static Vector2Int LeftOppositeCell(int y, int v) => new(y, v);
+
+    public static Vector2Int RightCell(int x, int v) => new(x, v);
+
+    public static Vector2Int RightOppositeCell(int h_size, int x, int v) => new(h_size - 1 - x, v);
+}

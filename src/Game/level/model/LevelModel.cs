@@ -1,0 +1,315 @@
+using System.Numerics;
+using Sideview.Engine.Logging;
+using Sideview.Game.Level.Block;
+using Sideview.Game.Level.Coordinates;
+using Sideview.Game.Level.Data;
+using BlockType = Sideview.Game.Level.Block.BlockElement.BlockType;
+using BlockDisposeReason = Sideview.Game.Level.Block.BlockElement.BlockDisposeReason;
+
+namespace Sideview.Game.Level.Model;
+
+/// <summary>
+/// The state of the level on the field. It draws nothing and fires nothing; the level system starts and
+/// clears it, commands fill and query it. It owns the elements it holds and disposes of them.
+/// </summary>
+public sealed class LevelModel : ILevelModel
+{
+    public enum LevelStartReason
+    {
+        MAIN_MENU = 0,
+        CONTINUE = 1,
+        LOSE_RESTART = 2,
+        MANUAL_RESTART = 3,
+        NEXT_LEVEL = 4,
+    }
+
+    public enum LevelFinishReason
+    {
+        COMPLETED = 0,
+    }
+
+    public enum LevelFailReason
+    {
+        RESTART = 0,
+        OUT_OF_LIVES = 1,
+    }
+
+    private List<IBlockElement>? _start_projection_blocks;
+    private int[,] _left_control_projection = new int[0, 0];
+    private int[,] _right_control_projection = new int[0, 0];
+    private IBlockElement?[,] _left_projection_blocks = new IBlockElement?[0, 0];
+    private IBlockElement?[,] _left_opposite_projection_blocks = new IBlockElement?[0, 0];
+    private IBlockElement?[,] _right_projection_blocks = new IBlockElement?[0, 0];
+    private IBlockElement?[,] _right_opposite_projection_blocks = new IBlockElement?[0, 0];
+    private Vector2Int[,] _level_field_cells = new Vector2Int[0, 0];
+    private InternalLevelLayer[]? _active_level_grid;
+    private LevelData? _current_level_data;
+    private readonly int _current_layer = 0;
+    private IBlockElement? _last_added_block;
+    private string _level_id = "";
+    private bool _is_counter_level;
+    private readonly ILog _log;
+
+    public LevelModel(ILog log) => _log = log;
+
+    public int HorizontalSize => _current_level_data?.horizontal_size ?? 0;
+    public int VerticalSize => _current_level_data?.vertical_size ?? 0;
+    public int CurrentLayer => _current_layer;
+    public Vector2Int[,] LevelFieldCells => _level_field_cells;
+    public LevelLayer[] StartLevelLayers => _current_level_data?.layers ?? Array.Empty<LevelLayer>();
+    public LevelLayer[] RawDataLayers => StartLevelLayers;
+    public IBlockElement?[,] LeftProjectionBlocks => _left_projection_blocks;
+    public IBlockElement?[,] RightProjectionBlocks => _right_projection_blocks;
+    public IBlockElement?[,] LeftOppositeProjectionBlocks => _left_opposite_projection_blocks;
+    public IBlockElement?[,] RightOppositeProjectionBlocks => _right_opposite_projection_blocks;
+    public IReadOnlyList<IBlockElement> StartProjectionBlocks => _start_projection_blocks ?? (IReadOnlyList<IBlockElement>)Array.Empty<IBlockElement>();
+    public IBlockElement? LastAddedBlock => _last_added_block;
+    public InternalLevelLayer[] ActiveLevelGrid => _active_level_grid ?? Array.Empty<InternalLevelLayer>();
+    public string LevelID => _level_id;
+    public int[,] LeftControlProjection => _left_control_projection;
+    public int[,] RightControlProjection => _right_control_projection;
+    public bool IsCounterLevel => _is_counter_level;
+
+    public void InitLevel(string level_id, LevelData settings)
+    {
+        _level_id = level_id;
+        _current_level_data = settings;
+        var h = settings.horizontal_size;
+        var v = settings.vertical_size;
+        _active_level_grid = new InternalLevelLayer[v];
+        for (var l = 0; l < v; l++) _active_level_grid[l] = new InternalLevelLayer(h);
+        _level_field_cells = new Vector2Int[h, h];
+        for (var i = 0; i < h; i++)
+            for (var j = 0; j < h; j++)
+                _level_field_cells[i, j] = new Vector2Int(i, j);
+        _start_projection_blocks = new List<IBlockElement>();
+        _left_projection_blocks = new IBlockElement?[h, v];
+        _left_opposite_projection_blocks = new IBlockElement?[h, v];
+        _right_projection_blocks = new IBlockElement?[h, v];
+        _right_opposite_projection_blocks = new IBlockElement?[h, v];
+        CreateControlProjections(h, v);
+        _is_counter_level = settings.IsCounterLevel();
+    }
+
+    /// <summary>
+    /// Per line: 0 when the map line is empty, else its required count raised to at least 1. The left
+    /// line y is stored mirrored at h = H − 1 − y, the right line x at h = x; row v is layer V − 1 − v.
+    /// </summary>
+    private void CreateControlProjections(int h, int v)
+    {
+        _left_control_projection = new int[h, v];
+        _right_control_projection = new int[h, v];
+        for (var y = 0; y < h; y++)
+            for (var row = 0; row < v; row++)
+            {
+                var layer = v - 1 - row;
+                if (IsExistStartBlocksOnLeftProjection(layer, y))
+                    _left_control_projection[h - 1 - y, row] = Math.Max(1, GetRequiredBlocksOnLeftProjection(layer, y));
+                if (IsExistStartBlocksOnRightProjection(layer, y))
+                    _right_control_projection[y, row] = Math.Max(1, GetRequiredBlocksOnRightProjection(layer, y));
+            }
+    }
+
+    public void RotateLevelField(int direction)
+    {
+        var cells = _level_field_cells;
+        var h = cells.GetLength(0);
+        for (var i = 0; i < h; i++)
+            for (var j = i; j < h; j++)
+                (cells[i, j], cells[j, i]) = (cells[j, i], cells[i, j]);
+        if (direction < 0)
+        {
+            for (var i = 0; i < h; i++)
+                for (var j = 0; j < h - 1 - j; j++)
+                    (cells[i, j], cells[i, h - 1 - j]) = (cells[i, h - 1 - j], cells[i, j]);
+        }
+        else
+        {
+            for (var i = 0; i < h; i++)
+                for (var j = 0; j < h - 1 - j; j++)
+                    (cells[j, i], cells[h - 1 - j, i]) = (cells[h - 1 - j, i], cells[j, i]);
+        }
+    }
+
+    public void ClearLevel()
+    {
+        if (_start_projection_blocks is not null)
+        {
+            foreach (var element in _start_projection_blocks) element.Dispose();
+            _start_projection_blocks.Clear();
+            _start_projection_blocks = null;
+        }
+        if (_active_level_grid is not null)
+        {
+            foreach (var layer in _active_level_grid)
+                foreach (var element in layer.layer_map)
+                    element?.Dispose();
+            _active_level_grid = null;
+        }
+        ClearProjections(BlockDisposeReason.COMPLETE_LEVEL);
+    }
+
+    public void ClearProjections(BlockDisposeReason reason)
+    {
+        if (_current_level_data is null) return;
+        Clear(_left_projection_blocks, reason);
+        Clear(_left_opposite_projection_blocks, reason);
+        Clear(_right_projection_blocks, reason);
+        Clear(_right_opposite_projection_blocks, reason);
+    }
+
+    private static void Clear(IBlockElement?[,] cells, BlockDisposeReason reason)
+    {
+        for (var h = 0; h < cells.GetLength(0); h++)
+            for (var v = 0; v < cells.GetLength(1); v++)
+            {
+                cells[h, v]?.Dispose(reason);
+                cells[h, v] = null;
+            }
+    }
+
+    public bool IsPositionInLevelBounds(Vector2 position) =>
+        position.X >= 0 && position.X < HorizontalSize && position.Y >= 0 && position.Y < HorizontalSize;
+
+    public bool IsPositionEmpty(Vector2Int position, int layer)
+    {
+        if (_active_level_grid is null || layer < 0 || layer >= _active_level_grid.Length) return false;
+        if (!IsPositionInLevelBounds(position)) return false;
+        return _active_level_grid[layer].layer_map[position.x, position.y] is null;
+    }
+
+    public void AddBlockElement(IBlockElement element, int layer)
+    {
+        _last_added_block = element;
+        ActiveLevelGrid[layer].layer_map[element.Position.x, element.Position.y] = element;
+    }
+
+    public void RemoveBlockElement(Vector2Int position, int layer)
+    {
+        var grid = _active_level_grid;
+        if (grid is null || layer < 0 || layer >= grid.Length || !IsPositionInLevelBounds(position)
+            || grid[layer].layer_map[position.x, position.y] is not { } element)
+        {
+            _log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture, $" pos {position} layer {layer}"));
+            return;
+        }
+        element.Dispose();
+        grid[layer].layer_map[position.x, position.y] = null;
+    }
+
+    public void AddStartProjectionBlock(IBlockElement element) => (_start_projection_blocks ??= new()).Add(element);
+
+    public void AddLeftProjectionBlock(IBlockElement element, bool opposite = false) =>
+        (opposite ? _left_opposite_projection_blocks : _left_projection_blocks)[element.Position.x, element.Position.y] = element;
+
+    public void AddRightProjectionBlock(IBlockElement element, bool opposite = false) =>
+        (opposite ? _right_opposite_projection_blocks : _right_projection_blocks)[element.Position.x, element.Position.y] = element;
+
+    public int GetRequiredBlocksOnLeftProjection(int layer_num, int y_pos) => CountMapValue(layer_num, y_pos, true, LevelLayer.LEFT_COUNTER);
+
+    public int GetRequiredBlocksOnRightProjection(int layer_num, int x_pos) => CountMapValue(layer_num, x_pos, false, LevelLayer.RIGHT_COUNTER);
+
+    public int GetExistsBlockCountOnLeftProjection(int layer_num, int y_pos) => CountElements(layer_num, y_pos, true);
+
+    public int GetExistsBlockCountOnRightProjection(int layer_num, int x_pos) => CountElements(layer_num, x_pos, false);
+
+    public bool IsExistStartBlocksOnLeftProjection(int layer_num, int y_pos) => AnyMapBlock(layer_num, y_pos, true);
+
+    public bool IsExistStartBlocksOnRightProjection(int layer_num, int x_pos) => AnyMapBlock(layer_num, x_pos, false);
+
+    public bool IsExistSolidBlocksOnLeftProjection(int layer_num, int y_pos) => AnyShownElement(layer_num, y_pos, true);
+
+    public bool IsExistSolidBlocksOnRightProjection(int layer_num, int x_pos) => AnyShownElement(layer_num, x_pos, false);
+
+    public IBlockElement[] GetAllBlockOnLeftProjection(int layer_num, int y_pos) => LineElements(layer_num, y_pos, true);
+
+    public IBlockElement[] GetAllBlockOnRightProjection(int layer_num, int x_pos) => LineElements(layer_num, x_pos, false);
+
+    public bool IsStartProjectionBlockExistOnPos(Vector2Int pos)
+    {
+        if (_start_projection_blocks is null) return false;
+        foreach (var element in _start_projection_blocks)
+            if (element.Position == pos) return true;
+        return false;
+    }
+
+    public string GetLevelJsonData()
+    {
+        var h = HorizontalSize;
+        var v = VerticalSize;
+        var layers = new LevelLayer[v];
+        for (var l = 0; l < v; l++)
+        {
+            var data = new int[h, h];
+            var map = ActiveLevelGrid.Length > l ? ActiveLevelGrid[l].layer_map : null;
+            for (var x = 0; x < h; x++)
+                for (var y = 0; y < h; y++)
+                    data[x, y] = map?[x, y] is null ? 0 : 1;
+            layers[l] = new LevelLayer { data = data };
+        }
+        return LevelMapReader.Write(new LevelData { vertical_size = v, horizontal_size = h, layers = layers });
+    }
+
+    // ---- lines -------------------------------------------------------------------------------
+
+    /// <summary>The i-th cell of a line: (i, index) of a left line, (index, i) of a right line.</summary>
+    private static (int x, int y) Cell(int index, int i, bool left) => left ? (i, index) : (index, i);
+
+    private int CountMapValue(int layer, int index, bool left, int value)
+    {
+        var count = 0;
+        var data = StartLevelLayers[layer].data;
+        for (var i = 0; i < HorizontalSize; i++)
+        {
+            var (x, y) = Cell(index, i, left);
+            if (data[x, y] == value) count++;
+        }
+        return count;
+    }
+
+    private bool AnyMapBlock(int layer, int index, bool left)
+    {
+        var data = StartLevelLayers[layer].data;
+        for (var i = 0; i < HorizontalSize; i++)
+        {
+            var (x, y) = Cell(index, i, left);
+            if (data[x, y] != LevelLayer.EMPTY) return true;
+        }
+        return false;
+    }
+
+    private int CountElements(int layer, int index, bool left)
+    {
+        var count = 0;
+        var map = ActiveLevelGrid[layer].layer_map;
+        for (var i = 0; i < HorizontalSize; i++)
+        {
+            var (x, y) = Cell(index, i, left);
+            if (map[x, y] is not null) count++;
+        }
+        return count;
+    }
+
+    private bool AnyShownElement(int layer, int index, bool left)
+    {
+        var map = ActiveLevelGrid[layer].layer_map;
+        for (var i = 0; i < HorizontalSize; i++)
+        {
+            var (x, y) = Cell(index, i, left);
+            if (map[x, y] is { Type: not BlockType.EMPTY_BLOCK }) return true;
+        }
+        return false;
+    }
+
+    private IBlockElement[] LineElements(int layer, int index, bool left)
+    {
+        var elements = new List<IBlockElement>();
+        var map = ActiveLevelGrid[layer].layer_map;
+        for (var i = 0; i < HorizontalSize; i++)
+        {
+            var (x, y) = Cell(index, i, left);
+            if (map[x, y] is { } element) elements.Add(element);
+        }
+        return elements.ToArray();
+    }
+}
