@@ -1,4 +1,5 @@
 using Sideview.Game.Core.Config;
+using Sideview.Game.Level.Block;
 using Sideview.Game.Level.Settings;
 using Sideview.Game.Sound;
 
@@ -13,5 +14,6 @@ public static class SettingsAssetTypes
         [nameof(SoundsSO)] = typeof(SoundsSO),
         [nameof(LevelSO)] = typeof(LevelSO),
         [nameof(InputSettingsSO)] = typeof(InputSettingsSO),
+        [nameof(BlockSO)] = typeof(BlockSO),
     };
 }
