@@ -1,0 +1,33 @@
+using R3;
+using Sideview.Game.Level.Data;
+using Sideview.Game.Level.Model;
+
+namespace Sideview.Game.Core.Session;
+
+/// <summary>The play session: which list is played, the player's position in it, boosters and health.</summary>
+public interface IGameSessionController
+{
+    string LastLevelId { get; }
+    bool IsFreshSession { get; }
+    bool IsTutorialSession { get; }
+    ReadOnlyReactiveProperty<int> BoosterCount { get; }
+    ReadOnlyReactiveProperty<int> Health { get; }
+    int LastLevel { get; }
+    int LevelProgressionCount { get; }
+    int GetLevelsCount { get; }
+    string CurrentLevelsVersion { get; }
+    string CurrentProgressionVersion { get; }
+    LevelModel.LevelStartReason LastLevelStartReason { get; }
+    void IncrementLevel();
+    void LaunchLevel(LevelModel.LevelStartReason reason);
+    void LaunchLevel(LevelModel.LevelStartReason reason, int level_position);
+    void CompleteLevel();
+    void InitLevels(LevelsMapList levels_map_collection);
+    void InitLevels(LevelsMapList levels_map_collection, LevelsProgressionList levels_progression);
+    void InitLevels(LevelsMapList levels_map_collection, LevelsProgressionList levels_progression, int last_level);
+    void ResetCurrentLevelNum();
+    void DecreaseBoosterCount();
+    void AddBooster(int count);
+    void ApplyHealth(int count);
+    void ResetHealth();
+}
