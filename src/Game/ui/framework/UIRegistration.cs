@@ -8,6 +8,15 @@ namespace Sideview.Game.UI.Framework;
 /// How a screen or dialog joins the game: its view and mediator become single instances, and the mediator
 /// is one of those its manager drives. Register each screen and dialog type once, in the container the
 /// <see cref="UIContextInstaller"/> installs into.
+/// <code>
+/// public sealed class StartScreenView : ScreenView
+/// {
+///     public StartScreenView(UILayers layers) : base(layers, "StartScreen") { /* widgets under Root */ }
+/// }
+/// public sealed class StartScreenMediator(StartScreenView view) : ScreenMediator(ScreenManager.Screen.START, view) { }
+///
+/// builder.RegisterScreen&lt;StartScreenMediator, StartScreenView&gt;();
+/// </code>
 /// </summary>
 public static class UIRegistration
 {
