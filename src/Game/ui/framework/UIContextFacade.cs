@@ -1,0 +1,38 @@
+using Sideview.Engine.Automation;
+using Sideview.Game.UI.Framework.Dialogs;
+using Sideview.Game.UI.Framework.Screens;
+
+namespace Sideview.Game.UI.Framework;
+
+/// <summary>Holds the two managers, and names what they show for outside drivers.</summary>
+public sealed class UIContextFacade : IUIContextFacade
+{
+    private readonly ScreenManager _screen_manager;
+    private readonly DialogsManager _dialogs_manager;
+    private readonly string[] _screen_names = Enum.GetNames<ScreenManager.Screen>();
+    private readonly string[] _dialog_names = Enum.GetNames<DialogsManager.DialogType>();
+
+    public UIContextFacade(ScreenManager screen_manager, DialogsManager dialogs_manager)
+    {
+        _screen_manager = screen_manager;
+        _dialogs_manager = dialogs_manager;
+    }
+
+    public IScreenManager ScreenManager => _screen_manager;
+
+    public IDialogsManager DialogsManager => _dialogs_manager;
+
+    /// <summary>The open screen's type name ("GAME"), or "NONE".</summary>
+    public string OpenScreenName => _screen_names[(int)_screen_manager.CurrentScreenType];
+
+    /// <summary>The tracked dialog's type name ("LOSE"), or "NONE".</summary>
+    public string OpenDialogName =>
+        _dialogs_manager.CurrentDialogType is { } type ? _dialog_names[(int)type] : UiAutomationSource.None;
+
+    /// <summary>Makes <paramref name="source"/> report the open screen and dialog.</summary>
+    public void ReportTo(UiAutomationSource source)
+    {
+        source.ScreenName = () => OpenScreenName;
+        source.DialogName = () => OpenDialogName;
+    }
+}
