@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Autofac;
-using Sideview.App.Composition;
 using Sideview.App.TestCard;
 using Sideview.Engine.Audio;
 using Sideview.Engine.Automation;
@@ -56,7 +55,7 @@ public sealed class AppSession : IDisposable
         Host.Ui.DefaultFontPath = InterfaceFont;
 
         _prefs = PreferencesStore.Open(profile, log);
-        _container = ApplicationContainer.Build(Host, profile, content, log, _prefs);
+        _container = ApplicationContainer.Build(Host, content, log, _prefs, profile);
         _audio = _container.Resolve<AudioSystem>();
         Host.FrameEnded += _audio.Update;
 

@@ -31,6 +31,14 @@ public abstract class CustomMonoInstaller
     protected void DeclareSignal<S>() where S : class =>
         Container.RegisterBuildCallback(scope => scope.Resolve<SignalBus>().Declare<S>());
 
+    /// <summary>Declares a list of signal types, in order.</summary>
+    protected void DeclareSignals(IReadOnlyList<Type> signals) =>
+        Container.RegisterBuildCallback(scope =>
+        {
+            var bus = scope.Resolve<SignalBus>();
+            foreach (var signal in signals) bus.Declare(signal);
+        });
+
     protected void BindSimpleSignalToCommand<S, C>() where S : class where C : class, ICustomCommand =>
         Bind<S, C>((c, _) => c.Execute());
 

@@ -5,6 +5,8 @@ using Sideview.Engine.Input;
 using Sideview.Engine.Scenes;
 using Sideview.Game.Core.Commands;
 using Sideview.Game.Core.Preloader;
+using Sideview.Game.Core.Session;
+using Sideview.Game.Core.System;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Core.Storage;
 using Sideview.Game.Level.Loading;
@@ -37,6 +39,8 @@ public sealed class FoundationInstaller : CustomMonoInstaller
     {
         BindSystems();
         BindSignals();
+        BindLevelSignals();
+        BindTutorialSignals();
         BindSoundPool();
     }
 
@@ -47,6 +51,8 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         else
             Container.Register(c => new PCInputSystem(c.Resolve<InputState>(), c.Resolve<FrameProvider>())).AsSelf().AsImplementedInterfaces().SingleInstance();
         Container.RegisterSingle<LocalLevelsLoader>();
+        Container.RegisterSingle<GameSessionController>();
+        Container.RegisterEager<GameSystem>();
         Container.RegisterSingle<LocalizationSystem>();
         Container.RegisterSingle<StorageSystem>();
         Container.RegisterSingle<StubPreloaderSystem>();
@@ -63,9 +69,13 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         DeclareSignal<ApplyHealthSignal>();
         DeclareSignal<StartTutorial>();
         BindSimpleSignalToCommand<ActivateInputSignal, ActivateInputCommand>();
+        BindSimpleSignalToCommand<LoadGameAndIntegrationsSignal, LoadGameAndIntegrationsCommand>();
         BindSimpleSignalToCommand<DeactivateInputSignal, DeactivateInputCommand>();
-        DeclareSignal<TutorialSignals.TutorialStepComplete>();
     }
+
+    private void BindLevelSignals() => DeclareSignals(LevelSignals.Catalogue);
+
+    private void BindTutorialSignals() => DeclareSignal<TutorialSignals.TutorialStepComplete>();
 
     private void BindSoundPool()
     {

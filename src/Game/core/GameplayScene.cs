@@ -6,6 +6,7 @@ using Sideview.Engine.Scenes;
 using Sideview.Game.Core.Config;
 using Sideview.Game.Core.Settings;
 using Sideview.Game.Sound;
+using Sideview.Game.UI.Framework;
 
 namespace Sideview.Game.Core;
 
@@ -31,6 +32,7 @@ public static class GameplayScene
             builder.RegisterInstance(settings.Load<GameConfigWrapper>()).AsSelf().AsImplementedInterfaces();
             builder.RegisterInstance(settings.Load<SoundsSO>());
             new FoundationInstaller(camera, settings.Load<InputSettingsSO>().use_touch_input).Install(builder);
+            new UIContextInstaller().Install(builder);
             more?.Invoke(builder);
         });
         scene.CreateNode("SceneContext").AddComponent(new ScopeOwner(scope));

@@ -44,25 +44,7 @@ public sealed class LevelModelInstaller : CustomMonoInstaller
 
     private void BindLevelSignals()
     {
-        DeclareSignal<LevelSignals.RefreshActiveProjection>();
-        DeclareSignal<LevelSignals.SetupStartEmptyProjection>();
-        DeclareSignal<LevelSignals.LaunchLevel>();
-        DeclareSignal<LevelSignals.ShowLevelError>();
-        DeclareSignal<LevelSignals.CancelErrorTurn>();
-        DeclareSignal<LevelSignals.CheckLevelCondition>();
-        DeclareSignal<LevelSignals.LevelTap>();
-        DeclareSignal<LevelSignals.UseBooster>();
-        DeclareSignal<LevelSignals.ReloadLevel>();
-        DeclareSignal<LevelSignals.UndoStep>();
-        DeclareSignal<LevelSignals.FinishLevel>();
-        DeclareSignal<LevelSignals.AddBooster>();
-        DeclareSignal<LevelSignals.CancelBooster>();
-        DeclareSignal<LevelSignals.ShowLevelHint>();
-        DeclareSignal<LevelSignals.PlaceBoosterBlock>();
-        DeclareSignal<LevelSignals.LevelRotate>();
-        DeclareSignal<LevelSignals.ShowLevelFirstStepHint>();
-        DeclareSignal<LevelSignals.SkipLevel>();
-        DeclareSignal<LevelSignals.CheckAndShowCounterTutorial>();
+        DeclareSignals(LevelSignals.Catalogue);
         BindSimpleSignalToCommand<LevelSignals.SetupStartEmptyProjection, SetupStartEmptyProjectionCommand>();
         BindSimpleSignalToCommand<LevelSignals.RefreshActiveProjection, RefreshActiveProjectionsCommand>();
     }

@@ -9,6 +9,30 @@ namespace Sideview.Game.Core.Signals;
 /// <summary>Signals of play on the field, in the order they are declared.</summary>
 public static class LevelSignals
 {
+    /// <summary>Every level signal, in the order they are declared.</summary>
+    public static readonly IReadOnlyList<Type> Catalogue = new[]
+    {
+        typeof(RefreshActiveProjection),
+        typeof(SetupStartEmptyProjection),
+        typeof(LaunchLevel),
+        typeof(ShowLevelError),
+        typeof(CancelErrorTurn),
+        typeof(CheckLevelCondition),
+        typeof(LevelTap),
+        typeof(UseBooster),
+        typeof(ReloadLevel),
+        typeof(UndoStep),
+        typeof(FinishLevel),
+        typeof(AddBooster),
+        typeof(CancelBooster),
+        typeof(ShowLevelHint),
+        typeof(PlaceBoosterBlock),
+        typeof(LevelRotate),
+        typeof(ShowLevelFirstStepHint),
+        typeof(SkipLevel),
+        typeof(CheckAndShowCounterTutorial),
+    };
+
     public sealed class RefreshActiveProjection { }
 
     public sealed class SetupStartEmptyProjection { }

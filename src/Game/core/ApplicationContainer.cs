@@ -10,7 +10,7 @@ using Sideview.Engine.Time;
 using Sideview.Engine.Web;
 using Sideview.Sdk.Loading.Installers;
 
-namespace Sideview.App.Composition;
+namespace Sideview.Game.Core;
 
 /// <summary>
 /// The application-wide container: the host's pieces, then the desktop's services. It lives for the whole run;
@@ -18,15 +18,15 @@ namespace Sideview.App.Composition;
 /// </summary>
 public static class ApplicationContainer
 {
-    public static IContainer Build(GameHost host, ProfilePaths profile, ContentPaths content, ILog log, PreferencesStore prefs)
+    public static IContainer Build(GameHost host, ContentPaths content, ILog log, IPreferences prefs, ProfilePaths? profile = null)
     {
         var builder = new ContainerBuilder();
         builder.RegisterModule(new EngineModule(host));
 
         builder.RegisterInstance(log).As<ILog>().ExternallyOwned();
-        builder.RegisterInstance(profile);
+        if (profile is not null) builder.RegisterInstance(profile);
         builder.RegisterInstance(content);
-        builder.RegisterInstance(prefs).As<IPreferences>().AsSelf().ExternallyOwned();
+        builder.RegisterInstance(prefs).As<IPreferences>().ExternallyOwned();
         builder.RegisterType<SystemWallClock>().As<IWallClock>().SingleInstance();
         builder.RegisterType<ResourceLoader>().As<IResources>().SingleInstance();
         builder.RegisterType<WebRequests>().As<IWebRequests>().SingleInstance();

@@ -1,0 +1,159 @@
+using System.Globalization;
+using R3;
+using Sideview.Engine.Logging;
+using Sideview.Engine.Signals;
+using Sideview.Game.Core.Signals;
+using Sideview.Game.Core.Storage;
+using Sideview.Game.Level.Data;
+using Sideview.Game.Level.Model;
+using Sideview.Game.UI.Framework;
+using Sideview.Game.UI.Framework.Screens;
+
+namespace Sideview.Game.Core.Session;
+
+public sealed class GameSessionController : IGameSessionController, IInitializable, IDisposable
+{
+    public const int FULL_HEALTH = 3;
+
+    private readonly IUIContextFacade _ui_context_facade;
+    private readonly SignalBus _signal_bus;
+    private readonly IStorageSystem _storage_system;
+    private readonly ILog _log;
+    private LevelsMapList _current_levels_map_collection;
+    private LevelsProgressionList _levels_progression;
+    private readonly ReactiveProperty<int> _booster_count = new(0);
+    private readonly ReactiveProperty<int> _health = new(FULL_HEALTH);
+
+    public GameSessionController(IUIContextFacade ui_context_facade, SignalBus signal_bus, IStorageSystem storage_system, ILog log)
+    {
+        _ui_context_facade = ui_context_facade;
+        _signal_bus = signal_bus;
+        _storage_system = storage_system;
+        _log = log;
+    }
+
+    public bool IsFreshSession { get; private set; }
+    public bool IsTutorialSession { get; private set; }
+    public int LastLevel { get; private set; }
+    public LevelModel.LevelStartReason LastLevelStartReason { get; private set; }
+    public ReadOnlyReactiveProperty<int> BoosterCount => _booster_count;
+    public ReadOnlyReactiveProperty<int> Health => _health;
+
+    private string[] Progression => _levels_progression.levels ?? Array.Empty<string>();
+    private LevelMapBasicInfo[] Levels => _current_levels_map_collection.basic_infos ?? Array.Empty<LevelMapBasicInfo>();
+
+    public string LastLevelId =>
+        LastLevel >= 0 && LastLevel < Progression.Length && !string.IsNullOrEmpty(Progression[LastLevel]) ? Progression[LastLevel] : "0";
+
+    public int LevelProgressionCount => _levels_progression.levels is null ? Levels.Length : Progression.Length;
+    public int GetLevelsCount => Levels.Length;
+    public string CurrentLevelsVersion => _current_levels_map_collection.ver ?? "";
+    public string CurrentProgressionVersion => string.IsNullOrEmpty(_levels_progression.ver) ? "0_1" : _levels_progression.ver;
+
+    public void Initialize() { }
+
+    public void InitLevels(LevelsMapList levels_map_collection)
+    {
+        _current_levels_map_collection = levels_map_collection;
+        LastLevel = 0;
+        IsFreshSession = true;
+        IsTutorialSession = true;
+    }
+
+    public void InitLevels(LevelsMapList levels_map_collection, LevelsProgressionList levels_progression) =>
+        InitLevels(levels_map_collection, levels_progression, 0);
+
+    public void InitLevels(LevelsMapList levels_map_collection, LevelsProgressionList levels_progression, int last_level)
+    {
+        LastLevel = last_level;
+        IsFreshSession = true;
+        IsTutorialSession = false;
+        _current_levels_map_collection = levels_map_collection;
+        _levels_progression = levels_progression;
+        _booster_count.Value = _storage_system.BoosterCount;
+    }
+
+    public void LaunchLevel(LevelModel.LevelStartReason reason)
+    {
+        LastLevelStartReason = reason;
+        LevelMapBasicInfo? entry;
+        if (IsTutorialSession)
+        {
+            // A tutorial position past the list, or a tutorial map that could not be read, is refused like a
+            // missing ordinary level rather than building a level from nothing.
+            entry = LastLevel >= 0 && LastLevel < Levels.Length ? Levels[LastLevel] : null;
+            if (entry?.parsed_level_data is null)
+            {
+                _log.Error(string.Format(CultureInfo.InvariantCulture, "Not found level {0} id {1}", LastLevel, entry?.id));
+                return;
+            }
+        }
+        else
+        {
+            if (LastLevel >= Progression.Length) LastLevel = 0;
+            var id = LastLevel < Progression.Length ? Progression[LastLevel] : null;
+            entry = id is null ? null : Array.Find(Levels, l => l.id == id);
+            if (entry?.parsed_level_data is null)
+            {
+                _log.Error(string.Format(CultureInfo.InvariantCulture, "Not found level {0} id {1}", LastLevel, id));
+                return;
+            }
+        }
+        _signal_bus.Fire(new LevelSignals.LaunchLevel
+        {
+            level_map_basic_info = entry,
+            start_reason = reason,
+            fresh_session = IsFreshSession,
+        });
+        if (!IsTutorialSession)
+        {
+            _ui_context_facade.ScreenManager.ShowScreen(ScreenManager.Screen.GAME);
+            _storage_system.CurrentLevelPos = LastLevel;
+        }
+        IsFreshSession = false;
+    }
+
+    public void LaunchLevel(LevelModel.LevelStartReason reason, int level_position)
+    {
+        LastLevel = level_position;
+        _signal_bus.Fire(new GameSignals.DeactivateInputSignal());
+        LaunchLevel(reason);
+    }
+
+    public void IncrementLevel()
+    {
+        LastLevel += 1;
+        if (!IsTutorialSession) _storage_system.CurrentLevelPos = LastLevel;
+    }
+
+    public void CompleteLevel() { }
+
+    public void ResetCurrentLevelNum() => LastLevel = 0;
+
+    public void DecreaseBoosterCount()
+    {
+        if (_booster_count.Value <= 0) return;
+        _booster_count.Value -= 1;
+        _storage_system.BoosterCount = _booster_count.Value;
+    }
+
+    public void AddBooster(int count)
+    {
+        _booster_count.Value += count;
+        _storage_system.BoosterCount = _booster_count.Value;
+    }
+
+    public void ApplyHealth(int count)
+    {
+        if (count < 0 && _health.Value == 0) return;
+        _health.Value += count;
+    }
+
+    public void ResetHealth() => _health.Value = FULL_HEALTH;
+
+    public void Dispose()
+    {
+        _booster_count.Dispose();
+        _health.Dispose();
+    }
+}
