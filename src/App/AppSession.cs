@@ -13,6 +13,7 @@ using Sideview.Engine.Raylib;
 using Sideview.Engine.Resources;
 using Sideview.Game.Core;
 using Sideview.Game.Core.Loader;
+using Sideview.Game.UI.Framework;
 
 namespace Sideview.App;
 
@@ -34,6 +35,7 @@ public sealed class AppSession : IDisposable
     private readonly AudioSystem _audio;
     private readonly List<IDisposable> _hooks = new();
     private TestCardScreen? _testCard;
+    private UiAutomationSource? _automation;
     private readonly bool _frameStats;
     private int _statWindows;
     private long _allocatedAtWindowStart;
@@ -59,22 +61,23 @@ public sealed class AppSession : IDisposable
         _audio = _container.Resolve<AudioSystem>();
         Host.FrameEnded += _audio.Update;
 
+        if (options.AutomationFile is { } automationFile)
+        {
+            _automation = new UiAutomationSource(Host.Ui);
+            _hooks.Add(new AutomationFileWriter(Path.GetFullPath(automationFile), _automation, log).AttachTo(Host));
+        }
         // Build index 0 is the start scene: the loading pipeline, which then loads the gameplay scene.
         Host.Scenes.Register(StartScene.Name, scene => StartScene.Build(scene, _container));
         Host.Scenes.Register(GameplayScene.Name, scene =>
         {
-            GameplayScene.Build(scene, _container);
+            var gameplay = GameplayScene.Build(scene, _container);
+            if (_automation is not null) gameplay.Resolve<UIContextFacade>().ReportTo(_automation);
             // The game's screens are not there yet: the test card shows the engine at work meanwhile.
             TestCardScene.Build(scene, scene.RootNodes.First(n => n.Name == GameplayScene.LevelCameraName));
             _testCard ??= new TestCardScreen(Host.Ui, log);
         });
         Host.Scenes.Load(0);
 
-        if (options.AutomationFile is { } automationFile)
-        {
-            var source = new UiAutomationSource(Host.Ui);
-            _hooks.Add(new AutomationFileWriter(Path.GetFullPath(automationFile), source, log).AttachTo(Host));
-        }
         // Last of the frame-end hooks, so that whatever they store reaches the disk in the same frame.
         _hooks.Add(_prefs.AttachTo(Host));
 

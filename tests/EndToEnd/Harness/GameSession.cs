@@ -24,11 +24,11 @@ public sealed class GameSession : IDisposable
     private long? _window;
     private bool _disposed;
 
-    private GameSession(string? display, string test, IEnumerable<string> arguments)
+    private GameSession(string? display, string test, IEnumerable<string> arguments, string? profile = null)
     {
         _display = display;
         ArtefactFolder = Artefacts.FolderFor(test);
-        ProfileFolder = Path.Combine(Path.GetTempPath(), "sideview-e2e-" + Guid.NewGuid().ToString("N"));
+        ProfileFolder = profile ?? Path.Combine(Path.GetTempPath(), "sideview-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(ProfileFolder);
         AutomationFile = Path.Combine(ProfileFolder, "automation.json");
 
@@ -60,6 +60,10 @@ public sealed class GameSession : IDisposable
     /// <summary>Starts the game on <paramref name="display"/>; artefacts go to a folder named after the calling test.</summary>
     public static GameSession Start(XDisplay display, IEnumerable<string>? arguments = null, [CallerMemberName] string test = "") =>
         new(display.Name, test, arguments ?? Array.Empty<string>());
+
+    /// <summary>Starts the game again on the profile of an earlier session (a restart); artefacts go to <paramref name="test"/>.</summary>
+    public static GameSession Restart(XDisplay display, string profile, string test) =>
+        new(display.Name, test, Array.Empty<string>(), profile);
 
     /// <summary>Starts the game with DISPLAY and WAYLAND_DISPLAY removed from its environment.</summary>
     public static GameSession StartWithoutDisplay([CallerMemberName] string test = "") =>
@@ -283,6 +287,9 @@ public sealed class GameSession : IDisposable
         }
         if (File.Exists(AutomationFile)) File.Copy(AutomationFile, Path.Combine(ArtefactFolder, "automation.json"), overwrite: true);
         _process.Dispose();
-        Directory.Delete(ProfileFolder, recursive: true);
+        if (!KeepProfile) Directory.Delete(ProfileFolder, recursive: true);
     }
+
+    /// <summary>Leaves the profile folder in place when the session ends, for a <see cref="Restart"/> on it.</summary>
+    public bool KeepProfile { get; set; }
 }
