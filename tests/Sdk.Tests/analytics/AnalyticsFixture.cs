@@ -67,7 +67,14 @@ internal sealed class AnalyticsFixture : IDisposable
     public IReadOnlyList<JObject> Lines(AnalyticsType target)
     {
         var path = Services.FileOf(target);
-        return File.Exists(path) ? File.ReadAllLines(path).Select(JObject.Parse).ToList() : new List<JObject>();
+        return File.Exists(path) ? File.ReadAllLines(path).Select(Parse).ToList() : new List<JObject>();
+    }
+
+    /// <summary>Parses one line as written: texts stay texts (no date guessing).</summary>
+    public static JObject Parse(string line)
+    {
+        using var reader = new Newtonsoft.Json.JsonTextReader(new StringReader(line)) { DateParseHandling = Newtonsoft.Json.DateParseHandling.None };
+        return JObject.Load(reader);
     }
 
     public IReadOnlyList<string> Names(AnalyticsType target) => Lines(target).Select(l => (string)l["name"]!).ToList();
