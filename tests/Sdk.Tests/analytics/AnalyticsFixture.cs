@@ -30,13 +30,15 @@ internal sealed class RecordingWeb : IWebRequests
 /// </summary>
 internal sealed class AnalyticsFixture : IDisposable
 {
+    private readonly WebRequests? m_realWeb;
     private readonly string m_root = Path.Combine(Path.GetTempPath(), "sideview-analytics-" + Guid.NewGuid().ToString("N"));
 
-    public AnalyticsFixture(AnalyticsSettings? settings = null, IWebRequests? web = null, bool remoteConfigReady = true)
+    public AnalyticsFixture(AnalyticsSettings? settings = null, IWebRequests? web = null, bool remoteConfigReady = true,
+        bool realWeb = false)
     {
         Profile = ProfilePaths.Open(m_root);
         Settings = settings ?? new AnalyticsSettings();
-        Web = web ?? new RecordingWeb();
+        Web = realWeb ? m_realWeb = new WebRequests(Host.MainThread, Log) : web ?? new RecordingWeb();
         Services = new AnalyticsServices(Profile, Prefs, Clock, Host.TimeProvider, Web, Log, Settings);
         Readiness = new RemoteConfigReadiness(remoteConfigReady);
         Node = AnalyticsObjects.Create(Host.Scenes.Persistent, Services, Dispatcher, Readiness, Prefs);
@@ -81,6 +83,7 @@ internal sealed class AnalyticsFixture : IDisposable
 
     public void Dispose()
     {
+        m_realWeb?.Dispose();
         Services.Dispose();
         Readiness.Dispose();
         Host.Dispose();
