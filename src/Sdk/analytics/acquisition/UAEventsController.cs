@@ -98,8 +98,10 @@ public sealed class UAEventsController : ILevelCompleteListener, IPersistence, I
     /// <summary>Counts this launch and sends the launch milestones.</summary>
     public void Init()
     {
-        if (HasStoredData()) m_storage.Load(this, DataKey).Subscribe(_ => { });
-        else
+        var loaded = false;
+        if (HasStoredData()) m_storage.Load(this, DataKey).Subscribe(ok => loaded = ok);
+        // A record that cannot be read (logged by the store) is replaced by a fresh one, as on a first launch.
+        if (!loaded)
         {
             var now = m_clock.UtcNow;
             Data.m_firstLaunch = now.UtcDateTime;
