@@ -94,4 +94,19 @@ public sealed class InstallerTests : IDisposable
         Assert.StartsWith("Analytics settings ", Assert.Single(m_log.Errors).Text);
         Assert.Equal("", AnalyticsSettings.Load(Path.Combine(m_root, "missing.json"), m_log).Amplitude.Endpoint);
     }
+
+    [Fact]
+    public void The_shipped_settings_read_cleanly_and_send_nothing_anywhere()
+    {
+        var content = new Engine.Resources.ContentPaths(CheckoutContent());
+        var shipped = AnalyticsSettings.Load(content, m_log);
+        Assert.Empty(m_log.Errors);
+        Assert.True(File.Exists(content.Resolve(AnalyticsSettings.ContentFile)));
+        Assert.Equal("", shipped.Amplitude.Endpoint);
+        Assert.Equal("9047316285", shipped.AppsFlyer.AppStoreId);
+        Assert.NotEqual("", shipped.Amplitude.Key);
+    }
+
+    private static string CheckoutContent([System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "content"));
 }

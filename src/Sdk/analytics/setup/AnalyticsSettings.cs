@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Sideview.Engine.Logging;
+using Sideview.Engine.Resources;
 
 namespace Sideview.Sdk.Analytics;
 
@@ -16,6 +17,10 @@ public sealed class AnalyticsSettings
     public FacebookSettings Facebook { get; set; } = new();
     public AppsFlyerSettings AppsFlyer { get; set; } = new();
     public AmplitudeSettings Amplitude { get; set; } = new();
+
+    /// <summary>The settings file of the content folder.</summary>
+    public static AnalyticsSettings Load(ContentPaths content, ILog log) =>
+        Load(content.Resolve(ContentFile) ?? Path.Combine(content.Root, ContentFile), log);
 
     public static AnalyticsSettings Load(string path, ILog log)
     {
