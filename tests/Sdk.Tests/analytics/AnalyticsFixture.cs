@@ -34,8 +34,9 @@ internal sealed class AnalyticsFixture : IDisposable
     private readonly string m_root = Path.Combine(Path.GetTempPath(), "sideview-analytics-" + Guid.NewGuid().ToString("N"));
 
     public AnalyticsFixture(AnalyticsSettings? settings = null, IWebRequests? web = null, bool remoteConfigReady = true,
-        bool realWeb = false)
+        bool realWeb = false, AnalyticsStatus initialStatus = AnalyticsStatus.Enabled)
     {
+        Dispatcher.SendStatus = initialStatus;
         Profile = ProfilePaths.Open(m_root);
         Settings = settings ?? new AnalyticsSettings();
         Web = realWeb ? m_realWeb = new WebRequests(Host.MainThread, Log) : web ?? new RecordingWeb();

@@ -105,6 +105,16 @@ public sealed class SinkTests
     }
 
     [Fact]
+    public void A_refusal_known_at_start_up_keeps_the_advertising_identifier_out_of_the_first_session_event()
+    {
+        using var f = new AnalyticsFixture(initialStatus: AnalyticsStatus.Disabled);
+        var sessionStart = Assert.Single(f.Lines(AnalyticsType.Amplitude));
+        Assert.Equal("session_start", (string)sessionStart["name"]!);
+        Assert.Null(sessionStart["adid"]);
+        Assert.True(f.Services.AppsFlyer.IsAnonymized);
+    }
+
+    [Fact]
     public void A_sink_that_cannot_write_logs_once_and_keeps_going()
     {
         using var f = new AnalyticsFixture();

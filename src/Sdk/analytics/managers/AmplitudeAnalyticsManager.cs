@@ -3,11 +3,12 @@ using Sideview.Sdk.Analytics.Sinks;
 
 namespace Sideview.Sdk.Analytics;
 
-/// <summary>Events for the product-analytics service, which it starts when created and which is ready at once.</summary>
+/// <summary>Events for the product-analytics service, which it starts and which is ready at once.</summary>
 public sealed class AmplitudeAnalyticsManager : AnalyticsManager
 {
     private readonly AmplitudeSdk m_sdk;
     private readonly AmplitudeSettings m_settings;
+    private bool m_started;
 
     public AmplitudeAnalyticsManager(QuelmAdsAnalytics dispatcher, ILog log, AmplitudeSdk sdk, AmplitudeSettings settings)
         : base(dispatcher, log)
@@ -19,8 +20,12 @@ public sealed class AmplitudeAnalyticsManager : AnalyticsManager
 
     public override AnalyticsType AnalyticsType => AnalyticsType.Amplitude;
 
-    protected override void OnCreated()
+    // Started on first activation, right after registering, so the service starts with the player's current answer.
+    protected override void OnEnabled()
     {
+        base.OnEnabled();
+        if (m_started) return;
+        m_started = true;
         m_sdk.SetLogging(true);
         SetShareDataTracking(SendStatus.IsEnabled());
         m_sdk.Init(m_settings.Endpoint, m_settings.Key);
