@@ -8,4 +8,10 @@ public interface IWebRequests
     /// frame, once, with the result; failures of every kind arrive there as well and never throw here.
     /// </summary>
     void Get(string url, TimeSpan timeout, Action<WebResult> done);
+
+    /// <summary>
+    /// Starts a POST of <paramref name="body"/> (UTF-8, sent as <paramref name="contentType"/>) to
+    /// <paramref name="url"/>; the answer arrives like that of <see cref="Get"/>.
+    /// </summary>
+    void Post(string url, string body, string contentType, TimeSpan timeout, Action<WebResult> done);
 }

@@ -25,17 +25,30 @@ public sealed class WebRequests : IWebRequests, IDisposable
         _client.Timeout = Timeout.InfiniteTimeSpan;
     }
 
-    public void Get(string url, TimeSpan timeout, Action<WebResult> done)
+    public void Get(string url, TimeSpan timeout, Action<WebResult> done) =>
+        Start("GET", url, timeout, done, uri => new HttpRequestMessage(HttpMethod.Get, uri));
+
+    public void Post(string url, string body, string contentType, TimeSpan timeout, Action<WebResult> done)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        ArgumentException.ThrowIfNullOrWhiteSpace(contentType);
+        Start("POST", url, timeout, done, uri => new HttpRequestMessage(HttpMethod.Post, uri)
+        {
+            Content = new StringContent(body, System.Text.Encoding.UTF8, contentType),
+        });
+    }
+
+    private void Start(string method, string url, TimeSpan timeout, Action<WebResult> done, Func<Uri, HttpRequestMessage> request)
     {
         ArgumentNullException.ThrowIfNull(done);
         if (_stopping.IsCancellationRequested) return;
         var problem = Check(url, timeout, out var uri);
         if (problem is not null)
         {
-            Finish(url, WebResult.Failure(problem), done);
+            Finish(method, url, WebResult.Failure(problem), done);
             return;
         }
-        _ = Run(url, uri!, timeout, done);
+        _ = Run(method, url, request(uri!), timeout, done);
     }
 
     private static string? Check(string? url, TimeSpan timeout, out Uri? uri)
@@ -50,14 +63,15 @@ public sealed class WebRequests : IWebRequests, IDisposable
         return null;
     }
 
-    private async Task Run(string url, Uri uri, TimeSpan timeout, Action<WebResult> done)
+    private async Task Run(string method, string url, HttpRequestMessage request, TimeSpan timeout, Action<WebResult> done)
     {
+        using var message = request;
         WebResult result;
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token);
         try
         {
             limit.CancelAfter(timeout);
-            using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseContentRead, limit.Token)
+            using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseContentRead, limit.Token)
                 .ConfigureAwait(false);
             var status = (int)response.StatusCode;
             var body = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
@@ -79,13 +93,13 @@ public sealed class WebRequests : IWebRequests, IDisposable
             // Whatever went wrong in the background reaches the caller as a result, never as an exception.
             result = WebResult.Failure(e.Message);
         }
-        Finish(url, result, done);
+        Finish(method, url, result, done);
     }
 
-    private void Finish(string url, WebResult result, Action<WebResult> done)
+    private void Finish(string method, string url, WebResult result, Action<WebResult> done)
     {
         if (_stopping.IsCancellationRequested) return;
-        if (!result.Ok) _log.Error($"GET {url} failed: {result.Error}");
+        if (!result.Ok) _log.Error($"{method} {url} failed: {result.Error}");
         _mainThread.Post(() => done(result));
     }
 
