@@ -56,16 +56,19 @@ public static class HouseAdArtwork
         var filled = new[] { true, false, true, true, true, false, false, true, true };
         for (var i = 0; i < 9; i++)
         {
-            var offset = Rotate(new Vector2((i % 3 - 1) * 148, (i / 3 - 1) * 148), angle);
-            var shadow = picture.Add(new Image("Shadow") { Color = Color.Black.WithAlpha(0.18f), Rotation = angle, BlocksPointer = false });
-            Centre(shadow, offset + new Vector2(8, 12), new Vector2(132, 132));
+            var offset = Rotate(new Vector2((i % 3 - 1) * 126, (i / 3 - 1) * 126), angle);
+            if (filled[i])
+            {
+                var shadow = picture.Add(new Image("Shadow") { Color = Color.Black.WithAlpha(0.16f), Rotation = angle, BlocksPointer = false });
+                Centre(shadow, offset + new Vector2(6, 10), new Vector2(112, 112));
+            }
             var cell = picture.Add(new Image("Cell")
             {
                 Color = filled[i] ? (i == 4 ? HouseAdPalette.Sun : HouseAdPalette.Paper) : Color.White.WithAlpha(0.22f),
                 Rotation = angle,
                 BlocksPointer = false,
             });
-            Centre(cell, offset, new Vector2(132, 132));
+            Centre(cell, offset, new Vector2(112, 112));
         }
     }
 

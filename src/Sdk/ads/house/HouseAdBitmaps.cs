@@ -30,29 +30,30 @@ public static class HouseAdBitmaps
         return Fill(size, size, p => InPolygon(points, p));
     }
 
-    /// <summary>A white arrow running most of the way round a circle, clockwise, its head at the top.</summary>
+    /// <summary>A white arrow running clockwise most of the way round a circle, its head at the top left.</summary>
     public static Bitmap TurnArrow(int size)
     {
         var centre = new Vector2(size / 2f);
         var outer = 0.44f * size;
         var inner = 0.34f * size;
         var mid = (outer + inner) / 2f;
-        // The ring leaves a gap from straight up to 50° before it; the head sits at the ring's end, pointing on round.
-        const float gapStart = -MathF.PI / 2f - 0.9f;
-        const float gapEnd = -MathF.PI / 2f;
-        var tip = centre + Polar(gapEnd + 0.55f, mid);
-        var headBase = centre + Polar(gapEnd, 1f);
-        var radial = Vector2.Normalize(headBase - centre);
-        var headOuter = centre + radial * (outer + 0.09f * size);
-        var headInner = centre + radial * (inner - 0.09f * size);
-        var head = new[] { headOuter, tip, headInner };
+        // The ring runs clockwise (y down) from straight up round to its end at the top left; the gap
+        // between the two holds the head, which points on round.
+        const float ringStart = -MathF.PI / 2f;
+        const float ringEnd = ringStart - 1.0f + MathF.Tau;
+        var radial = Polar(ringEnd, 1f);
+        var head = new[]
+        {
+            centre + radial * (outer + 0.08f * size),
+            centre + Polar(ringEnd + 0.62f, mid),
+            centre + radial * (inner - 0.08f * size),
+        };
         return Fill(size, size, p =>
         {
             var d = p - centre;
             var r = d.Length();
-            var a = MathF.Atan2(d.Y, d.X);
-            var inGap = AngleBetween(a, gapStart, gapEnd + 0.02f);
-            return (r >= inner && r <= outer && !inGap) || InPolygon(head, p);
+            var inRing = r >= inner && r <= outer && AngleBetween(MathF.Atan2(d.Y, d.X), ringStart, ringEnd + 0.01f);
+            return inRing || InPolygon(head, p);
         });
     }
 
