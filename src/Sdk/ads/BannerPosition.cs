@@ -1,0 +1,7 @@
+namespace Sideview.Sdk.Ads;
+
+public enum BannerPosition
+{
+    Top = 1,
+    Bottom = 2,
+}

@@ -1,0 +1,8 @@
+namespace Sideview.Sdk.Ads.Mediation;
+
+public enum MediationAdUnit
+{
+    RewardedVideo,
+    Interstitial,
+    Banner,
+}

@@ -1,0 +1,7 @@
+namespace Sideview.Sdk.Ads.Mediation;
+
+public enum MediationBannerPosition
+{
+    Top,
+    Bottom,
+}

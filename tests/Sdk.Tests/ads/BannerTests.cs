@@ -1,0 +1,77 @@
+using Sideview.Sdk.Ads;
+
+namespace Sideview.Sdk.Tests.Ads;
+
+public sealed class BannerTests
+{
+    [Fact]
+    public void The_first_display_loads_the_banner_and_later_displays_show_it_without_loading_again()
+    {
+        using var ads = new AdsFixture().Started();
+        var overlay = ads.Provider.Overlay;
+
+        ads.Ads.DisplayBanner();
+        Assert.False(overlay.IsBannerShown);
+        ads.Host.StepSeconds(0.6);
+        Assert.True(overlay.IsBannerShown);
+        Assert.Equal(new[] { "ad_banner_show" }, ads.Analytics.Events);
+        Assert.Equal(1080, overlay.Banner.Rect.Width, 3);
+        Assert.Equal(1920, overlay.Banner.Rect.YMax, 3);
+
+        ads.Ads.HideBanner();
+        Assert.False(overlay.IsBannerShown);
+        Assert.False(overlay.Canvas.ActiveSelf);
+        ads.Ads.DisplayBanner();
+        Assert.True(overlay.IsBannerShown);
+        ads.Host.StepSeconds(1);
+        Assert.Equal(new[] { "ad_banner_show" }, ads.Analytics.Events);
+    }
+
+    [Fact]
+    public void A_banner_hidden_while_it_loads_stays_hidden()
+    {
+        using var ads = new AdsFixture().Started();
+
+        ads.Ads.DisplayBanner();
+        ads.Ads.HideBanner();
+        ads.Host.StepSeconds(0.6);
+
+        Assert.False(ads.Provider.Overlay.IsBannerShown);
+        Assert.True(ads.Provider.IsBannerLoaded);
+    }
+
+    [Fact]
+    public void A_failed_banner_load_sends_only_the_code()
+    {
+        using var ads = new AdsFixture(s => s.m_bannerLoadFailCode = 606).Started();
+
+        ads.Ads.DisplayBanner();
+        ads.Host.StepSeconds(0.6);
+
+        Assert.Equal(new[] { "ad_banner_fail {fail_reason=606}" }, ads.Analytics.Events);
+        Assert.False(ads.Provider.Overlay.IsBannerShown);
+    }
+
+    [Fact]
+    public void The_banner_sits_at_the_top_when_configured_there_and_reports_clicks()
+    {
+        using var ads = new AdsFixture(config: c => c.m_bannerPosition = BannerPosition.Top).Started();
+        var banner = ads.Provider.Overlay.Banner;
+
+        ads.Ads.DisplayBanner();
+        ads.Host.StepSeconds(0.6);
+        Assert.Equal(0, banner.Rect.Y, 3);
+
+        ads.Click(banner.WindowRect.Center);
+        Assert.Equal(new[] { "BannerClicked" }, ads.Journal);
+    }
+
+    [Fact]
+    public void The_banner_loads_on_start_when_configured()
+    {
+        using var ads = new AdsFixture(config: c => c.m_enableBannerOnStart = true).Started();
+
+        Assert.True(ads.Provider.Overlay.IsBannerShown);
+        Assert.Contains("ad_banner_show", ads.Analytics.Events);
+    }
+}
