@@ -8,6 +8,9 @@ using Sideview.Engine.Profile;
 using Sideview.Engine.Resources;
 using Sideview.Engine.Time;
 using Sideview.Engine.Web;
+using Sideview.Sdk.Ads;
+using Sideview.Sdk.Ads.Installation;
+using Sideview.Sdk.Analytics;
 using Sideview.Sdk.Loading.Installers;
 
 namespace Sideview.Game.Core;
@@ -18,13 +21,13 @@ namespace Sideview.Game.Core;
 /// </summary>
 public static class ApplicationContainer
 {
-    public static IContainer Build(GameHost host, ContentPaths content, ILog log, IPreferences prefs, ProfilePaths? profile = null)
+    public static IContainer Build(GameHost host, ContentPaths content, ILog log, IPreferences prefs, ProfilePaths profile)
     {
         var builder = new ContainerBuilder();
         builder.RegisterModule(new EngineModule(host));
 
         builder.RegisterInstance(log).As<ILog>().ExternallyOwned();
-        if (profile is not null) builder.RegisterInstance(profile);
+        builder.RegisterInstance(profile);
         builder.RegisterInstance(content);
         builder.RegisterInstance(prefs).As<IPreferences>().ExternallyOwned();
         builder.RegisterType<SystemWallClock>().As<IWallClock>().SingleInstance();
@@ -32,8 +35,14 @@ public static class ApplicationContainer
         builder.RegisterType<WebRequests>().As<IWebRequests>().SingleInstance();
         builder.Register(c => new AudioSystem(host.Platform.Audio, host.Clock, c.Resolve<ILog>())).SingleInstance();
 
+        // The SDK: the loading pipeline, then the ad module (the simulator as the default, the house-ad
+        // provider over it unless the settings choose the simulator), then the analytics dispatch.
         builder.RegisterModule(new CoreInstaller());
         builder.RegisterModule(new CoreLoadingInstaller());
+        SimulatedAdsRegistration.Register(builder);
+        builder.RegisterModule(new IronSourceInstaller(AdsModuleSettingsReader.Load(Path.Combine(content.Root, "settings", "ads"), log)));
+        builder.Register(c => (IUAAdEvents)c.Resolve<IAds>()).As<IUAAdEvents>().ExternallyOwned();
+        AnalyticsInstaller.Install(builder, AnalyticsSettings.Load(content, log));
 
         return builder.Build();
     }

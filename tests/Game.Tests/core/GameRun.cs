@@ -2,6 +2,7 @@ using Autofac;
 using Sideview.Engine.Hosting.Headless;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Preferences;
+using Sideview.Engine.Profile;
 using Sideview.Engine.Resources;
 using Sideview.Game.Core;
 using Sideview.Game.Core.Loader;
@@ -16,10 +17,12 @@ public sealed class GameRun : IDisposable
     public readonly IContainer App;
     public ILifetimeScope? Gameplay;
 
+    public readonly ProfilePaths Profile = ProfilePaths.Open(Directory.CreateTempSubdirectory("sideview-run-").FullName);
+
     public GameRun(IPreferences prefs)
     {
         var content = ContentPaths.Locate() ?? throw new InvalidOperationException("no content folder");
-        App = ApplicationContainer.Build(Host, content, Log, prefs);
+        App = ApplicationContainer.Build(Host, content, Log, prefs, Profile);
         Host.Scenes.Register(StartScene.Name, scene => StartScene.Build(scene, App));
         Host.Scenes.Register(GameplayScene.Name, scene => Gameplay = GameplayScene.Build(scene, App));
         Host.Scenes.Load(0);
@@ -32,6 +35,7 @@ public sealed class GameRun : IDisposable
         Host.Scenes.Unload(GameplayScene.Name);
         App.Dispose();
         Host.Dispose();
+        Directory.Delete(Profile.Root, recursive: true);
     }
 }
 

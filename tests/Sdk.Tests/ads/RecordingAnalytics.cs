@@ -9,7 +9,9 @@ internal sealed class RecordingAnalytics : IAnalytics
     public readonly List<string> Events = new();
     public readonly List<(AnalyticsType Type, bool TrackDefaults)> Targets = new();
 
-    public void CustomEvent(string name, Dictionary<string, object>? parameters = null, AnalyticsType analyticsType = AnalyticsType.Default,
+    public List<Func<Dictionary<string, object?>?, Dictionary<string, object?>>> ParametersFiller { get; } = new();
+
+    public void CustomEvent(string name, IReadOnlyDictionary<string, object?>? parameters = null, AnalyticsType analyticsType = AnalyticsType.Default,
         bool trackDefaultParams = true)
     {
         var text = parameters is null || parameters.Count == 0
@@ -18,4 +20,9 @@ internal sealed class RecordingAnalytics : IAnalytics
         Events.Add(text);
         Targets.Add((analyticsType, trackDefaultParams));
     }
+
+    public void CustomEvent(AnalyticsEvent analyticsEvent, AnalyticsType analyticsType = AnalyticsType.Default, bool trackDefaultParams = true) =>
+        Events.Add(analyticsEvent.ToString() ?? "");
+
+    public void OnShareAnalyticsDataValueSet(AnalyticsStatus status) { }
 }

@@ -11,7 +11,7 @@ namespace Sideview.Sdk.Ads;
 /// analytics event for every step of an ad's life. A concrete manager talks to the source and feeds its
 /// answers into the protected handlers. Timers run on the frame clock.
 /// </summary>
-public abstract class AbstractAdManager : IAds, IDisposable
+public abstract class AbstractAdManager : IAds, Sideview.Sdk.Analytics.IUAAdEvents, IDisposable
 {
     public const string NoAdsKey = "no_ads";
     public const string RewardedNotReady = "RewardedVideo is not ready";
@@ -278,18 +278,18 @@ public abstract class AbstractAdManager : IAds, IDisposable
     }
 
     protected void OnBannerAdLoadFailed(string code) =>
-        m_analytics.CustomEvent("ad_banner_fail", new Dictionary<string, object> { ["fail_reason"] = code });
+        m_analytics.CustomEvent("ad_banner_fail", new Dictionary<string, object?> { ["fail_reason"] = code });
 
     protected void OnBannerAdClicked() => EventBannerAdClicked?.Invoke();
 
     // ---- helpers ----------------------------------------------------------------------------
 
     private void Send(string name, string placement) =>
-        m_analytics.CustomEvent(name, placement.Length > 0 ? new Dictionary<string, object> { ["placement"] = placement } : null);
+        m_analytics.CustomEvent(name, placement.Length > 0 ? new Dictionary<string, object?> { ["placement"] = placement } : null);
 
     private void SendFail(string name, string reason, string placement)
     {
-        var parameters = new Dictionary<string, object> { ["fail_reason"] = reason };
+        var parameters = new Dictionary<string, object?> { ["fail_reason"] = reason };
         if (placement.Length > 0) parameters["placement"] = placement;
         m_analytics.CustomEvent(name, parameters);
     }

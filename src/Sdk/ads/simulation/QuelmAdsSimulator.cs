@@ -8,7 +8,7 @@ namespace Sideview.Sdk.Ads.Simulation;
 /// lasts <see cref="QuelmAdsSimulationConfig.m_delayToEndAds"/> seconds on the frame clock and ends as the
 /// configured case says. Sends no analytics and never calls the finished callback.
 /// </summary>
-public sealed class QuelmAdsSimulator : IAds, IDisposable
+public sealed class QuelmAdsSimulator : IAds, Sideview.Sdk.Analytics.IUAAdEvents, IDisposable
 {
     private readonly QuelmAdsSimulationConfig m_config;
     private readonly TimeProvider m_timeProvider;
