@@ -1,0 +1,6 @@
+namespace Sideview.Game.Integration;
+
+public interface IAdsWrapper
+{
+    void ShowRewarded(string placement, Action<bool>? callback);
+}

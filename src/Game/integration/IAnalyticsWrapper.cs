@@ -1,0 +1,6 @@
+namespace Sideview.Game.Integration;
+
+public interface IAnalyticsWrapper
+{
+    void SendTapToGetBoosterEvent();
+}

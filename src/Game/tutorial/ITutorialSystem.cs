@@ -1,0 +1,7 @@
+namespace Sideview.Game.Tutorial;
+
+public interface ITutorialSystem
+{
+    bool IsActive { get; }
+    void GoToNextStepIfConditionsComplete();
+}

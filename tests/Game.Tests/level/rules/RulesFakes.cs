@@ -1,0 +1,121 @@
+using R3;
+using Sideview.Game.Core.Config;
+using Sideview.Game.Core.Session;
+using Sideview.Game.Core.Storage;
+using Sideview.Game.Integration;
+using Sideview.Game.Level.Data;
+using Sideview.Game.Level.Model;
+using Sideview.Game.Sound;
+using Sideview.Game.Tutorial;
+
+namespace Sideview.Game.Tests.Level.Rules;
+
+public sealed class FakeConfig : GameConfigWrapper
+{
+    public bool Endless
+    {
+        set => _endless_game_mode = value;
+    }
+}
+
+public sealed class FakeSound : ISoundSystem
+{
+    public readonly List<SoundSystem.SoundType> Played = new();
+    public bool IsSoundAvailable => true;
+    public void PlaySound(SoundSystem.SoundType sound_type) => Played.Add(sound_type);
+}
+
+public sealed class FakeTutorial : ITutorialSystem
+{
+    public bool IsActive { get; set; }
+    public int AdvanceRequests;
+    public void GoToNextStepIfConditionsComplete() => AdvanceRequests++;
+}
+
+public sealed class FakeAnalytics : IAnalyticsWrapper
+{
+    public int BoosterTaps;
+    public void SendTapToGetBoosterEvent() => BoosterTaps++;
+}
+
+/// <summary>
+/// A rewarded advertisement that is either watched to the end (the caller hears false on close, then true
+/// for the reward) or refused (false only).
+/// </summary>
+public sealed class FakeAds : IAdsWrapper
+{
+    public bool Watched;
+    public readonly List<string> Requests = new();
+
+    public void ShowRewarded(string placement, Action<bool>? callback)
+    {
+        Requests.Add(placement);
+        callback?.Invoke(false);
+        if (Watched) callback?.Invoke(true);
+    }
+}
+
+/// <summary>The session's boosters (stored on every change, never below 0) and health; nothing else.</summary>
+public sealed class FakeSession(IStorageSystem storage) : IGameSessionController
+{
+    private readonly ReactiveProperty<int> _booster_count = new(storage.BoosterCount);
+    private readonly ReactiveProperty<int> _health = new(3);
+
+    public ReadOnlyReactiveProperty<int> BoosterCount => _booster_count;
+    public ReadOnlyReactiveProperty<int> Health => _health;
+
+    public void DecreaseBoosterCount()
+    {
+        if (_booster_count.Value <= 0) return;
+        Set(_booster_count.Value - 1);
+    }
+
+    public void AddBooster(int count) => Set(_booster_count.Value + count);
+
+    private void Set(int count)
+    {
+        storage.BoosterCount = count;
+        _booster_count.Value = count;
+    }
+
+    public void ApplyHealth(int count)
+    {
+        if (count < 0 && _health.Value == 0) return;
+        _health.Value += count;
+    }
+
+    public void ResetHealth() => _health.Value = 3;
+
+    public string LastLevelId => throw Unused();
+    public bool IsFreshSession => throw Unused();
+    public bool IsTutorialSession => throw Unused();
+    public int LastLevel => throw Unused();
+    public int LevelProgressionCount => throw Unused();
+    public int GetLevelsCount => throw Unused();
+    public string CurrentLevelsVersion => throw Unused();
+    public string CurrentProgressionVersion => throw Unused();
+    public LevelModel.LevelStartReason LastLevelStartReason => throw Unused();
+    public void IncrementLevel() => throw Unused();
+    public void LaunchLevel(LevelModel.LevelStartReason reason) => throw Unused();
+    public void LaunchLevel(LevelModel.LevelStartReason reason, int level_position) => throw Unused();
+    public void CompleteLevel() => throw Unused();
+    public void InitLevels(LevelsMapList levels_map_collection) => throw Unused();
+    public void InitLevels(LevelsMapList levels_map_collection, LevelsProgressionList levels_progression) => throw Unused();
+    public void InitLevels(LevelsMapList levels_map_collection, LevelsProgressionList levels_progression, int last_level) => throw Unused();
+    public void ResetCurrentLevelNum() => throw Unused();
+
+    private static NotSupportedException Unused() => new("Not part of the rules under test.");
+}
+
+/// <summary>Answers <see cref="Answer"/> and records each range asked for.</summary>
+public sealed class ScriptedRandom : Random
+{
+    public int Answer;
+    public readonly List<int> Ranges = new();
+
+    public override int Next(int maxValue)
+    {
+        Ranges.Add(maxValue);
+        return Answer;
+    }
+}
