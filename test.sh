@@ -35,7 +35,8 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 if [[ -z "${DISPLAY:-}" ]]; then
     for n in $(seq 90 140); do
         [[ -e /tmp/.X$n-lock || -e /tmp/.X11-unix/X$n ]] && continue
-        Xvfb ":$n" -screen 0 1600x1400x24 -nolisten tcp >/dev/null 2>&1 &
+        mkdir -p TestResults
+        Xvfb ":$n" -screen 0 1600x1400x24 -nolisten tcp >TestResults/xvfb.log 2>&1 &
         xvfb_pid=$!
         for _ in $(seq 1 50); do
             DISPLAY=":$n" xdpyinfo >/dev/null 2>&1 && break

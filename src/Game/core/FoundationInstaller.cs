@@ -6,7 +6,6 @@ using Sideview.Engine.Scenes;
 using Sideview.Game.Core.Commands;
 using Sideview.Game.Core.Preloader;
 using Sideview.Game.Core.Session;
-using Sideview.Game.Core.System;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Core.Storage;
 using Sideview.Game.Level.Loading;
@@ -41,6 +40,7 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         BindSignals();
         BindLevelSignals();
         BindTutorialSignals();
+        BindStub();
         BindSoundPool();
     }
 
@@ -76,6 +76,8 @@ public sealed class FoundationInstaller : CustomMonoInstaller
     private void BindLevelSignals() => DeclareSignals(LevelSignals.Catalogue);
 
     private void BindTutorialSignals() => DeclareSignal<TutorialSignals.TutorialStepComplete>();
+
+    private void BindStub() => Container.RegisterEager<StubGameLauncher>();
 
     private void BindSoundPool()
     {

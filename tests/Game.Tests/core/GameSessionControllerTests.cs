@@ -1,10 +1,10 @@
+using Sideview.Game.Core;
 using Autofac;
 using R3;
 using Sideview.Engine.Preferences;
 using Sideview.Engine.Signals;
 using Sideview.Game.Core.Session;
 using Sideview.Game.Core.Signals;
-using Sideview.Game.Core.System;
 using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Model;
 

@@ -6,7 +6,6 @@ using Sideview.Engine.Resources;
 using Sideview.Game.Core;
 using Sideview.Game.Core.Loader;
 using Sideview.Game.Core.Session;
-using Sideview.Game.Core.System;
 using Sideview.Game.UI.Framework.Screens;
 
 namespace Sideview.Game.Tests.Core;

@@ -1,10 +1,10 @@
+using Sideview.Game.Core;
 using Newtonsoft.Json;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Resources;
 using Sideview.Game.Core.Config;
 using Sideview.Game.Core.Preloader;
 using Sideview.Game.Core.Settings;
-using Sideview.Game.Core.System;
 using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Loading;
 

@@ -1,5 +1,4 @@
 using Sideview.Game.Core.Preloader;
-using Sideview.Game.Core.System;
 using Sideview.Game.Level.Loading;
 
 namespace Sideview.Game.Core.Commands;

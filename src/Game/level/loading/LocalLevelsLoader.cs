@@ -1,7 +1,7 @@
+using Sideview.Game.Core;
 using Newtonsoft.Json;
 using Sideview.Engine.Logging;
 using Sideview.Game.Core.Config;
-using Sideview.Game.Core.System;
 using Sideview.Game.Level.Data;
 
 namespace Sideview.Game.Level.Loading;

@@ -11,7 +11,7 @@ namespace Sideview.Game.View.Mini;
 /// Restarting a playing sequence kills the node's tweens and resets every part, so nothing of the abandoned
 /// run is counted. Cloning the node gives the copy its own blocks and parts (and no finish callback).
 /// </summary>
-public sealed class MiniAnimationDistributor : Component, IDisposable
+public sealed class MiniAnimationDistributor : Component, IDisposable, Sideview.Game.UI.Framework.IViewStartAnimation, Sideview.Game.View.Block.IAppearanceAnimation
 {
     private IMiniAnimationBlock[] _animation_blocks = Array.Empty<IMiniAnimationBlock>();
     private bool _play_on_start;
@@ -88,6 +88,9 @@ public sealed class MiniAnimationDistributor : Component, IDisposable
         try { _animation_blocks[0].StartAnimation(this); }
         finally { _starting = false; }
     }
+
+    /// <summary>Stops the sequence where it stands.</summary>
+    public void StopAnimationSequence() => Dispose();
 
     public void Dispose()
     {

@@ -10,7 +10,7 @@ using Sideview.Game.Localization;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 
-namespace Sideview.Game.Core.System;
+namespace Sideview.Game.Core;
 
 public interface IGameSystem
 {

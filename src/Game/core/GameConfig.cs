@@ -1,6 +1,6 @@
 using Sideview.Game.Level.Data;
 
-namespace Sideview.Game.Core.System;
+namespace Sideview.Game.Core;
 
 public sealed partial class GameSystem
 {

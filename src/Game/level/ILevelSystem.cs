@@ -1,0 +1,6 @@
+namespace Sideview.Game.Level;
+
+public interface ILevelSystem
+{
+    void ClearLevel();
+}
