@@ -59,11 +59,46 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Starts the game on <paramref name="display"/>; artefacts go to a folder named after the calling test.</summary>
     public static GameSession Start(XDisplay display, IEnumerable<string>? arguments = null, [CallerMemberName] string test = "") =>
-        new(display.Name, test, arguments ?? Array.Empty<string>());
+        StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>()));
 
     /// <summary>Starts the game again on the profile of an earlier session (a restart); artefacts go to <paramref name="test"/>.</summary>
     public static GameSession Restart(XDisplay display, string profile, string test) =>
-        new(display.Name, test, Array.Empty<string>(), profile);
+        StartOnce(() => new(display.Name, test, Array.Empty<string>(), profile));
+
+    /// <summary>
+    /// A busy Xvfb can refuse a connection outright (its listening queue full while it serves a large
+    /// screenshot); the window library then fails to open the display and the game dies before its window
+    /// exists. That is the test machine's X server, not the game: such a start is made once more, and the
+    /// output says so.
+    /// </summary>
+    private static GameSession StartOnce(Func<GameSession> start)
+    {
+        var session = start();
+        if (!session.DiedOpeningTheDisplay()) return session;
+        var refused = session.OutputLines.ToArray();
+        session.KeepProfile = true;
+        session.Dispose();
+        var again = start();
+        again.Capture("harness: the X server refused the game's first connection; started it again. First attempt:");
+        foreach (var line in refused) again.Capture("  " + line);
+        return again;
+    }
+
+    private bool DiedOpeningTheDisplay()
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < StartTimeout)
+        {
+            if (HasLogged("Window ")) return false;
+            if (_process.HasExited)
+            {
+                _process.WaitForExit();
+                return _process.ExitCode != 0 && OutputLines.Any(l => l.Contains("Failed to open display", StringComparison.Ordinal));
+            }
+            Thread.Sleep(50);
+        }
+        return false;
+    }
 
     /// <summary>Starts the game with DISPLAY and WAYLAND_DISPLAY removed from its environment.</summary>
     public static GameSession StartWithoutDisplay([CallerMemberName] string test = "") =>
