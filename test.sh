@@ -53,7 +53,8 @@ fi
 log=$(mktemp)
 trap 'rm -f "$log"; [[ -n "${xvfb_pid:-}" ]] && kill "$xvfb_pid" 2>/dev/null; true' EXIT
 set +e
-dotnet test Sideview.sln -c Release 2>&1 | tee "$log"
+# Built in parallel, tested one project after another: the windowed tests share one X server.
+{ dotnet build Sideview.sln -c Release && dotnet test Sideview.sln -c Release --no-build -m:1; } 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 set -e
 # One closing line over every test assembly.

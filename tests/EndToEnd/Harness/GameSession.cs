@@ -71,17 +71,25 @@ public sealed class GameSession : IDisposable
     /// exists. That is the test machine's X server, not the game: such a start is made once more, and the
     /// output says so.
     /// </summary>
+    private const int StartAttempts = 3;
+
     private static GameSession StartOnce(Func<GameSession> start)
     {
-        var session = start();
-        if (!session.DiedOpeningTheDisplay()) return session;
-        var refused = session.OutputLines.ToArray();
-        session.KeepProfile = true;
-        session.Dispose();
-        var again = start();
-        again.Capture("harness: the X server refused the game's first connection; started it again. First attempt:");
-        foreach (var line in refused) again.Capture("  " + line);
-        return again;
+        var refusals = new List<string>();
+        for (var attempt = 1; ; attempt++)
+        {
+            var session = start();
+            if (attempt == StartAttempts || !session.DiedOpeningTheDisplay())
+            {
+                foreach (var line in refusals) session.Capture(line);
+                return session;
+            }
+            refusals.Add($"harness: the X server refused the game's connection (attempt {attempt}); starting it again. That attempt said:");
+            refusals.AddRange(session.OutputLines.Select(l => "  " + l));
+            session.KeepProfile = true;
+            session.Dispose();
+            Thread.Sleep(1000);
+        }
     }
 
     private bool DiedOpeningTheDisplay()
