@@ -35,7 +35,9 @@ public static class GameplayScene
             new UIContextInstaller().Install(builder);
             more?.Invoke(builder);
         });
-        scene.CreateNode("SceneContext").AddComponent(new ScopeOwner(scope));
+        var context = scene.CreateNode("SceneContext");
+        context.AddComponent(new ScopeOwner(scope));
+        context.AddComponent<ApplicationStatusController>();
         foreach (var initializable in scope.Resolve<IEnumerable<IInitializable>>()) initializable.Initialize();
         return scope;
     }
