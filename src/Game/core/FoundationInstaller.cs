@@ -8,6 +8,7 @@ using Sideview.Game.Core.Preloader;
 using Sideview.Game.Core.Session;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Core.Storage;
+using Sideview.Game.Integration;
 using Sideview.Game.Level.Loading;
 using Sideview.Game.Localization;
 using Sideview.Game.Sound;
@@ -41,6 +42,7 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         BindLevelSignals();
         BindTutorialSignals();
         BindStub();
+        BindIntegration();
         BindSoundPool();
     }
 
@@ -70,6 +72,7 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         DeclareSignal<StartTutorial>();
         BindSimpleSignalToCommand<ActivateInputSignal, ActivateInputCommand>();
         BindSimpleSignalToCommand<LoadGameAndIntegrationsSignal, LoadGameAndIntegrationsCommand>();
+        BindComplexSignalToCommand<ApplyHealthSignal, ApplyHealthCommand, int>("health_amount");
         BindSimpleSignalToCommand<DeactivateInputSignal, DeactivateInputCommand>();
     }
 
@@ -78,6 +81,8 @@ public sealed class FoundationInstaller : CustomMonoInstaller
     private void BindTutorialSignals() => DeclareSignal<TutorialSignals.TutorialStepComplete>();
 
     private void BindStub() => Container.RegisterEager<StubGameLauncher>();
+
+    private void BindIntegration() => Container.RegisterSingle<AnalyticsWrapper>();
 
     private void BindSoundPool()
     {

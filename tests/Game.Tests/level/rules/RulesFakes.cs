@@ -32,10 +32,20 @@ public sealed class FakeTutorial : ITutorialSystem
     public void GoToNextStepIfConditionsComplete() => AdvanceRequests++;
 }
 
+/// <summary>Records every game event by name, in order.</summary>
 public sealed class FakeAnalytics : IAnalyticsWrapper
 {
-    public int BoosterTaps;
-    public void SendTapToGetBoosterEvent() => BoosterTaps++;
+    public readonly List<string> Events = new();
+    public int BoosterTaps => Events.Count(e => e == "tap_to_get_booster");
+    public void SendLevelStartEvent() => Events.Add("game_start_level");
+    public void SendSkipLevelEvent() => Events.Add("skip_level");
+    public void SendLevelCompleteEvent(bool is_tutorial_level) => Events.Add("game_complete_level");
+    public void SendLevelFailEvent(Sideview.Game.Level.Model.LevelModel.LevelFailReason fail_reason) => Events.Add("game_fail_level " + fail_reason);
+    public void SendTutorialCompleteStepEvent(Sideview.Game.Tutorial.TutorialSystem.TutorialStage tutorial_stage) => Events.Add("tutorial_complete_step");
+    public void SendTutorialCompleteEvent() => Events.Add("tutorial_complete");
+    public void SendOfferShowPopupEvent(string popup_name) => Events.Add("offer_show_popup " + popup_name);
+    public void SendOfferActionEvent(string popup_name, string action) => Events.Add("offer_show_popup " + popup_name + " " + action);
+    public void SendTapToGetBoosterEvent() => Events.Add("tap_to_get_booster");
 }
 
 /// <summary>
