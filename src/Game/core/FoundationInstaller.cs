@@ -82,7 +82,12 @@ public sealed class FoundationInstaller : CustomMonoInstaller
 
     private void BindStub() => Container.RegisterEager<StubGameLauncher>();
 
-    private void BindIntegration() => Container.RegisterSingle<AnalyticsWrapper>();
+    private void BindIntegration()
+    {
+        Container.RegisterSingle<AdsWrapper>();
+        Container.RegisterSingle<NetworkConnectivityChecker>();
+        Container.RegisterSingle<AnalyticsWrapper>();
+    }
 
     private void BindSoundPool()
     {

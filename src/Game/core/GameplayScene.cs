@@ -5,6 +5,7 @@ using Sideview.Engine.Resources;
 using Sideview.Engine.Scenes;
 using Sideview.Game.Core.Config;
 using Sideview.Game.Core.Settings;
+using Sideview.Game.Integration;
 using Sideview.Game.Sound;
 using Sideview.Game.UI.Framework;
 
@@ -31,6 +32,7 @@ public static class GameplayScene
             builder.RegisterInstance(camera).Keyed<Node>(LevelCameraName);
             builder.RegisterInstance(settings.Load<GameConfigWrapper>()).AsSelf().AsImplementedInterfaces();
             builder.RegisterInstance(settings.Load<SoundsSO>());
+            builder.RegisterInstance(settings.Load<ConnectivitySettingsSO>());
             new FoundationInstaller(camera, settings.Load<InputSettingsSO>().use_touch_input).Install(builder);
             new UIContextInstaller().Install(builder);
             more?.Invoke(builder);

@@ -1,4 +1,5 @@
 using Sideview.Game.Core.Config;
+using Sideview.Game.Integration;
 using Sideview.Game.Level.Block;
 using Sideview.Game.Level.Settings;
 using Sideview.Game.Sound;
@@ -15,5 +16,6 @@ public static class SettingsAssetTypes
         [nameof(LevelSO)] = typeof(LevelSO),
         [nameof(InputSettingsSO)] = typeof(InputSettingsSO),
         [nameof(BlockSO)] = typeof(BlockSO),
+        [nameof(ConnectivitySettingsSO)] = typeof(ConnectivitySettingsSO),
     };
 }

@@ -63,6 +63,15 @@ public sealed class FakeAds : IAdsWrapper
         callback?.Invoke(false);
         if (Watched) callback?.Invoke(true);
     }
+
+    public void ShowInterstitial(string placement, Action<bool>? callback)
+    {
+        Requests.Add(placement);
+        callback?.Invoke(false);
+    }
+
+    public void ShowBanner() => Requests.Add("banner on");
+    public void HideBanner() => Requests.Add("banner off");
 }
 
 /// <summary>The session's boosters (stored on every change, never below 0) and health; nothing else.</summary>

@@ -1,0 +1,209 @@
+using System.Net;
+using System.Net.Sockets;
+using Autofac;
+using Sideview.Engine.Hosting.Headless;
+using Sideview.Engine.Logging;
+using Sideview.Engine.Preferences;
+using Sideview.Engine.Time;
+using Sideview.Engine.Web;
+using Sideview.Game.Core.Config;
+using Sideview.Game.Core.Session;
+using Sideview.Game.Core.Settings;
+using Sideview.Game.Core.Storage;
+using Sideview.Game.Integration;
+using Sideview.Game.Tests.Core;
+using Sideview.Game.UI.Framework;
+using Sideview.Sdk.Ads;
+using Sideview.Sdk.Analytics;
+
+namespace Sideview.Game.Tests.Integration;
+
+public sealed class AdsWrapperTests : IDisposable
+{
+    /// <summary>An ad manager that answers as told and records what it was asked.</summary>
+    private sealed class Ads : IAds
+    {
+        public bool AcceptInterstitial = true;
+        public string? RewardedError;
+        public bool RewardWatched = true;
+        public readonly List<string> Calls = new();
+#pragma warning disable CS0067
+        public event Action<bool>? EventRewardedVideoAvailabilityChanged;
+        public event Action? EventRewardedVideoAdShowFailed, EventRewardedVideoAdRequested, EventRewardedVideoAdStarted,
+            EventRewardedVideoAdRewarded, EventRewardedVideoAdClicked, EventRewardedVideoAdCanceled, EventRewardedVideoAdClosed,
+            EventInterstitialAdRequested, EventInterstitialAdClicked, EventInterstitialAdClosed, EventInterstitialAdShowFailed, EventBannerAdClicked;
+#pragma warning restore CS0067
+        public bool IsSkipRewardedVideo { get; set; }
+        public bool IsRewardedVideoAvailable => RewardedError is null;
+        public bool IsSkipInterstitial { get; set; }
+        public bool IsInterstitialAvailable => AcceptInterstitial;
+
+        public void TryShowRewardedVideo(Action? onClosed, Action? onFinished, Action? onFinishedSuccess, Action<string>? onError, string? placement)
+        {
+            Calls.Add("rewarded " + placement);
+            if (RewardedError is { } code) { onError?.Invoke(code); return; }
+            onClosed?.Invoke();
+            if (RewardWatched) { onFinished?.Invoke(); onFinishedSuccess?.Invoke(); }
+        }
+
+        public bool ShowInterstitial(string? placement = null)
+        {
+            Calls.Add("interstitial " + placement);
+            return AcceptInterstitial;
+        }
+
+        public void DisplayBanner() => Calls.Add("banner on");
+        public void HideBanner() => Calls.Add("banner off");
+        public void ClearInterstitialTimer() { }
+        public void StopInterstitialCooldown() { }
+        public void OnShareAdsDataValueSet(AnalyticsStatus status) { }
+    }
+
+    private readonly GameRun _run = new(new MemoryPreferences());
+    private readonly Ads _ads = new();
+    private readonly MemoryLog _log = new();
+    private readonly List<string> _answers = new();
+    private IStorageSystem Storage => _run.Gameplay!.Resolve<IStorageSystem>();
+    private IGameSessionController Session => _run.Gameplay!.Resolve<IGameSessionController>();
+
+    public void Dispose() => _run.Dispose();
+
+    private AdsWrapper Wrapper(string config_overrides = "", string check_url = "", string marker = "")
+    {
+        var config = (GameConfigWrapper)SettingsAssets.Read(typeof(GameConfigWrapper), "GameConfigWrapper", Config(config_overrides));
+        var checker = new NetworkConnectivityChecker(_run.App.Resolve<IWebRequests>(),
+            new ConnectivitySettingsSO { check_url = check_url, marker_text = marker, timeout_seconds = 2 });
+        return new AdsWrapper(_ads, Session, _run.App.Resolve<IAnalytics>(), Storage, _run.Gameplay!.Resolve<IUIContextFacade>(),
+            config, checker, _run.Host.TimeProvider, _log);
+    }
+
+    private static string Config(string overrides)
+    {
+        var json = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(Sideview.Engine.Resources.ContentPaths.Locate()!.Root, "settings", "GameConfigWrapper.json")));
+        if (overrides.Length > 0)
+            foreach (var p in Newtonsoft.Json.Linq.JObject.Parse(overrides).Properties()) json[p.Name] = p.Value;
+        return json.ToString();
+    }
+
+    private void At(int last_level, bool passed = true, bool active = false)
+    {
+        Storage.FirstTutorialPassed = passed;
+        Storage.TutorialActive = active;
+        var config = _run.Gameplay!.Resolve<Sideview.Game.Core.IGameInfo>().Config;
+        Session.InitLevels(config.common_levels_map, config.common_levels_progression, last_level);
+    }
+
+    [Theory]
+    [InlineData(true, 5, 2, true)]
+    [InlineData(true, 0, 1, false)]
+    [InlineData(false, 3, 2, false)]
+    [InlineData(false, 3, 3, true)]
+    public void Interstitials_start_at_a_level_or_after_the_first_with_the_migration_flag(bool migration, int inter_start, int last_level, bool shown)
+    {
+        var wrapper = Wrapper($$"""{"_migration_fix_min_level_to_interstitial_bridge": {{(migration ? "true" : "false")}}, "_inter_start_level": {{inter_start}}}""");
+        At(last_level);
+
+        wrapper.ShowInterstitial("level_complete", ok => _answers.Add($"{ok} at {_run.Host.Clock.Frame}"));
+        var asked = _run.Host.Clock.Frame;
+        _run.Host.Step(31);
+
+        Assert.Equal(shown ? new[] { $"True at {asked + 30}" } : new[] { $"False at {asked}" }, _answers);
+        Assert.Equal(shown, _ads.Calls.Contains("interstitial level_complete"));
+        if (!migration && !shown)
+            Assert.Contains(_log.Entries, e => e.Text == "::[Ads] Can't show inter Last level 2 inter_start 3 migration fix bridge False ::");
+    }
+
+    [Fact]
+    public void A_refused_interstitial_answers_false_at_once()
+    {
+        var wrapper = Wrapper();
+        At(5);
+        _ads.AcceptInterstitial = false;
+        wrapper.ShowInterstitial("level_complete", ok => _answers.Add(ok.ToString()));
+        Assert.Equal(new[] { "False" }, _answers);
+    }
+
+    [Fact]
+    public void During_a_tutorial_and_before_the_first_one_ads_are_held_back()
+    {
+        var wrapper = Wrapper();
+        At(5, passed: true, active: true);
+        wrapper.ShowInterstitial("level_complete", ok => _answers.Add("inter " + ok));
+        wrapper.ShowRewarded("get_booster", ok => _answers.Add("rewarded " + ok));
+        wrapper.ShowBanner();
+        Assert.Equal(new[] { "inter False" }, _answers);
+        Assert.Contains(_log.Entries, e => e.Text == "[Ads] Can't show banner - tutorial");
+
+        At(5, passed: false);
+        _log.Clear();
+        wrapper.ShowRewarded("get_booster", ok => _answers.Add("rewarded " + ok));
+        wrapper.ShowBanner();
+        Assert.Equal(new[] { "inter False", "rewarded False" }, _answers);
+        Assert.Empty(_ads.Calls);
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void One_banner_at_a_time()
+    {
+        var wrapper = Wrapper();
+        At(5);
+        wrapper.HideBanner();
+        wrapper.ShowBanner();
+        wrapper.ShowBanner();
+        wrapper.HideBanner();
+        Assert.Equal(new[] { "banner on", "banner off" }, _ads.Calls);
+        Assert.Equal(new[] { "[Ads] Can't hide banner - banner hidden", "[Ads] ShowBanner", "[Ads] Can't show banner - banner showed", "[Ads] HideBanner" },
+            _log.Entries.Select(e => e.Text));
+    }
+
+    [Theory]
+    [InlineData(true, "False True")]
+    [InlineData(false, "False")]
+    public void A_rewarded_ad_answers_false_on_close_then_true_when_watched(bool watched, string expected)
+    {
+        var wrapper = Wrapper();
+        At(1);
+        _ads.RewardWatched = watched;
+        wrapper.ShowRewarded("second_chance", ok => _answers.Add(ok.ToString()));
+        Assert.Equal(expected, string.Join(" ", _answers));
+        _run.Host.Step(60);
+        Assert.Contains(File.ReadAllLines(Path.Combine(_run.Profile.Root, "analytics", "firebase.jsonl")), l => l.Contains("\"name\":\"interstitial\"", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true, "True")]
+    [InlineData(false, "False")]
+    public void A_failed_rewarded_ad_rewards_when_the_network_answers_and_says_no_connection_when_not(bool network, string expected)
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        var server = Task.Run(async () =>
+        {
+            using var client = await listener.AcceptTcpClientAsync();
+            using var stream = client.GetStream();
+            var buffer = new byte[4096];
+            _ = await stream.ReadAsync(buffer);
+            var body = "<html>sideview-online</html>";
+            var answer = $"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n{body}";
+            await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(answer));
+        });
+        // Without the network the page that answers is not the expected one.
+        var wrapper = Wrapper(check_url: $"http://127.0.0.1:{port}/", marker: network ? "sideview-online" : "other-page");
+        At(1);
+        _ads.RewardedError = "-1";
+
+        wrapper.ShowRewarded("get_booster", ok => _answers.Add(ok.ToString()));
+        // The check is a real request: frames go on in real time until its answer is posted back.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (_answers.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            _run.Host.Step();
+            Thread.Sleep(5);
+        }
+        Assert.True(_answers.Count > 0, "no answer within the check's timeout");
+
+        Assert.Equal(new[] { expected }, _answers);
+    }
+}
