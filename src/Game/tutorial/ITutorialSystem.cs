@@ -3,5 +3,6 @@ namespace Sideview.Game.Tutorial;
 public interface ITutorialSystem
 {
     bool IsActive { get; }
+    TutorialStep.TutorialStepSettings.TutorialStepCompleteCondition CurrentCompleteCondition { get; }
     void GoToNextStepIfConditionsComplete();
 }

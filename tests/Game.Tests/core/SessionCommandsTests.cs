@@ -16,6 +16,7 @@ public sealed class SessionCommandsTests
     {
         public readonly List<string> Calls = new();
         public bool IsActive { get; set; }
+        public TutorialStep.TutorialStepSettings.TutorialStepCompleteCondition CurrentCompleteCondition => default;
         public void ClearLevel() => Calls.Add("clear");
         public void StartNormalGameSession() => Calls.Add("normal");
         public void StartTutorialSession() => Calls.Add("tutorial");

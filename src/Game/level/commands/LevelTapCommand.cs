@@ -1,0 +1,171 @@
+using System.Numerics;
+using Sideview.Engine.Logging;
+using Sideview.Engine.Physics;
+using Sideview.Engine.Signals;
+using Sideview.Game.Core.Commands;
+using Sideview.Game.Core.Signals;
+using Sideview.Game.Level.Block;
+using Sideview.Game.Level.Coordinates;
+using Sideview.Game.Level.Instruments;
+using Sideview.Game.Level.Model;
+using Sideview.Game.Sound;
+using Sideview.Game.Tutorial;
+using Sideview.Game.View.Block;
+using Sideview.Game.View.Level;
+using Instrument = Sideview.Game.Level.Instruments.LevelInstrumentSystem.Instrument;
+
+namespace Sideview.Game.Level.Commands;
+
+/// <summary>
+/// What a tap on the field does. A small sphere is cast along the level camera's ray through the tap; when
+/// it meets a block, the tap means the cell beside the face it met (above it for the top face), in the
+/// model's cells; otherwise the floor cell the level system found under the pointer, on the ground layer.
+/// The current instrument is applied there: a solid block or an empty marker goes into a free cell of the
+/// field, the eraser takes away the block that was hit. Every change rebuilds the live walls and checks the
+/// level; a solid block also shows the placement hint on the face it was put against. While a tutorial is
+/// running only the cell and layer of its current step are accepted.
+/// </summary>
+public sealed class LevelTapCommand : ICustomCommand<Vector2, Vector2Int>
+{
+    public const int SolidBlockId = 3;
+    public const int EmptyBlockId = 4;
+    public const float HitRadius = 0.05f;
+
+    private readonly BlockElement.Factory _block_factory;
+    private readonly ILevelModel _level_model;
+    private readonly ILevelCamera _level_camera;
+    private readonly ILevelViewSpace _level_view;
+    private readonly ITutorialHintMarker _tutorial_hint;
+    private readonly ILevelInstrumentSystem _instrument_system;
+    private readonly ISoundSystem _sound_system;
+    private readonly SignalBus _signal_bus;
+    private readonly ILevelMath _level_math;
+    private readonly ITutorialSystem _tutorial_system;
+    private readonly PhysicsWorld _physics;
+    private readonly ILog _log;
+    private Vector3 _last_vert_pos;
+
+    public LevelTapCommand(BlockElement.Factory block_factory, ILevelModel level_model, ILevelCamera level_camera,
+        ILevelViewSpace level_view, ITutorialHintMarker tutorial_hint, ILevelInstrumentSystem instrument_system,
+        ISoundSystem sound_system, SignalBus signal_bus, ILevelMath level_math, ITutorialSystem tutorial_system,
+        PhysicsWorld physics, ILog log)
+    {
+        _block_factory = block_factory;
+        _level_model = level_model;
+        _level_camera = level_camera;
+        _level_view = level_view;
+        _tutorial_hint = tutorial_hint;
+        _instrument_system = instrument_system;
+        _sound_system = sound_system;
+        _signal_bus = signal_bus;
+        _level_math = level_math;
+        _tutorial_system = tutorial_system;
+        _physics = physics;
+        _log = log;
+    }
+
+    /// <summary>The normal of the block face the last tap met, snapped to one axis in the field's frame; zero for none.</summary>
+    public Vector3 LastVertPos => _last_vert_pos;
+
+    public void Execute(Vector2 screen_pos, Vector2Int grid)
+    {
+        _last_vert_pos = Vector3.Zero;
+        var ray = _level_camera.Camera.ScreenPointToRay(screen_pos);
+        var is_hit = _physics.SphereCast(ray, HitRadius, out var hit, float.PositiveInfinity);
+        var neighbour = is_hit ? GetNeighbourCell(hit) : Vector3Int.Zero;
+        var cell = grid;
+        var layer = 0;
+        if (neighbour != Vector3Int.Zero)
+        {
+            cell = new Vector2Int(neighbour.x, neighbour.z);
+            layer = neighbour.y;
+        }
+
+        if (_tutorial_system.IsActive && !IsTutorialCell(cell, layer)) return;
+
+        switch (_instrument_system.CurrentInstrument)
+        {
+            case Instrument.SOLID_BLOCK:
+                if (!CanPlace(cell, layer)) return;
+                PlaceBlock(SolidBlockId, cell, layer);
+                FireRefreshAndCheck();
+                _signal_bus.Fire(new LevelSignals.ShowLevelHint
+                {
+                    vert_pos = _last_vert_pos,
+                    block_pos = _level_math.GridPositionToWorldPosition(cell, layer),
+                });
+                break;
+            case Instrument.EMPTY_BLOCK:
+                if (!CanPlace(cell, layer)) return;
+                PlaceBlock(EmptyBlockId, cell, layer);
+                FireRefreshAndCheck();
+                break;
+            case Instrument.ERASER:
+                if (!is_hit) return;
+                var element = hit.Node.GetComponent<BlockView>()?.BlockElement;
+                if (element is null)
+                {
+                    _log.Error($"BlockView is not find {hit.Node.Name}");
+                    return;
+                }
+                _level_model.RemoveBlockElement(element.Position, element.Layer);
+                FireRefreshAndCheck();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(LevelInstrumentSystem.Instrument), _instrument_system.CurrentInstrument, "Not an instrument.");
+        }
+    }
+
+    /// <summary>Creates a field block in the cell and stores it as the last added one; the tutorial hint goes away.</summary>
+    public void PlaceBlock(int block_type, Vector2Int position, int layer)
+    {
+        _tutorial_hint.HideTutorialHint();
+        var element = _block_factory.Create(block_type, Projection.NONE, position, layer);
+        _level_model.AddBlockElement(element, layer);
+        _sound_system.PlaySound(SoundSystem.SoundType.BLOCK_PLACE);
+    }
+
+    /// <summary>
+    /// The cell (x, layer, y) beside the face of a block that the hit met, or zero when the hit met no block.
+    /// The face's normal is snapped to one axis in the field's frame; the upward part survives only when it
+    /// is larger than both horizontal parts, so a downward normal never means the layer below.
+    /// </summary>
+    private Vector3Int GetNeighbourCell(RaycastHit hit)
+    {
+        if (hit.Collider is null) return Vector3Int.Zero;
+        var element = hit.Node.GetComponent<BlockView>()?.BlockElement;
+        if (element is null) return Vector3Int.Zero;
+        var n = _level_view.InversePoint(hit.Normal);
+        var x = n.X;
+        var y = n.Y;
+        var z = n.Z;
+        if (MathF.Abs(x) < y) x = 0f;
+        else y = 0f;
+        if (MathF.Abs(z) < y) z = 0f;
+        else y = 0f;
+        _last_vert_pos = new Vector3(x, y, z);
+        var p = element.Position;
+        return new Vector3Int(p.x + Round(x), element.Layer + Round(y), p.y - Round(z));
+    }
+
+    private bool IsTutorialCell(Vector2Int cell, int layer)
+    {
+        var condition = _tutorial_system.CurrentCompleteCondition;
+        if (layer == condition.block_need_layer && cell == condition.block_need_position) return true;
+        _log.Error(FormattableString.Invariant($"Not layer {layer} block pos = {cell}"));
+        _log.Error(FormattableString.Invariant(
+            $"Not tutorial layer {condition.block_need_layer} tutorial block pos {condition.block_need_position}"));
+        return false;
+    }
+
+    private bool CanPlace(Vector2Int cell, int layer) =>
+        _level_model.IsPositionInLevelBounds(cell) && _level_model.IsPositionEmpty(cell, layer);
+
+    private void FireRefreshAndCheck()
+    {
+        _signal_bus.Fire(new LevelSignals.RefreshActiveProjection());
+        _signal_bus.Fire(new LevelSignals.CheckLevelCondition());
+    }
+
+    private static int Round(float a) => (int)MathF.Round(a);
+}
