@@ -2,5 +2,6 @@ namespace Sideview.Game.Integration;
 
 public interface IAnalyticsWrapper
 {
+    void SendLevelStartEvent();
     void SendTapToGetBoosterEvent();
 }

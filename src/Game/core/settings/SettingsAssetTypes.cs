@@ -2,6 +2,7 @@ using Sideview.Game.Core.Config;
 using Sideview.Game.Level.Block;
 using Sideview.Game.Level.Settings;
 using Sideview.Game.Sound;
+using Sideview.Game.View.Level.Settings;
 
 namespace Sideview.Game.Core.Settings;
 
@@ -15,5 +16,6 @@ public static class SettingsAssetTypes
         [nameof(LevelSO)] = typeof(LevelSO),
         [nameof(InputSettingsSO)] = typeof(InputSettingsSO),
         [nameof(BlockSO)] = typeof(BlockSO),
+        [nameof(LevelViewSO)] = typeof(LevelViewSO),
     };
 }

@@ -35,6 +35,8 @@ public sealed class FakeTutorial : ITutorialSystem
 public sealed class FakeAnalytics : IAnalyticsWrapper
 {
     public int BoosterTaps;
+    public int LevelStarts;
+    public void SendLevelStartEvent() => LevelStarts++;
     public void SendTapToGetBoosterEvent() => BoosterTaps++;
 }
 
@@ -46,6 +48,11 @@ public sealed class FakeAds : IAdsWrapper
 {
     public bool Watched;
     public readonly List<string> Requests = new();
+
+    public int BannerShows;
+    public int BannerHides;
+    public void ShowBanner() => BannerShows++;
+    public void HideBanner() => BannerHides++;
 
     public void ShowRewarded(string placement, Action<bool>? callback)
     {
