@@ -13,7 +13,8 @@ namespace Sideview.Game.View.Level;
 /// <summary>
 /// The field on screen. The view's node stands at the world origin and turns with the field; field blocks
 /// are its children, projection cells children of the four wall containers. Walls and floor are plane
-/// meshes 10 units across at scale 1. Its parts come from <see cref="LevelViewBuilder"/>.
+/// meshes 10 units across at scale 1. An undrawn cube around the field, tagged like the walls, gives the
+/// camera a square frame that grows with the walls' gap. Its parts come from <see cref="LevelViewBuilder"/>.
 /// </summary>
 public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
 {
@@ -65,6 +66,7 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
     private float _projection_y_offset;
     private Zoom _zoom_state;
 
+    private Node? _camera_frame;
     private TweenRunner _tweens = null!;
     private RoutineRunner _routines = null!;
 
@@ -74,7 +76,7 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
         Node left_projection_container, Node left_opposite_projection_container,
         Node right_projection_container, Node right_opposite_projection_container,
         MiniAnimationDistributor mini_animations, Node tutorial_hint, MeshRenderer tutorial_hint_square_renderer,
-        float projection_y_offset, TweenRunner tweens, RoutineRunner routines);
+        float projection_y_offset, TweenRunner tweens, RoutineRunner routines, Node? camera_frame = null);
 
     public LevelView Setup(Parts parts)
     {
@@ -94,6 +96,7 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
         _projection_y_offset = parts.projection_y_offset;
         _tweens = parts.tweens;
         _routines = parts.routines;
+        _camera_frame = parts.camera_frame;
         return this;
     }
 
@@ -216,6 +219,11 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
         _right_projection_container.LocalPosition = _sides_renderers[RIGHT_SIDE].Node.LocalPosition;
         _left_opposite_projection_container.LocalPosition = _sides_renderers[LEFT_OPPOSITE_SIDE].Node.LocalPosition;
         _left_projection_container.LocalPosition = _sides_renderers[LEFT_SIDE].Node.LocalPosition;
+        if (_camera_frame is null) return;
+        // As tall as the walls stand apart, so the camera frames the field's width in a narrow window
+        // and its height in a wide one.
+        _camera_frame.LocalPosition = new Vector3(0, y0, 0);
+        _camera_frame.LocalScale = new Vector3(2f * d, 2f * d, 2f * d);
     }
 
     /// <summary>Runs on the application's routine runner, so it finishes even when the view is hidden meanwhile.</summary>
