@@ -20,6 +20,7 @@ public sealed class LevelHintAnimation : Component
     private TweenRunner _tweens = null!;
     private RoutineRunner _routines = null!;
     private Tween? _pulse;
+    private bool _started;
 
     public LevelHintAnimation Setup(TweenRunner tweens, RoutineRunner routines, Vector3 start_scale, float time_offset, Ease easing)
     {
@@ -33,8 +34,11 @@ public sealed class LevelHintAnimation : Component
 
     public bool IsPulsing => _pulse is { IsActive: true };
 
-    protected override void OnStarted()
+    /// <summary>Starts once, the first time the component is live (it needs no frame updates).</summary>
+    protected override void OnEnabled()
     {
+        if (_started) return;
+        _started = true;
         if (_time_offset != 0f) _routines.Start(StartAfterOffset(), this);
         else Pulse();
     }

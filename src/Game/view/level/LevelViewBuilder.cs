@@ -89,8 +89,10 @@ public sealed class LevelViewBuilder
     {
         var node = root.AddChild(new Node("Level Hint"));
         var pulse = Plane(node, "Hint Ring", LevelViewTextures.Ring(Color.FromHex(settings.hint_color)), transparent: true);
-        pulse.Node.LocalScale = new Vector3(0.1f, 1f, 0.1f);
-        pulse.Node.AddComponent(new LevelHintAnimation()).Setup(_tweens, _routines, new Vector3(0.1f, 1f, 0.1f), 0f, Ease.OutQuad);
+        pulse.Node.LocalPosition = new Vector3(0, MarkerLift, 0);
+        pulse.Node.LocalScale = new Vector3(0.1f);
+        pulse.Node.AddComponent(new LevelHintAnimation { end_value = 0.125f, duration = 0.6f }
+            .Setup(_tweens, _routines, new Vector3(0.1f), 0f, Ease.OutQuad));
         node.AddComponent(LoadSequence(settings.hint_sequence, context));
         var hint = node.AddComponent(new LevelHintView()).Setup(node.GetComponent<MiniAnimationDistributor>()!, settings.hint_show_time);
         node.SetActive(false);
