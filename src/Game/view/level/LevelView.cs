@@ -13,8 +13,8 @@ namespace Sideview.Game.View.Level;
 /// <summary>
 /// The field on screen. The view's node stands at the world origin and turns with the field; field blocks
 /// are its children, projection cells children of the four wall containers. Walls and floor are plane
-/// meshes 10 units across at scale 1. An undrawn cube around the field, tagged like the walls, gives the
-/// camera a square frame that grows with the walls' gap. Its parts come from <see cref="LevelViewBuilder"/>.
+/// meshes 10 units across at scale 1. An undrawn box around the field, tagged like the walls, gives the
+/// camera a frame that grows with the walls' gap. Its parts come from <see cref="LevelViewBuilder"/>.
 /// </summary>
 public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
 {
@@ -30,6 +30,8 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
     public const float ROTATION_VISIBILITY_DELAY = 0.2f;
     public const float ZOOM_IN_SPACE = 0.8f;
     public const float ZOOM_OUT_SPACE = 3.5f;
+    /// <summary>The camera frame's height as a share of its width.</summary>
+    public const float CameraFrameHeight = 0.9f;
 
     public const int LEFT_SIDE = 0;
     public const int RIGHT_SIDE = 1;
@@ -220,10 +222,10 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
         _left_opposite_projection_container.LocalPosition = _sides_renderers[LEFT_OPPOSITE_SIDE].Node.LocalPosition;
         _left_projection_container.LocalPosition = _sides_renderers[LEFT_SIDE].Node.LocalPosition;
         if (_camera_frame is null) return;
-        // As tall as the walls stand apart, so the camera frames the field's width in a narrow window
-        // and its height in a wide one.
+        // As wide as the walls stand apart and a little less tall, so the camera frames the field's width
+        // in a narrow window and its height in a wide one.
         _camera_frame.LocalPosition = new Vector3(0, y0, 0);
-        _camera_frame.LocalScale = new Vector3(2f * d, 2f * d, 2f * d);
+        _camera_frame.LocalScale = new Vector3(2f * d, CameraFrameHeight * 2f * d, 2f * d);
     }
 
     /// <summary>Runs on the application's routine runner, so it finishes even when the view is hidden meanwhile.</summary>
