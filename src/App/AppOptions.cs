@@ -1,7 +1,7 @@
 namespace Sideview.App;
 
 /// <summary>What the command line asked for.</summary>
-public sealed record AppOptions(string? ProfileDirectory = null, string? AutomationFile = null, bool ShowHelp = false, bool FrameStats = false, bool LogInput = false)
+public sealed record AppOptions(string? ProfileDirectory = null, string? AutomationFile = null, bool ShowHelp = false, bool FrameStats = false, bool LogInput = false, int? LaunchLevel = null)
 {
     public const string Usage = """
         Usage: sideview [options]
@@ -10,6 +10,8 @@ public sealed record AppOptions(string? ProfileDirectory = null, string? Automat
           --automation FILE  drive the game from an automation file
           --frame-stats      log the average frame time every 300 frames
           --log-input        log every pointer and key press and release, with its frame
+          --launch-level N   developer start: once the game has loaded, start a normal session at
+                             position N of the level progression (0 is the first) and launch that level
           --help             show this help
         """;
 
@@ -31,6 +33,15 @@ public sealed record AppOptions(string? ProfileDirectory = null, string? Automat
                     break;
                 case "--log-input":
                     options = options with { LogInput = true };
+                    break;
+                case "--launch-level":
+                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var position))
+                    {
+                        error = "--launch-level needs a level position (0 or more).";
+                        return null;
+                    }
+                    i++;
+                    options = options with { LaunchLevel = position };
                     break;
                 case "--profile" or "--automation":
                     if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))

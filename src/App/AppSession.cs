@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Autofac;
-using Sideview.App.TestCard;
 using Sideview.Engine.Audio;
 using Sideview.Engine.Automation;
 using Sideview.Engine.Hosting;
@@ -13,6 +12,9 @@ using Sideview.Engine.Raylib;
 using Sideview.Engine.Resources;
 using Sideview.Game.Core;
 using Sideview.Game.Core.Loader;
+using Sideview.Game.Core.Session;
+using Sideview.Game.Level;
+using Sideview.Game.Level.Model;
 using Sideview.Game.UI.Framework;
 
 namespace Sideview.App;
@@ -20,7 +22,7 @@ namespace Sideview.App;
 /// <summary>
 /// One run of the game on the desktop: the host on the raylib platform with the application container, the
 /// desktop keys (F11 fullscreen, F12 screenshot), the window placement kept in the profile, the automation
-/// file when asked for, and the test card until the game's scenes exist.
+/// file when asked for (with the field cells a click could fill), and the developer start of a level.
 /// </summary>
 public sealed class AppSession : IDisposable
 {
@@ -34,7 +36,6 @@ public sealed class AppSession : IDisposable
     private readonly IContainer _container;
     private readonly AudioSystem _audio;
     private readonly List<IDisposable> _hooks = new();
-    private TestCardScreen? _testCard;
     private UiAutomationSource? _automation;
     private readonly bool _frameStats;
     private int _statWindows;
@@ -71,10 +72,12 @@ public sealed class AppSession : IDisposable
         Host.Scenes.Register(GameplayScene.Name, scene =>
         {
             var gameplay = GameplayScene.Build(scene, _container);
-            if (_automation is not null) gameplay.Resolve<UIContextFacade>().ReportTo(_automation);
-            // The game's screens are not there yet: the test card shows the engine at work meanwhile.
-            TestCardScene.Build(scene, scene.RootNodes.First(n => n.Name == GameplayScene.LevelCameraName));
-            _testCard ??= new TestCardScreen(Host.Ui, log);
+            if (_automation is not null)
+            {
+                gameplay.Resolve<UIContextFacade>().ReportTo(_automation);
+                _automation.Cells = gameplay.Resolve<LevelAutomationCells>().Collect;
+            }
+            if (options.LaunchLevel is { } position) LaunchAtStart(gameplay, position);
         });
         Host.Scenes.Load(0);
 
@@ -91,13 +94,20 @@ public sealed class AppSession : IDisposable
 
     public void Run() => Host.Run();
 
+    /// <summary>The developer start: a normal session at <paramref name="position"/>, its level launched at once.</summary>
+    private void LaunchAtStart(ILifetimeScope gameplay, int position)
+    {
+        _log.Info(string.Create(CultureInfo.InvariantCulture, $"Developer start: level position {position}"));
+        gameplay.Resolve<IGameSystem>().StartNormalGameSession();
+        gameplay.Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, position);
+    }
+
     private void OnFrameStarted()
     {
         var input = Host.Input;
         if (input.IsDown(Key.F11)) _platform.Window.ToggleFullscreen();
         if (input.IsDown(Key.F12)) _platform.Graphics.CaptureBeforePresent(frame => _screenshots.Save(frame));
         if (Options.LogInput) InputLog.Write(Host.Clock.Frame, input, _log);
-        _testCard?.Update(new Vector2(_platform.Graphics.Width, _platform.Graphics.Height));
     }
 
     private void OnFrameTimes(double averageMs, double maxMs)

@@ -7,13 +7,14 @@ namespace Sideview.EndToEnd;
 public sealed class DesktopBasicsTests(XDisplay display)
 {
     [Fact]
-    public void A_real_click_on_a_reported_control_reaches_it_and_F12_saves_a_screenshot_into_the_profile()
+    public void A_real_click_on_a_reported_field_cell_reaches_the_game_and_F12_saves_a_screenshot_into_the_profile()
     {
-        using var game = GameSession.Start(display);
+        using var game = GameSession.Start(display, new[] { "--launch-level", "0", "--log-input" });
         game.WaitForLog("Sideview started", GameSession.StartTimeout);
 
-        game.Click("OnTestCardPlayClicked");
-        game.WaitForLog("Test card: play clicked");
+        var cell = game.WaitForState(s => s.Cells.Count > 0, "a level with cells to fill").Cells[0];
+        game.Click(cell.Sx, cell.Sy);
+        game.WaitForLog($"pointer Left up at {cell.Sx},{cell.Sy}");
 
         game.Key("F12");
         game.WaitForLog("Screenshot saved: ");

@@ -1,18 +1,30 @@
 using Autofac;
 using Sideview.Engine.Audio;
 using Sideview.Engine.Containers;
+using Sideview.Engine.Hosting;
 using Sideview.Engine.Input;
+using Sideview.Engine.Logging;
+using Sideview.Engine.Physics;
 using Sideview.Engine.Scenes;
+using Sideview.Engine.Signals;
 using Sideview.Game.Core.Commands;
 using Sideview.Game.Core.Preloader;
 using Sideview.Game.Core.Session;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Core.Storage;
 using Sideview.Game.Integration;
+using Sideview.Game.Level;
+using Sideview.Game.Level.Commands;
+using Sideview.Game.Level.Data;
+using Sideview.Game.Level.History;
 using Sideview.Game.Level.Loading;
+using Sideview.Game.Level.Model;
 using Sideview.Game.Localization;
 using Sideview.Game.Sound;
+using Sideview.Game.Tutorial;
+using Sideview.Game.UI.Framework;
 using Sideview.Game.View.Input;
+using Sideview.Game.View.Level;
 using R3;
 using static Sideview.Game.Core.Signals.GameSignals;
 
@@ -59,6 +71,15 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         Container.RegisterSingle<StorageSystem>();
         Container.RegisterSingle<StubPreloaderSystem>();
         Container.RegisterSingle<SoundSystem>();
+        var camera = _level_camera;
+        Container.Register(c => new LevelSystem(c.Resolve<ILevelView>(), c.Resolve<ILevelModel>(), camera, c.Resolve<SignalBus>(),
+                c.Resolve<ILevelHistorySystem>(), c.Resolve<IInputSystem>(), c.Resolve<IAdsWrapper>(), c.Resolve<IUIContextFacade>(),
+                c.Resolve<IPlatform>(), c.Resolve<FrameProvider>(), c.Resolve<PhysicsWorld>(), c.Resolve<ILog>()))
+            .AsSelf().AsImplementedInterfaces().SingleInstance();
+        Container.Register(c => new LevelAutomationCells(c.Resolve<LevelSystem>(), c.Resolve<ILevelModel>(), c.Resolve<ILevelView>(),
+            camera, c.Resolve<PhysicsWorld>())).SingleInstance();
+        // Until the tutorial exists, no tutorial is ever running.
+        Container.RegisterType<InactiveTutorialSystem>().As<ITutorialSystem>().SingleInstance().PreserveExistingDefaults();
     }
 
     private void BindSignals()
@@ -73,10 +94,16 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         BindSimpleSignalToCommand<ActivateInputSignal, ActivateInputCommand>();
         BindSimpleSignalToCommand<LoadGameAndIntegrationsSignal, LoadGameAndIntegrationsCommand>();
         BindComplexSignalToCommand<ApplyHealthSignal, ApplyHealthCommand, int>("health_amount");
+        BindComplexSignalToCommand<StartGameSessionSignal, StartGameSessionCommand, StartGameSessionSignal.SessionType>("session_type");
         BindSimpleSignalToCommand<DeactivateInputSignal, DeactivateInputCommand>();
     }
 
-    private void BindLevelSignals() => DeclareSignals(LevelSignals.Catalogue);
+    private void BindLevelSignals()
+    {
+        DeclareSignals(LevelSignals.Catalogue);
+        BindComplexSignalToCommand<LevelSignals.LaunchLevel, LaunchLevelCommand, LevelMapBasicInfo, LevelModel.LevelStartReason>(
+            new[] { "level_map_basic_info", "start_reason" });
+    }
 
     private void BindTutorialSignals() => DeclareSignal<TutorialSignals.TutorialStepComplete>();
 

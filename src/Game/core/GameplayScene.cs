@@ -1,18 +1,26 @@
 using Autofac;
+using System.Numerics;
 using Sideview.Engine.Containers;
+using Sideview.Engine.Logging;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.Resources;
 using Sideview.Engine.Scenes;
+using Sideview.Engine.Time;
+using Sideview.Engine.Tweens;
 using Sideview.Game.Core.Config;
 using Sideview.Game.Core.Settings;
 using Sideview.Game.Integration;
+using Sideview.Game.Level;
+using Sideview.Game.Level.Block;
 using Sideview.Game.Sound;
 using Sideview.Game.UI.Framework;
+using Sideview.Game.View.Level;
+using Sideview.Game.View.Level.Settings;
 
 namespace Sideview.Game.Core;
 
 /// <summary>
-/// The gameplay scene: the level camera and the game's container, a child of the application container
+/// The gameplay scene: the level camera, the level view and the game's container, a child of the application container
 /// that lives as long as the scene. Building the scene builds the container, creates its eager systems and
 /// then runs every <see cref="IInitializable"/> once.
 /// </summary>
@@ -26,6 +34,11 @@ public static class GameplayScene
         var settings = new SettingsAssets(Path.Combine(app.Resolve<ContentPaths>().Root, "settings"));
         var camera = scene.CreateNode(LevelCameraName);
         camera.AddComponent<Camera>();
+        var view_settings = settings.Load<LevelViewSO>();
+        camera.LocalPosition = Vector(view_settings.camera_position);
+        camera.LocalEulerAngles = Vector(view_settings.camera_rotation);
+        var level_view = new LevelViewBuilder(app.Resolve<TweenRunner>(), app.Resolve<RoutineRunner>(), app.Resolve<TimeProvider>(),
+            app.Resolve<IResources>(), app.Resolve<ILog>()).Build(scene, view_settings);
 
         var scope = app.BeginGameplayScope(builder =>
         {
@@ -33,7 +46,12 @@ public static class GameplayScene
             builder.RegisterInstance(settings.Load<GameConfigWrapper>()).AsSelf().AsImplementedInterfaces();
             builder.RegisterInstance(settings.Load<SoundsSO>());
             builder.RegisterInstance(settings.Load<ConnectivitySettingsSO>());
+            builder.RegisterInstance(level_view).AsSelf().AsImplementedInterfaces().ExternallyOwned();
             new FoundationInstaller(camera, settings.Load<InputSettingsSO>().use_touch_input).Install(builder);
+            new LevelModelInstaller(settings.Load<BlockSO>()).Install(builder);
+            new LevelRulesInstaller().Install(builder);
+            new LevelPlayInstaller().Install(builder);
+            builder.Register(c => c.Resolve<ILevelHint>().LevelHint).As<ILevelHintMarker>().ExternallyOwned();
             new UIContextInstaller().Install(builder);
             more?.Invoke(builder);
         });
@@ -43,6 +61,9 @@ public static class GameplayScene
         foreach (var initializable in scope.Resolve<IEnumerable<IInitializable>>()) initializable.Initialize();
         return scope;
     }
+
+    private static Vector3 Vector(float[] values) =>
+        values.Length == 3 ? new Vector3(values[0], values[1], values[2]) : throw new InvalidOperationException("A camera setting needs three numbers.");
 
     /// <summary>Disposes the gameplay container when its scene goes.</summary>
     private sealed class ScopeOwner(ILifetimeScope scope) : Component

@@ -27,10 +27,20 @@ public class AppPiecesTests
     [InlineData("--automation", "")]
     [InlineData("--fullscreen")]
     [InlineData("profile")]
+    [InlineData("--launch-level")]
+    [InlineData("--launch-level", "-1")]
+    [InlineData("--launch-level", "two")]
     public void Mistaken_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(AppOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void A_developer_level_start_reads_its_position()
+    {
+        Assert.Equal(new AppOptions(LaunchLevel: 3), AppOptions.Parse(new[] { "--launch-level", "3" }, out var error));
+        Assert.Null(error);
     }
 
     [Theory]

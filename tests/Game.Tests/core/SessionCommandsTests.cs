@@ -22,6 +22,17 @@ public sealed class SessionCommandsTests
         public void StartTutorialSession() => Calls.Add("tutorial");
         public void SetupGameLevelsData(GameSystem.GameConfig data) => Calls.Add("setup");
         public void GoToNextStepIfConditionsComplete() => Calls.Add("step");
+
+        public R3.ReadOnlyReactiveProperty<int> CurrentStep => throw Unused();
+        public int MaxAllowedSteps => throw Unused();
+        public void CreateLevel(Sideview.Game.Level.Data.LevelMapBasicInfo level_basic_info) => throw Unused();
+        public void CreateLevel(Sideview.Game.Level.Data.LevelMapBasicInfo level_basic_info, Sideview.Game.Level.History.LevelHistorySystem.HistoryStep history_step) => throw Unused();
+        public void RotateLevel(int direction) => throw Unused();
+        public void ChangeZoomState(bool zoom_out) => throw Unused();
+        public void StartVictoryAnimation(Action? callback) => throw Unused();
+        public Sideview.Game.Level.Coordinates.Vector3Int GetBlockElementUnderPointer(System.Numerics.Vector2 screen_pos) => throw Unused();
+        public string GetLevelJsonData() => throw Unused();
+        private static NotSupportedException Unused() => new("Not part of the session commands.");
     }
 
     [Theory]

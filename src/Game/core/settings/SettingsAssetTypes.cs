@@ -3,6 +3,7 @@ using Sideview.Game.Integration;
 using Sideview.Game.Level.Block;
 using Sideview.Game.Level.Settings;
 using Sideview.Game.Sound;
+using Sideview.Game.View.Level.Settings;
 
 namespace Sideview.Game.Core.Settings;
 
@@ -17,5 +18,6 @@ public static class SettingsAssetTypes
         [nameof(InputSettingsSO)] = typeof(InputSettingsSO),
         [nameof(BlockSO)] = typeof(BlockSO),
         [nameof(ConnectivitySettingsSO)] = typeof(ConnectivitySettingsSO),
+        [nameof(LevelViewSO)] = typeof(LevelViewSO),
     };
 }

@@ -58,6 +58,11 @@ public sealed class FakeAds : IAdsWrapper
     public bool Watched;
     public readonly List<string> Requests = new();
 
+    public int BannerShows;
+    public int BannerHides;
+    public void ShowBanner() => BannerShows++;
+    public void HideBanner() => BannerHides++;
+
     public void ShowRewarded(string placement, Action<bool>? callback)
     {
         Requests.Add(placement);
@@ -70,9 +75,6 @@ public sealed class FakeAds : IAdsWrapper
         Requests.Add(placement);
         callback?.Invoke(false);
     }
-
-    public void ShowBanner() => Requests.Add("banner on");
-    public void HideBanner() => Requests.Add("banner off");
 }
 
 /// <summary>The session's boosters (stored on every change, never below 0) and health; nothing else.</summary>

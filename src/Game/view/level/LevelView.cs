@@ -1,0 +1,262 @@
+using System.Collections;
+using System.Numerics;
+using R3;
+using Sideview.Engine.Rendering;
+using Sideview.Engine.Scenes;
+using Sideview.Engine.Time;
+using Sideview.Engine.Tweens;
+using Sideview.Game.Level;
+using Sideview.Game.View.Mini;
+
+namespace Sideview.Game.View.Level;
+
+/// <summary>
+/// The field on screen. The view's node stands at the world origin and turns with the field; field blocks
+/// are its children, projection cells children of the four wall containers. Walls and floor are plane
+/// meshes 10 units across at scale 1. An undrawn box around the field, tagged like the walls, gives the
+/// camera a frame that grows with the walls' gap. Its parts come from <see cref="LevelViewBuilder"/>.
+/// </summary>
+public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
+{
+    public enum Zoom
+    {
+        ZOOM_IN = 0,
+        ZOOM_OUT = 1,
+    }
+
+    /// <summary>The tag of the renderers that frame the field for the camera.</summary>
+    public const string ColliderTag = "LevelCollider";
+    public const float ROTATION_SECONDS = 0.6f;
+    public const float ROTATION_VISIBILITY_DELAY = 0.2f;
+    public const float ZOOM_IN_SPACE = 0.8f;
+    public const float ZOOM_OUT_SPACE = 3.5f;
+    /// <summary>The camera frame's height as a share of its width.</summary>
+    public const float CameraFrameHeight = 0.9f;
+
+    public const int LEFT_SIDE = 0;
+    public const int RIGHT_SIDE = 1;
+    public const int LEFT_OPPOSITE_SIDE = 2;
+    public const int RIGHT_OPPOSITE_SIDE = 3;
+
+    /// <summary>Which projections each rotation stage shows: LEFT, RIGHT, LEFT_OPPOSITE, RIGHT_OPPOSITE.</summary>
+    public static readonly bool[][] VisibilityTable =
+    {
+        new[] { true, true, false, false },
+        new[] { true, false, false, true },
+        new[] { false, false, true, true },
+        new[] { false, true, true, false },
+    };
+
+    private Node _level_bg = null!;
+    private Node _shadow_bg = null!;
+    private LevelHintView _level_hint = null!;
+    private MeshRenderer[] _sides_renderers = Array.Empty<MeshRenderer>();
+    private MeshRenderer _level_bg_renderer = null!;
+    private Node _left_projection_container = null!;
+    private Node _left_opposite_projection_container = null!;
+    private Node _right_projection_container = null!;
+    private Node _right_opposite_projection_container = null!;
+    private MiniAnimationDistributor _mini_animations = null!;
+    private Node _tutorial_hint = null!;
+    private MeshRenderer _tutorial_hint_square_renderer = null!;
+    private Plane _floor_plane;
+    private float _side_projection_space = ZOOM_IN_SPACE;
+    private readonly Vector3[] _rotation_info = { new(0, 0, 0), new(0, 90, 0), new(0, 180, 0), new(0, 270, 0) };
+    private readonly ReactiveProperty<int> _rotation_stage = new(0);
+    private float _vertical_size;
+    private float _horizontal_size;
+    private float _projection_y_offset;
+    private Zoom _zoom_state;
+
+    private Node? _camera_frame;
+    private TweenRunner _tweens = null!;
+    private RoutineRunner _routines = null!;
+
+    /// <summary>The parts of the view's node tree and the application's tween and routine runners.</summary>
+    public sealed record Parts(
+        Node level_bg, Node shadow_bg, LevelHintView level_hint, MeshRenderer[] sides_renderers, MeshRenderer level_bg_renderer,
+        Node left_projection_container, Node left_opposite_projection_container,
+        Node right_projection_container, Node right_opposite_projection_container,
+        MiniAnimationDistributor mini_animations, Node tutorial_hint, MeshRenderer tutorial_hint_square_renderer,
+        float projection_y_offset, TweenRunner tweens, RoutineRunner routines, Node? camera_frame = null);
+
+    public LevelView Setup(Parts parts)
+    {
+        if (parts.sides_renderers.Length != 4) throw new ArgumentException("A level view has four side walls.", nameof(parts));
+        _level_bg = parts.level_bg;
+        _shadow_bg = parts.shadow_bg;
+        _level_hint = parts.level_hint;
+        _sides_renderers = parts.sides_renderers;
+        _level_bg_renderer = parts.level_bg_renderer;
+        _left_projection_container = parts.left_projection_container;
+        _left_opposite_projection_container = parts.left_opposite_projection_container;
+        _right_projection_container = parts.right_projection_container;
+        _right_opposite_projection_container = parts.right_opposite_projection_container;
+        _mini_animations = parts.mini_animations;
+        _tutorial_hint = parts.tutorial_hint;
+        _tutorial_hint_square_renderer = parts.tutorial_hint_square_renderer;
+        _projection_y_offset = parts.projection_y_offset;
+        _tweens = parts.tweens;
+        _routines = parts.routines;
+        _camera_frame = parts.camera_frame;
+        return this;
+    }
+
+    public Zoom ZoomState => _zoom_state;
+    public ReadOnlyReactiveProperty<int> RotationStage => _rotation_stage;
+    public Plane FloorPlane => _floor_plane;
+    public Node ViewNode => Node;
+    public LevelHintView LevelHint => _level_hint;
+    public MeshRenderer TutorialHintSquareRenderer => _tutorial_hint_square_renderer;
+    public float SideProjectionSpace => _side_projection_space;
+    public float HorizontalSize => _horizontal_size;
+    public float VerticalSize => _vertical_size;
+
+    /// <summary>The wall renderer of a side, by the side indices above.</summary>
+    public MeshRenderer SideRenderer(int side) => _sides_renderers[side];
+
+    public void ShowTutorialHint() => _tutorial_hint.SetActive(true);
+    public void HideTutorialHint() => _tutorial_hint.SetActive(false);
+    public void TutorialHintPosition(Vector3 position) => _tutorial_hint.LocalPosition = position;
+    public void TutorialHintRotation(Quaternion rotation) => _tutorial_hint.LocalRotation = rotation;
+
+    public void Show()
+    {
+        Node.SetActive(true);
+        _floor_plane = new Plane(Vector3.UnitY, -Vector3.Dot(Vector3.UnitY, _level_bg.Position));
+    }
+
+    public void Hide() => Node.SetActive(false);
+
+    public void SetLevelSize(float width, float height)
+    {
+        Node.LocalScale = Vector3.One;
+        _horizontal_size = width;
+        _vertical_size = height;
+        _level_bg.LocalScale = new Vector3(width / 10f, 1f, width / 10f);
+        _level_bg_renderer.Material.Tiling = new Vector2(width, width);
+        _shadow_bg.LocalScale = new Vector3(width * 0.125f, 1f, width * 0.125f);
+        foreach (var side in _sides_renderers)
+        {
+            side.Material.Tiling = new Vector2(height, width);
+            side.Node.LocalScale = new Vector3(height / 10f, 1f, width / 10f);
+        }
+        PlaceSides(_side_projection_space);
+        _right_projection_container.LocalEulerAngles = new Vector3(0, 90, 0);
+        _left_opposite_projection_container.LocalEulerAngles = new Vector3(0, 180, 0);
+        _right_opposite_projection_container.LocalEulerAngles = new Vector3(0, 270, 0);
+        SetProjectionVisible(LEFT_SIDE, true);
+        SetProjectionVisible(RIGHT_SIDE, true);
+        SetProjectionVisible(LEFT_OPPOSITE_SIDE, false);
+        SetProjectionVisible(RIGHT_OPPOSITE_SIDE, false);
+        _shadow_bg.SetActive(true);
+        _level_bg.SetActive(true);
+    }
+
+    public void ResetRotation()
+    {
+        _rotation_stage.Value = 0;
+        Node.Rotation = Quaternion.Identity;
+        StartDelayedVisibility(0f);
+    }
+
+    public Node GetProjectionContainer(Projection projection) => projection switch
+    {
+        Projection.LEFT => _left_projection_container,
+        Projection.RIGHT => _right_projection_container,
+        Projection.LEFT_OPPOSITE => _left_opposite_projection_container,
+        Projection.RIGHT_OPPOSITE => _right_opposite_projection_container,
+        _ => Node,
+    };
+
+    public void Rotate(int direction)
+    {
+        _rotation_stage.Value += direction;
+        if (_rotation_stage.Value < 0) _rotation_stage.Value = _rotation_info.Length - 1;
+        else if (_rotation_stage.Value >= _rotation_info.Length) _rotation_stage.Value = 0;
+        _tweens.RotateTo(Node, _rotation_info[_rotation_stage.Value], ROTATION_SECONDS);
+        StartDelayedVisibility(ROTATION_VISIBILITY_DELAY);
+    }
+
+    public void HideElementsOnVictory()
+    {
+        _shadow_bg.SetActive(false);
+        _level_bg.SetActive(false);
+        _left_projection_container.SetActive(false);
+        _right_projection_container.SetActive(false);
+        _sides_renderers[LEFT_SIDE].Node.SetActive(false);
+        _sides_renderers[RIGHT_SIDE].Node.SetActive(false);
+        _left_opposite_projection_container.SetActive(false);
+        _right_opposite_projection_container.SetActive(false);
+        _sides_renderers[LEFT_OPPOSITE_SIDE].Node.SetActive(false);
+        _sides_renderers[RIGHT_OPPOSITE_SIDE].Node.SetActive(false);
+    }
+
+    public void PlayVictoryAnimation(Action? callback)
+    {
+        _mini_animations.StartAnimationSequence(callback);
+        HideElementsOnVictory();
+    }
+
+    public void ChangeZoomState(bool zoom_out)
+    {
+        _zoom_state = zoom_out ? Zoom.ZOOM_OUT : Zoom.ZOOM_IN;
+        PlaceSides(zoom_out ? ZOOM_OUT_SPACE : ZOOM_IN_SPACE);
+    }
+
+    public Vector3 InverseDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Node.Rotation));
+
+    public Vector3 InversePoint(Vector3 point) => Node.InverseTransformPoint(point);
+
+    private void PlaceSides(float space)
+    {
+        _side_projection_space = space;
+        var y0 = _vertical_size * 0.5f + _projection_y_offset;
+        var d = _horizontal_size * 0.5f + space;
+        _sides_renderers[RIGHT_OPPOSITE_SIDE].Node.LocalPosition = new Vector3(0, y0, -d);
+        _sides_renderers[RIGHT_SIDE].Node.LocalPosition = new Vector3(0, y0, d);
+        _sides_renderers[LEFT_OPPOSITE_SIDE].Node.LocalPosition = new Vector3(d, y0, 0);
+        _sides_renderers[LEFT_SIDE].Node.LocalPosition = new Vector3(-d, y0, 0);
+        _right_opposite_projection_container.LocalPosition = _sides_renderers[RIGHT_OPPOSITE_SIDE].Node.LocalPosition;
+        _right_projection_container.LocalPosition = _sides_renderers[RIGHT_SIDE].Node.LocalPosition;
+        _left_opposite_projection_container.LocalPosition = _sides_renderers[LEFT_OPPOSITE_SIDE].Node.LocalPosition;
+        _left_projection_container.LocalPosition = _sides_renderers[LEFT_SIDE].Node.LocalPosition;
+        if (_camera_frame is null) return;
+        // As wide as the walls stand apart and a little less tall, so the camera frames the field's width
+        // in a narrow window and its height in a wide one.
+        _camera_frame.LocalPosition = new Vector3(0, y0, 0);
+        _camera_frame.LocalScale = new Vector3(2f * d, CameraFrameHeight * 2f * d, 2f * d);
+    }
+
+    /// <summary>Runs on the application's routine runner, so it finishes even when the view is hidden meanwhile.</summary>
+    private void StartDelayedVisibility(float pause) => _routines.Start(DelayedVisibility(pause), this);
+
+    private IEnumerator DelayedVisibility(float pause)
+    {
+        if (pause > 0f) yield return Wait.Seconds(pause);
+        else yield return null;
+        var shown = VisibilityTable[_rotation_stage.Value];
+        for (var side = 0; side < shown.Length; side++) SetProjectionVisible(side, shown[side]);
+    }
+
+    private void SetProjectionVisible(int side, bool visible)
+    {
+        var container = side switch
+        {
+            LEFT_SIDE => _left_projection_container,
+            RIGHT_SIDE => _right_projection_container,
+            LEFT_OPPOSITE_SIDE => _left_opposite_projection_container,
+            _ => _right_opposite_projection_container,
+        };
+        container.SetActive(visible);
+        _sides_renderers[side].Node.SetActive(visible);
+    }
+
+    protected override void OnDestroyed() => Dispose();
+
+    public void Dispose()
+    {
+        _routines?.StopAll(this);
+        _rotation_stage.Dispose();
+    }
+}

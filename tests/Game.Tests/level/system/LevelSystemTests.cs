@@ -1,0 +1,255 @@
+using System.Numerics;
+using Sideview.Engine.Scenes;
+using Sideview.Game.Core.Signals;
+using Sideview.Game.Level;
+using Sideview.Game.Level.Block;
+using Sideview.Game.Level.Coordinates;
+using Sideview.Game.Level.History;
+using Sideview.Game.View.Level;
+using Autofac;
+
+namespace Sideview.Game.Tests.Level.Systems;
+
+public sealed class LevelSystemTests
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
+
+    [Fact]
+    public void Creating_a_level_sizes_the_view_builds_the_targets_frames_the_field_shows_it_then_hints_and_opens_input()
+    {
+        using var f = new LevelSystemFixture();
+        var bus = f.Container.Resolve<Sideview.Engine.Signals.SignalBus>();
+        bus.Subscribe<LevelSignals.SetupStartEmptyProjection>(_ =>
+            f.Journal.Add($"(model {f.Model.HorizontalSize}, view {f.View.HorizontalSize}, shown {f.View.Node.ActiveSelf})"));
+        bus.Subscribe<LevelSignals.ShowLevelFirstStepHint>(_ => f.Journal.Add($"(shown {f.View.Node.ActiveSelf}, zoom {f.View.ZoomState})"));
+        f.View.ChangeZoomState(true);
+
+        f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(3, 2)));
+
+        Assert.Equal("clear history, signal start projection, (model 3, view 3, shown False), signal first step hint, (shown True, zoom ZOOM_IN), signal activate input",
+            f.Journal.ToString());
+        Assert.Contains(f.Log.Entries, e => e.Text == "---- Create level ----");
+        Assert.Equal(0, f.System.CurrentStep.CurrentValue);
+        Near(new Vector3(-1, 0, -2), f.System.LevelStartPos);
+        Near(new Vector3(-1, 0, -1.5f), f.System.LevelProjectionStartPos);
+        Assert.Equal(0, f.System.MaxAllowedSteps);
+    }
+
+    [Fact]
+    public void Creating_from_a_history_step_does_the_same_without_the_log_line()
+    {
+        using var f = new LevelSystemFixture();
+        f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(3, 2)), new LevelHistorySystem.HistoryStep(false, null));
+        Assert.DoesNotContain(f.Log.Entries, e => e.Text == "---- Create level ----");
+        Assert.Equal("clear history, signal start projection, signal first step hint, signal activate input", f.Journal.ToString());
+        Assert.True(f.View.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Clearing_hides_and_unturns_the_view_ends_input_hides_the_banner_and_clears_the_model()
+    {
+        using var f = new LevelSystemFixture();
+        f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(3, 2)));
+        f.System.RotateLevel(1);
+        f.System.StartVictoryAnimation(null);
+        f.Journal.Calls.Clear();
+
+        f.System.ClearLevel();
+
+        Assert.False(f.View.Node.ActiveSelf);
+        Assert.Equal(0, f.View.RotationStage.CurrentValue);
+        Assert.Equal(Quaternion.Identity, f.View.Node.Rotation);
+        Assert.False(f.System.IsVictory);
+        Assert.Equal("hide banner", f.Journal.ToString());
+        Assert.Empty(f.Model.ActiveLevelGrid);
+        f.Input.Releases.OnNext(new Vector2(270, 480));
+        f.Input.Swipes.OnNext(1);
+        f.UI.SetDialog(true);
+        Assert.Empty(f.Taps);
+        Assert.Empty(f.Rotations);
+        Assert.Equal("hide banner", f.Journal.ToString());
+    }
+
+    [Fact]
+    public void Cells_walls_and_world_positions_convert_for_a_five_by_four_field()
+    {
+        using var f = new LevelSystemFixture();
+        f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(5, 4)));
+        var math = (ILevelMath)f.System;
+        Near(new Vector3(-2, 0.5f, 2), math.GridPositionToWorldPosition(new Vector2(0, 0)));
+        Near(new Vector3(2, 0.5f, -2), math.GridPositionToWorldPosition(new Vector2(4, 4), 0));
+        Near(new Vector3(1, 2.5f, 0), math.GridPositionToWorldPosition(new Vector2(3, 2), 2));
+        Near(new Vector3(0.001f, 1.5f, -2), math.GridPositionToProjectionWorldPosition(new Vector2(0, 0)));
+        Near(new Vector3(0.001f, -1.5f, 2), math.GridPositionToProjectionWorldPosition(new Vector2(4, 3)));
+    }
+
+    [Fact]
+    public void A_screen_point_names_the_cell_under_it_through_the_turned_cell_table()
+    {
+        using var f = new LevelSystemFixture();
+        f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(3, 2)));
+        for (var a = 0; a < 3; a++)
+        for (var b = 0; b < 3; b++)
+            Assert.Equal(new Vector2Int(a, b), f.System.ScreenToGridPosition(f.ScreenOfFloorCell(a, b)));
+
+        f.System.RotateLevel(1);
+        f.Host.StepSeconds(1);
+
+        Assert.NotEqual(new Vector2Int(0, 0), f.Model.LevelFieldCells[0, 0]);
+        for (var a = 0; a < 3; a++)
+        for (var b = 0; b < 3; b++)
+            Assert.Equal(f.Model.LevelFieldCells[a, b], f.System.ScreenToGridPosition(f.ScreenOfFloorCell(a, b), safe_mode: false));
+    }
+
+    [Fact]
+    public void Off_the_field_a_point_is_clamped_in_safe_mode_and_left_out_of_range_otherwise()
+    {
+        using var f = new LevelSystemFixture();
+        f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(3, 2)));
+        var outside = f.ScreenOfFloorCell(-2, 1);
+        Assert.Equal(new Vector2Int(-2, 1), f.System.ScreenToGridPosition(outside, safe_mode: false));
+        Assert.Equal(new Vector2Int(0, 1), f.System.ScreenToGridPosition(outside));
+        Assert.Equal(new Vector2Int(2, 4), f.System.ScreenToGridPosition(f.ScreenOfFloorCell(2, 4), safe_mode: false));
+    }
+
+    public static TheoryData<int, int, bool, int, int, float, float> CameraCases() => new()
+    {
+        // h, v, zoomed out, window; orthographic size, camera height. The walls and the camera frame span
+        // 2 d across (d = h / 2 + gap) and 0.9 of that in height, unless the walls stand taller.
+        { 3, 2, false, 540, 960, (1f / 0.9f) / 0.5625f * 2.3f + 1.5f, 7.3f },
+        { 3, 2, true, 540, 960, (1f / 0.9f) / 0.5625f * 4f + 1.5f, 7.3f },
+        { 3, 2, false, 1200, 600, 2.3f + 1.5f, 7.3f },
+        { 2, 7, false, 540, 960, 3.5f + 3f, 8.8f },
+        { 2, 7, false, 200, 960, (3.6f / 7f) / (200f / 960f) * 3.5f + 3f, 8.8f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CameraCases))]
+    public void The_camera_frames_the_tagged_field_for_the_window_and_stands_higher_for_taller_levels(
+        int h, int v, bool zoom_out, int width, int height, float size, float camera_height)
+    {
+        using var f = new LevelSystemFixture(width, height);
+        var before = f.Camera.Node.Position;
+        f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(h, v)));
+        if (zoom_out) f.System.ChangeZoomState(true);
+
+        Assert.Equal(size, f.Camera.OrthographicSize, 3);
+        Assert.Equal(camera_height, f.Camera.Node.Position.Y, 4);
+        Assert.Equal(before.X, f.Camera.Node.Position.X);
+        Assert.Equal(before.Z, f.Camera.Node.Position.Z);
+    }
+
+    [Fact]
+    public void A_resized_window_is_framed_again_at_the_current_zoom_and_the_whole_field_stays_in_view()
+    {
+        using var f = new LevelSystemFixture();
+        f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(3, 2)));
+        f.System.ChangeZoomState(true);
+        f.Host.Step();
+
+        f.Host.Platform.Window.Resize(1600, 500);
+        f.Host.Step();
+
+        Assert.Equal(4f + 1.5f, f.Camera.OrthographicSize, 3);
+        foreach (var corner in new[] { new Vector3(-1.5f, 0, -1.5f), new Vector3(1.5f, 0, 1.5f), new Vector3(-5f, 2, -1.5f), new Vector3(1.5f, 2, 5f) })
+        {
+            var p = f.System.WorldToScreenPoint(f.View.Node.TransformPoint(corner));
+            Assert.InRange(p.X, 0, 1600);
+            Assert.InRange(p.Y, 0, 500);
+        }
+    }
+
+    [Fact]
+    public void The_banner_hides_while_a_dialog_a_window_or_the_victory_covers_the_field()
+    {
+        using var f = new LevelSystemFixture();
+        f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(3, 2)));
+        f.Journal.Calls.Clear();
+
+        f.UI.SetDialog(true);
+        f.UI.SetDialog(false);
+        f.UI.SetWindow(true);
+        f.UI.SetWindow(false);
+        f.System.StartVictoryAnimation(null);
+        f.UI.SetDialog(false);
+
+        Assert.Equal("hide banner, show banner, hide banner, show banner, hide banner, hide banner", f.Journal.ToString());
+    }
+
+    [Fact]
+    public void Releases_become_taps_only_while_nothing_covers_the_field_and_swipes_turn_it()
+    {
+        using var f = new LevelSystemFixture();
+        f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(3, 2)));
+        var point = f.ScreenOfFloorCell(2, 1);
+
+        f.UI.SetDialog(true);
+        f.Input.Releases.OnNext(point);
+        f.UI.SetDialog(false);
+        f.UI.SetWindow(true);
+        f.Input.Releases.OnNext(point);
+        f.UI.SetWindow(false);
+        Assert.Empty(f.Taps);
+
+        f.Input.Releases.OnNext(point);
+        f.Input.Releases.OnNext(f.ScreenOfFloorCell(5, 1));
+        f.Input.Swipes.OnNext(-1);
+
+        Assert.Equal(2, f.Taps.Count);
+        Assert.Equal(point, f.Taps[0].position);
+        Assert.Equal(new Vector2Int(2, 1), f.Taps[0].grid_position);
+        Assert.False(f.Taps[0].booster_mode);
+        Assert.Equal(new Vector2Int(5, 1), f.Taps[1].grid_position);
+        Assert.Equal(new[] { -1 }, f.Rotations);
+    }
+
+    [Fact]
+    public void Turning_the_level_turns_the_cell_table_and_the_view()
+    {
+        using var f = new LevelSystemFixture();
+        f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(3, 2)));
+        var before = (Vector2Int[,])f.Model.LevelFieldCells.Clone();
+        f.System.RotateLevel(-1);
+        Assert.Equal(3, f.View.RotationStage.CurrentValue);
+        Assert.NotEqual(before[0, 0], f.Model.LevelFieldCells[0, 0]);
+    }
+
+    [Fact]
+    public void The_block_under_the_pointer_names_the_cell_beyond_the_face_hit()
+    {
+        using var f = new LevelSystemFixture();
+        f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(3, 2)));
+        var element = f.Container.Resolve<BlockElement.Factory>().Create(3, Projection.NONE, new Vector2Int(1, 1), 0);
+        f.Model.AddBlockElement(element, 0);
+        f.Host.Step();
+
+        var top = f.System.WorldToScreenPoint(f.View.Node.TransformPoint(new Vector3(0, 0.98f, 0)));
+        Assert.Equal(new Vector3Int(1, 1, 1), f.System.GetBlockElementUnderPointer(top));
+        Assert.Equal(Vector3Int.Zero, f.System.GetBlockElementUnderPointer(f.ScreenOfFloorCell(2, 2)));
+    }
+
+    [Fact]
+    public void Automation_reports_each_fillable_cell_at_a_point_where_a_click_lands_on_it()
+    {
+        using var f = new LevelSystemFixture();
+        var cells = new List<Sideview.Engine.Automation.AutomationCell>();
+        f.Container.Resolve<LevelAutomationCells>().Collect(cells);
+        Assert.Empty(cells);
+
+        f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(3, 2)));
+        var element = f.Container.Resolve<BlockElement.Factory>().Create(3, Projection.NONE, new Vector2Int(0, 0), 0);
+        f.Model.AddBlockElement(element, 0);
+        f.Host.Step();
+        f.Container.Resolve<LevelAutomationCells>().Collect(cells);
+
+        Assert.Equal(9, cells.Count);
+        foreach (var cell in cells)
+        {
+            var point = new Vector2(cell.Sx, cell.Sy);
+            if (cell.Layer == 0) Assert.Equal(new Vector2Int(cell.X, cell.Y), f.System.ScreenToGridPosition(point));
+            else Assert.Equal(new Vector3Int(cell.X, cell.Layer, cell.Y), f.System.GetBlockElementUnderPointer(point));
+        }
+        Assert.Contains(cells, c => c is { X: 0, Y: 0, Layer: 1 });
+    }
+}
