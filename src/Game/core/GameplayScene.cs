@@ -14,6 +14,7 @@ using Sideview.Game.Level;
 using Sideview.Game.Level.Block;
 using Sideview.Game.Sound;
 using Sideview.Game.UI.Framework;
+using Sideview.Game.View.Block;
 using Sideview.Game.View.Level;
 using Sideview.Game.View.Level.Settings;
 
@@ -48,6 +49,7 @@ public static class GameplayScene
             builder.RegisterInstance(settings.Load<ConnectivitySettingsSO>());
             builder.RegisterInstance(level_view).AsSelf().AsImplementedInterfaces().ExternallyOwned();
             new FoundationInstaller(camera, settings.Load<InputSettingsSO>().use_touch_input).Install(builder);
+            builder.RegisterType<Sideview.Game.View.Mini.SequenceAppearanceLibrary>().As<IAppearanceAnimationLibrary>().SingleInstance();
             new LevelModelInstaller(settings.Load<BlockSO>()).Install(builder);
             new LevelRulesInstaller().Install(builder);
             new LevelPlayInstaller().Install(builder);
