@@ -1,0 +1,36 @@
+using Sideview.EndToEnd.Harness;
+using Xunit;
+
+namespace Sideview.EndToEnd;
+
+[Collection(DisplayCollection.Name)]
+public sealed class PlayTests(XDisplay display)
+{
+    private static AutomationState.Cell? CellAt(AutomationState s, int x, int y, int layer) =>
+        s.Cells.Find(c => c.X == x && c.Y == y && c.Layer == layer);
+
+    [Fact]
+    public void Clicking_a_cell_places_a_block_and_a_wrong_one_flashes_and_is_taken_back()
+    {
+        // The third level: its floor cell (0, 0) is a target, the cell above it is not.
+        using var game = GameSession.Start(display, new[] { "--launch-level", "2" });
+        var shown = game.WaitForState(s => CellAt(s, 0, 0, 0) is not null, "the level's floor cells", GameSession.StartTimeout);
+        game.Screenshot("level");
+
+        var floor = CellAt(shown, 0, 0, 0)!;
+        game.Click(floor.Sx, floor.Sy);
+        var placed = game.WaitForState(s => CellAt(s, 0, 0, 1) is not null, "a block on (0, 0) with the cell above it free");
+        game.Screenshot("placed");
+
+        var above = CellAt(placed, 0, 0, 1)!;
+        game.Click(above.Sx, above.Sy);
+        // While it flashes the wrong block stands on (0, 0, 1), so that cell cannot be filled.
+        game.WaitForState(s => CellAt(s, 0, 0, 1) is null, "the wrong block standing on (0, 0, 1) while it flashes");
+        game.Screenshot("wrong-block-flashing");
+        game.WaitForState(s => CellAt(s, 0, 0, 1) is not null, "the wrong block taken back");
+        game.Screenshot("taken-back");
+
+        game.RequestClose();
+        Assert.Equal(0, game.WaitForExit());
+    }
+}
