@@ -16,6 +16,7 @@ using Sideview.Game.Core.Session;
 using Sideview.Game.Level;
 using Sideview.Game.Level.Model;
 using Sideview.Game.UI.Framework;
+using Sideview.Game.UI.Framework.Screens;
 
 namespace Sideview.App;
 
@@ -78,6 +79,7 @@ public sealed class AppSession : IDisposable
                 _automation.Cells = gameplay.Resolve<LevelAutomationCells>().Collect;
             }
             if (options.LaunchLevel is { } position) LaunchAtStart(gameplay, position);
+            else if (!HasStartScreen(gameplay)) ContinueWithoutScreens(gameplay);
         });
         Host.Scenes.Load(0);
 
@@ -100,6 +102,20 @@ public sealed class AppSession : IDisposable
         _log.Info(string.Create(CultureInfo.InvariantCulture, $"Developer start: level position {position}"));
         gameplay.Resolve<IGameSystem>().StartNormalGameSession();
         gameplay.Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, position);
+    }
+
+    private static bool HasStartScreen(ILifetimeScope gameplay) =>
+        gameplay.Resolve<ScreenManager>().Windows.Any(w => w.ScreenType == ScreenManager.Screen.START);
+
+    /// <summary>
+    /// Until the game has its start screen, a start goes straight on with the player's stored level, so the
+    /// game is playable from the first run.
+    /// </summary>
+    private void ContinueWithoutScreens(ILifetimeScope gameplay)
+    {
+        _log.Info("No start screen: continuing with the stored level");
+        gameplay.Resolve<IGameSystem>().StartNormalGameSession();
+        gameplay.Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.CONTINUE);
     }
 
     private void OnFrameStarted()
