@@ -35,9 +35,7 @@ public class SteadyStateTests
         host.Step(300);
 
         const int frames = 1000;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(frames);
         // Less than a byte a frame: any per-frame object would cost at least 24 bytes every frame.
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, frames - 1);
+        Assert.InRange(SteadyAllocations.Of(() => host.Step(frames), 1), 0, frames - 1);
     }
 }

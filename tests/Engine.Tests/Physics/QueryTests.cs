@@ -123,9 +123,7 @@ public class QueryTests
             f.World.SphereCastAll(DownTheRow, 0.3f, 100f, buffer);
         }
         CastAll(hits);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) CastAll(hits);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Of(() => CastAll(hits), 200));
     }
 
     [Fact]

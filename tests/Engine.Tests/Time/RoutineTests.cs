@@ -147,8 +147,6 @@ public class RoutineTests
             runner.Tick();
         }
         for (var i = 0; i < 10; i++) Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Of(Frame, 100));
     }
 }

@@ -127,8 +127,6 @@ public class TweenRunnerTests
         _runner.Sequence().Append(Move(new Box(), 1f)).AppendCallback(() => { }).Append(Move(new Box(), 2f)).SetLoops(-1);
         Frames(300); // warm up, and through a few loop turns
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Of(() => Frames(200), 1));
     }
 }

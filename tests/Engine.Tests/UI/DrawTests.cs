@@ -137,9 +137,7 @@ public class DrawTests
         }
         for (var i = 0; i < 3; i++) Frame();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Of(Frame, 100));
         Assert.Equal(5, controls.Count);
     }
 
