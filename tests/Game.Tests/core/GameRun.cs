@@ -19,12 +19,12 @@ public sealed class GameRun : IDisposable
 
     public readonly ProfilePaths Profile = ProfilePaths.Open(Directory.CreateTempSubdirectory("sideview-run-").FullName);
 
-    public GameRun(IPreferences prefs)
+    public GameRun(IPreferences prefs, Action<ContainerBuilder>? gameplay = null)
     {
         var content = ContentPaths.Locate() ?? throw new InvalidOperationException("no content folder");
         App = ApplicationContainer.Build(Host, content, Log, prefs, Profile);
         Host.Scenes.Register(StartScene.Name, scene => StartScene.Build(scene, App));
-        Host.Scenes.Register(GameplayScene.Name, scene => Gameplay = GameplayScene.Build(scene, App));
+        Host.Scenes.Register(GameplayScene.Name, scene => Gameplay = GameplayScene.Build(scene, App, gameplay));
         Host.Scenes.Load(0);
         Assert.True(Host.StepUntil(() => Gameplay is not null && Host.Scenes.GetLoaded(StartScene.Name) is null, 900),
             "The start-up did not reach the gameplay scene.");
