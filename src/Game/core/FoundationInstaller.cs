@@ -78,6 +78,8 @@ public sealed class FoundationInstaller : CustomMonoInstaller
             .AsSelf().AsImplementedInterfaces().SingleInstance();
         Container.Register(c => new LevelAutomationCells(c.Resolve<LevelSystem>(), c.Resolve<ILevelModel>(), c.Resolve<ILevelView>(),
             camera, c.Resolve<PhysicsWorld>())).SingleInstance();
+        Container.RegisterSingle<LevelPicture>();
+        Container.RegisterSingle<LevelKeyboardShortcuts>();
         // Until the tutorial exists, no tutorial is ever running.
         Container.RegisterType<InactiveTutorialSystem>().As<ITutorialSystem>().SingleInstance().PreserveExistingDefaults();
     }
@@ -103,6 +105,12 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         DeclareSignals(LevelSignals.Catalogue);
         BindComplexSignalToCommand<LevelSignals.LaunchLevel, LaunchLevelCommand, LevelMapBasicInfo, LevelModel.LevelStartReason>(
             new[] { "level_map_basic_info", "start_reason" });
+        BindComplexSignalToCommand<LevelSignals.FinishLevel, LevelFinishCommand, LevelModel.LevelFinishReason, LevelModel.LevelStartReason>(
+            new[] { "finish_reason", "start_reason" });
+        BindComplexSignalToCommand<LevelSignals.ReloadLevel, ReloadLevelCommand, LevelModel.LevelStartReason>("reason");
+        BindSimpleSignalToCommand<LevelSignals.SkipLevel, LevelSkipCommand>();
+        BindComplexSignalToCommand<LevelSignals.LevelRotate, LevelRotateCommand, int>("direction");
+        BindSimpleSignalToCommand<LevelSignals.CheckAndShowCounterTutorial, LevelShowCounterTutorialCommand>();
     }
 
     private void BindTutorialSignals() => DeclareSignal<TutorialSignals.TutorialStepComplete>();

@@ -5,6 +5,8 @@ public sealed class InactiveTutorialSystem : ITutorialSystem
 {
     public bool IsActive => false;
 
+    public TutorialType CurrentStepType => TutorialType.NONE;
+
     public TutorialStep.TutorialStepSettings.TutorialStepCompleteCondition CurrentCompleteCondition => default;
 
     public void GoToNextStepIfConditionsComplete() { }

@@ -16,6 +16,7 @@ public sealed class SessionCommandsTests
     {
         public readonly List<string> Calls = new();
         public bool IsActive { get; set; }
+        public Sideview.Game.Tutorial.TutorialType CurrentStepType => default;
         public TutorialStep.TutorialStepSettings.TutorialStepCompleteCondition CurrentCompleteCondition => default;
         public void ClearLevel() => Calls.Add("clear");
         public void StartNormalGameSession() => Calls.Add("normal");

@@ -28,6 +28,7 @@ public sealed class FakeSound : ISoundSystem
 public sealed class FakeTutorial : ITutorialSystem
 {
     public bool IsActive { get; set; }
+    public TutorialType CurrentStepType { get; set; }
     public TutorialStep.TutorialStepSettings.TutorialStepCompleteCondition CurrentCompleteCondition { get; set; }
     public int AdvanceRequests;
     public void GoToNextStepIfConditionsComplete() => AdvanceRequests++;
