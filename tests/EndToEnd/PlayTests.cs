@@ -30,6 +30,13 @@ public sealed class PlayTests(XDisplay display)
         game.WaitForState(s => CellAt(s, 0, 0, 1) is not null, "the wrong block taken back");
         game.Screenshot("taken-back");
 
+        // A drag to the left turns the field a quarter: the same cell is then drawn somewhere else.
+        var before = CellAt(game.ReadState()!, 0, 0, 1)!;
+        game.Drag(400, 800, 150, 800);
+        game.WaitForState(s => CellAt(s, 0, 0, 1) is { } c && (c.Sx, c.Sy) != (before.Sx, before.Sy), "the field turned by the drag");
+        Thread.Sleep(800);
+        game.Screenshot("turned");
+
         game.RequestClose();
         Assert.Equal(0, game.WaitForExit());
     }

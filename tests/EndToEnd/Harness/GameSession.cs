@@ -162,6 +162,23 @@ public sealed class GameSession : IDisposable
             "mousedown", "1", "sleep", "0.05", "mouseup", "1");
     }
 
+    /// <summary>Presses at one window point, moves to another in a few steps over a few frames, and releases there.</summary>
+    public void Drag(int fromX, int fromY, int toX, int toY, int steps = 6)
+    {
+        var (wx, wy, _, _) = WindowGeometry();
+        var args = new List<string> { "mousemove", Id(wx + fromX), Id(wy + fromY), "sleep", "0.05", "mousedown", "1" };
+        for (var i = 1; i <= steps; i++)
+        {
+            args.Add("sleep");
+            args.Add("0.03");
+            args.Add("mousemove");
+            args.Add(Id(wx + fromX + (toX - fromX) * i / steps));
+            args.Add(Id(wy + fromY + (toY - fromY) * i / steps));
+        }
+        args.AddRange(new[] { "sleep", "0.05", "mouseup", "1" });
+        Tool.Check(Display, "xdotool", args.ToArray());
+    }
+
     /// <summary>Clicks the centre of the control named <paramref name="name"/> once the automation file shows it enabled.</summary>
     public AutomationState Click(string name)
     {
