@@ -97,6 +97,7 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         BindSimpleSignalToCommand<LoadGameAndIntegrationsSignal, LoadGameAndIntegrationsCommand>();
         BindComplexSignalToCommand<ApplyHealthSignal, ApplyHealthCommand, int>("health_amount");
         BindComplexSignalToCommand<StartGameSessionSignal, StartGameSessionCommand, StartGameSessionSignal.SessionType>("session_type");
+        BindSimpleSignalToCommand<EndGameSessionSignal, EndGameSessionCommand>();
         BindSimpleSignalToCommand<DeactivateInputSignal, DeactivateInputCommand>();
     }
 
