@@ -23,6 +23,7 @@ public sealed class LevelPlayInstaller : CustomMonoInstaller
     {
         Container.Register(c => new LevelCamera(c.ResolveKeyed<Node>(GameplayScene.LevelCameraName)))
             .As<ILevelCamera>().SingleInstance().PreserveExistingDefaults();
+        Container.RegisterType<LevelTapTarget>().AsSelf().SingleInstance();
         BindComplexSignalToCommand<LevelSignals.LevelTap, LevelTapCommand, Vector2, Vector2Int>(new[] { "position", "grid_position" });
         BindComplexSignalToCommand<LevelSignals.ShowLevelHint, ShowLevelHintCommand, Vector3, Vector3>(new[] { "vert_pos", "block_pos" });
         BindSimpleSignalToCommand<LevelSignals.ShowLevelFirstStepHint, ShowLevelFirstStepHintCommand>();

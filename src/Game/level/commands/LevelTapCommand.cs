@@ -17,10 +17,7 @@ using Instrument = Sideview.Game.Level.Instruments.LevelInstrumentSystem.Instrum
 namespace Sideview.Game.Level.Commands;
 
 /// <summary>
-/// What a tap on the field does. A small sphere is cast along the level camera's ray through the tap; when
-/// it meets a block, the tap means the cell beside the face it met (above it for the top face), in the
-/// model's cells; otherwise the floor cell the level system found under the pointer, on the ground layer.
-/// The current instrument is applied there: a solid block or an empty marker goes into a free cell of the
+/// What a tap on the field does. Where it lands is <see cref="LevelTapTarget"/>'s answer. The current instrument is applied there: a solid block or an empty marker goes into a free cell of the
 /// field, the eraser takes away the block that was hit. Every change rebuilds the live walls and checks the
 /// level; a solid block also shows the placement hint on the face it was put against. While a tutorial is
 /// running only the cell and layer of its current step are accepted.
@@ -29,38 +26,33 @@ public sealed class LevelTapCommand : ICustomCommand<Vector2, Vector2Int>
 {
     public const int SolidBlockId = 3;
     public const int EmptyBlockId = 4;
-    public const float HitRadius = 0.05f;
+    public const float HitRadius = LevelTapTarget.HitRadius;
 
     private readonly BlockElement.Factory _block_factory;
     private readonly ILevelModel _level_model;
-    private readonly ILevelCamera _level_camera;
-    private readonly ILevelViewSpace _level_view;
+    private readonly LevelTapTarget _tap_target;
     private readonly ITutorialHintMarker _tutorial_hint;
     private readonly ILevelInstrumentSystem _instrument_system;
     private readonly ISoundSystem _sound_system;
     private readonly SignalBus _signal_bus;
     private readonly ILevelMath _level_math;
     private readonly ITutorialSystem _tutorial_system;
-    private readonly PhysicsWorld _physics;
     private readonly ILog _log;
     private Vector3 _last_vert_pos;
 
-    public LevelTapCommand(BlockElement.Factory block_factory, ILevelModel level_model, ILevelCamera level_camera,
-        ILevelViewSpace level_view, ITutorialHintMarker tutorial_hint, ILevelInstrumentSystem instrument_system,
-        ISoundSystem sound_system, SignalBus signal_bus, ILevelMath level_math, ITutorialSystem tutorial_system,
-        PhysicsWorld physics, ILog log)
+    public LevelTapCommand(BlockElement.Factory block_factory, ILevelModel level_model, LevelTapTarget tap_target,
+        ITutorialHintMarker tutorial_hint, ILevelInstrumentSystem instrument_system,
+        ISoundSystem sound_system, SignalBus signal_bus, ILevelMath level_math, ITutorialSystem tutorial_system, ILog log)
     {
         _block_factory = block_factory;
         _level_model = level_model;
-        _level_camera = level_camera;
-        _level_view = level_view;
+        _tap_target = tap_target;
         _tutorial_hint = tutorial_hint;
         _instrument_system = instrument_system;
         _sound_system = sound_system;
         _signal_bus = signal_bus;
         _level_math = level_math;
         _tutorial_system = tutorial_system;
-        _physics = physics;
         _log = log;
     }
 
@@ -69,17 +61,9 @@ public sealed class LevelTapCommand : ICustomCommand<Vector2, Vector2Int>
 
     public void Execute(Vector2 screen_pos, Vector2Int grid)
     {
-        _last_vert_pos = Vector3.Zero;
-        var ray = _level_camera.Camera.ScreenPointToRay(screen_pos);
-        var is_hit = _physics.SphereCast(ray, HitRadius, out var hit, float.PositiveInfinity);
-        var neighbour = is_hit ? GetNeighbourCell(hit) : Vector3Int.Zero;
-        var cell = grid;
-        var layer = 0;
-        if (neighbour != Vector3Int.Zero)
-        {
-            cell = new Vector2Int(neighbour.x, neighbour.z);
-            layer = neighbour.y;
-        }
+        var target = _tap_target.Find(screen_pos, grid);
+        _last_vert_pos = target.VertPos;
+        var (is_hit, hit, cell, layer) = (target.IsHit, target.Hit, target.Cell, target.Layer);
 
         if (_tutorial_system.IsActive && !IsTutorialCell(cell, layer)) return;
 
@@ -125,29 +109,6 @@ public sealed class LevelTapCommand : ICustomCommand<Vector2, Vector2Int>
         _sound_system.PlaySound(SoundSystem.SoundType.BLOCK_PLACE);
     }
 
-    /// <summary>
-    /// The cell (x, layer, y) beside the face of a block that the hit met, or zero when the hit met no block.
-    /// The face's normal is snapped to one axis in the field's frame; the upward part survives only when it
-    /// is larger than both horizontal parts, so a downward normal never means the layer below.
-    /// </summary>
-    private Vector3Int GetNeighbourCell(RaycastHit hit)
-    {
-        if (hit.Collider is null) return Vector3Int.Zero;
-        var element = hit.Node.GetComponent<BlockView>()?.BlockElement;
-        if (element is null) return Vector3Int.Zero;
-        var n = _level_view.InversePoint(hit.Normal);
-        var x = n.X;
-        var y = n.Y;
-        var z = n.Z;
-        if (MathF.Abs(x) < y) x = 0f;
-        else y = 0f;
-        if (MathF.Abs(z) < y) z = 0f;
-        else y = 0f;
-        _last_vert_pos = new Vector3(x, y, z);
-        var p = element.Position;
-        return new Vector3Int(p.x + Round(x), element.Layer + Round(y), p.y - Round(z));
-    }
-
     private bool IsTutorialCell(Vector2Int cell, int layer)
     {
         var condition = _tutorial_system.CurrentCompleteCondition;
@@ -167,5 +128,4 @@ public sealed class LevelTapCommand : ICustomCommand<Vector2, Vector2Int>
         _signal_bus.Fire(new LevelSignals.CheckLevelCondition());
     }
 
-    private static int Round(float a) => (int)MathF.Round(a);
 }
