@@ -80,6 +80,7 @@ public sealed class FoundationInstaller : CustomMonoInstaller
             camera, c.Resolve<PhysicsWorld>())).SingleInstance();
         Container.RegisterSingle<LevelPicture>();
         Container.RegisterSingle<LevelKeyboardShortcuts>();
+        Container.RegisterSingle<LevelCellPreview>();
         // Until the tutorial exists, no tutorial is ever running.
         Container.RegisterType<InactiveTutorialSystem>().As<ITutorialSystem>().SingleInstance().PreserveExistingDefaults();
     }
