@@ -1,3 +1,4 @@
+using Sideview.Engine.Logging;
 using Autofac;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.Scenes;
@@ -77,7 +78,7 @@ public sealed class CoreLoaderTests
         f.Host.Step(10);
 
         Assert.False(later!.Started);
-        Assert.Contains(f.Log.Errors, e => e.EndsWith("Sequence command failed.", StringComparison.Ordinal));
+        Assert.Contains(f.Log.Errors, e => e.Text.EndsWith("Sequence command failed.", StringComparison.Ordinal));
         Assert.True(f.Loader!.IsHidden);
         Assert.NotNull(f.Scenes.GetLoaded(Game));
     }

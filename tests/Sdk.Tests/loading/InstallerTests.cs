@@ -1,3 +1,4 @@
+using Sideview.Engine.Logging;
 using Autofac;
 using Sideview.Engine.Signals;
 using Sideview.Sdk.Loading.Commands;
@@ -22,7 +23,7 @@ public sealed class InstallerTests
         Assert.Same(c.Resolve<SignalBus>(), c.Resolve<SignalBus>());
         // Not built up front: the first request builds the loader, later ones say they return it.
         waiters.GetWaitersLoader();
-        Assert.Empty(f.Log.Infos);
+        Assert.Empty(f.Log.Of(LogLevel.Info));
 
         var factory = c.Resolve<MacroCommandsFactory>();
         Assert.IsType<SequenceCommand>(factory.Create(MacroCommandType.Sequence));

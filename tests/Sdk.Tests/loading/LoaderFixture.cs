@@ -28,7 +28,7 @@ internal sealed class LoaderFixture : IDisposable
     }
 
     public HeadlessHost Host { get; } = new();
-    public TestLog Log { get; } = new();
+    public MemoryLog Log { get; } = new();
     public IContainer Container { get; }
     public SceneManager Scenes => Host.Scenes;
     /// <summary>Every target given to the loading display, with the frame it was given on.</summary>

@@ -1,3 +1,4 @@
+using Sideview.Engine.Logging;
 using Sideview.Sdk.Loading.Commands;
 
 namespace Sideview.Sdk.Tests.Loading;
@@ -21,7 +22,7 @@ public sealed class MacroCommandTests
     [Fact]
     public void A_sequence_runs_one_after_another_and_stops_at_a_failure()
     {
-        var log = new TestLog();
+        var log = new MemoryLog();
         var started = new List<string>();
         var (a, b, c) = (new Manual("a", started), new Manual("b", started), new Manual("c", started));
         var sequence = new SequenceCommand(log);
@@ -40,13 +41,13 @@ public sealed class MacroCommandTests
         Assert.Equal(new[] { "a", "b" }, started);
         Assert.Equal(new[] { false }, results);
         Assert.True(sequence.IsCompleted);
-        Assert.Equal(new[] { "Error on execute command b. Sequence command failed." }, log.Errors);
+        Assert.Equal(new[] { "Error on execute command b. Sequence command failed." }, log.Errors.Select(e => e.Text));
     }
 
     [Fact]
     public void A_parallel_group_starts_all_completes_after_the_last_and_answers_a_failure_once()
     {
-        var log = new TestLog();
+        var log = new MemoryLog();
         var started = new List<string>();
         var (a, b, c) = (new Manual("a", started), new Manual("b", started), new Manual("c", started));
         var parallel = new ParallelCommand(log);
@@ -63,13 +64,13 @@ public sealed class MacroCommandTests
         c.Finish(true);
 
         Assert.Equal(new[] { false }, results);
-        Assert.Equal(new[] { "Error on execute command a. Parallel command failed." }, log.Errors);
+        Assert.Equal(new[] { "Error on execute command a. Parallel command failed." }, log.Errors.Select(e => e.Text));
     }
 
     [Fact]
     public void Empty_groups_complete_at_once_with_success()
     {
-        var log = new TestLog();
+        var log = new MemoryLog();
         foreach (MacroCommand macro in new MacroCommand[] { new SequenceCommand(log), new ParallelCommand(log) })
         {
             var (results, listener) = Recorder();
@@ -82,7 +83,7 @@ public sealed class MacroCommandTests
     [Fact]
     public void The_factory_makes_a_fresh_group_per_type_and_nothing_for_others()
     {
-        var log = new TestLog();
+        var log = new MemoryLog();
         var factory = new CustomMacroCommandsFactory(() => new SequenceCommand(log), () => new ParallelCommand(log));
         Assert.IsType<SequenceCommand>(factory.Create(MacroCommandType.Sequence));
         Assert.IsType<ParallelCommand>(factory.Create(MacroCommandType.Parallel));

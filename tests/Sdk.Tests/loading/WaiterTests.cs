@@ -1,3 +1,4 @@
+using Sideview.Engine.Logging;
 using Sideview.Engine.Hosting.Headless;
 using Sideview.Sdk.Loading.Commands;
 using Sideview.Sdk.Loading.SubLoaders;
@@ -22,7 +23,7 @@ public sealed class WaiterTests
         public void Finish() => Complete(true);
     }
 
-    private static CustomMacroCommandsFactory Factory(TestLog log) =>
+    private static CustomMacroCommandsFactory Factory(MemoryLog log) =>
         new(() => new SequenceCommand(log), () => new ParallelCommand(log));
 
     [Fact]
@@ -47,7 +48,7 @@ public sealed class WaiterTests
     public void Waiters_run_in_ascending_order_one_after_another()
     {
         using var host = new HeadlessHost();
-        var log = new TestLog();
+        var log = new MemoryLog();
         var journal = new List<string>();
         var slow = new Waiter(host, -80, journal, completeAtOnce: false);
         var waiters = new IWaiter[]
@@ -69,12 +70,12 @@ public sealed class WaiterTests
     [Fact]
     public void The_waiters_loader_is_built_once_and_with_no_waiters_completes_as_it_runs()
     {
-        var log = new TestLog();
+        var log = new MemoryLog();
         var controller = new WaitersController(Array.Empty<IWaiter>(), Factory(log), log, autoStart: false);
         var loader = controller.GetWaitersLoader();
-        Assert.Empty(log.Infos);
+        Assert.Empty(log.Of(LogLevel.Info));
         Assert.Same(loader, controller.GetWaitersLoader());
-        Assert.Equal(new[] { "Return existing waiter" }, log.Infos);
+        Assert.Equal(new[] { "Return existing waiter" }, log.Of(LogLevel.Info).Select(e => e.Text));
 
         loader.Execute();
         Assert.True(loader.IsCompleted);
@@ -91,7 +92,7 @@ public sealed class WaiterTests
     [Fact]
     public void Sub_loader_progress_is_the_mean_of_the_running_ones()
     {
-        var log = new TestLog();
+        var log = new MemoryLog();
         var (a, b) = (new SubLoader(0f), new SubLoader(1f));
         using var controller = new AppSubLoadersController(new IAppSubLoader[] { a, b }, Factory(log));
         var loader = controller.GetLoader();

@@ -1,9 +1,9 @@
 using System.Collections;
-using R3;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.Scenes;
 using Sideview.Engine.Time;
+using Sideview.Sdk.Loading;
 using Sideview.Sdk.Loading.Screens;
 using Sideview.Sdk.Loading.SubLoaders;
 using Sideview.Sdk.Loading.Waiters;
@@ -26,12 +26,11 @@ public sealed class GameCoreLoader : Component
     private readonly AppSubLoadersController _app_sub_loaders_controller;
     private readonly ILogoSplashScreen _splashScreenController;
     private readonly LoadingScreenController m_loadingScreenController;
-    private readonly Camera? m_camera;
+    private readonly AppLoadSteps _steps;
     private readonly RoutineRunner _routines;
     private readonly SceneManager _scenes;
     private readonly ILog _log;
     private bool m_useVantrelLoadings = true;
-    private float _last_target = float.NaN;
 
     public GameCoreLoader(
         IWaitersController waiters_controller,
@@ -47,7 +46,7 @@ public sealed class GameCoreLoader : Component
         _app_sub_loaders_controller = app_sub_loaders_controller;
         _splashScreenController = splash_screen;
         m_loadingScreenController = loading_screen;
-        m_camera = camera;
+        _steps = new AppLoadSteps(loading_screen, camera);
         _routines = routines;
         _scenes = scenes;
         _log = log;
@@ -82,20 +81,9 @@ public sealed class GameCoreLoader : Component
         }
         yield return null;
 
-        SetTarget(0.25f);
-        var waiters = _waiters_controller.GetWaitersLoader();
-        waiters.Execute();
-        while (!waiters.IsCompleted) yield return null;
+        yield return _steps.RunWaitersAndSubLoaders(_waiters_controller, _app_sub_loaders_controller);
 
-        SetTarget(0.55f);
-        var sub_loaders = _app_sub_loaders_controller.GetLoader();
-        var progress = _app_sub_loaders_controller.LoadingProgress.Subscribe(this, static (p, self) => self.SetTarget(0.55f + 0.45f * p));
-        sub_loaders.Execute();
-        while (!sub_loaders.IsCompleted) yield return null;
-        _app_sub_loaders_controller.Dispose();
-        progress.Dispose();
-
-        SetTarget(1f);
+        _steps.SetTarget(1f);
         var start_scene = _scenes.GetLoaded(StartSceneBuildIndex);
         if (start_scene is null)
         {
@@ -116,23 +104,9 @@ public sealed class GameCoreLoader : Component
         HideLoading();
     }
 
-    /// <summary>A target equal to the last one is not sent again, so the display keeps gliding instead of jumping.</summary>
-    private void SetTarget(float target)
-    {
-        if (target == _last_target) return;
-        _last_target = target;
-        m_loadingScreenController.ChangeProgress(target);
-    }
-
     private void HideLoading()
     {
-        // The engine has no audio listener; switching the camera's object off is the whole hand-over.
-        m_camera?.Node.SetActive(false);
-        if (m_useVantrelLoadings)
-        {
-            m_loadingScreenController.EndProgress();
-            m_loadingScreenController.DeInitialize();
-        }
+        _steps.HideLoading(m_useVantrelLoadings);
         IsHidden = true;
     }
 }

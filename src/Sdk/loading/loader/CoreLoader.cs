@@ -1,5 +1,4 @@
 using System.Collections;
-using R3;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.Scenes;
 using Sideview.Engine.Time;
@@ -24,12 +23,11 @@ public sealed class CoreLoader : Component
     private readonly AppSubLoadersController m_appSubLoadersController;
     private readonly SplashScreenController m_splashScreenController;
     private readonly LoadingScreenController m_loadingScreenController;
-    private readonly Camera? m_camera;
+    private readonly AppLoadSteps m_steps;
     private readonly LiveInstance<CoreLoader> m_instance;
     private readonly RoutineRunner m_routines;
     private readonly SceneManager m_scenes;
     private bool m_useVantrelLoadings = true;
-    private float m_lastTarget = float.NaN;
 
     public CoreLoader(
         IWaitersController waitersController,
@@ -45,7 +43,7 @@ public sealed class CoreLoader : Component
         m_appSubLoadersController = appSubLoadersController;
         m_splashScreenController = splashScreenController;
         m_loadingScreenController = loadingScreenController;
-        m_camera = camera;
+        m_steps = new AppLoadSteps(loadingScreenController, camera);
         m_instance = instance;
         m_routines = routines;
         m_scenes = scenes;
@@ -92,30 +90,13 @@ public sealed class CoreLoader : Component
             m_loadingScreenController.Initialize(true);
         }
         yield return null;
-        yield return AppLoad();
-    }
-
-    private IEnumerator AppLoad()
-    {
-        SetTarget(0.25f);
-        var waiters = m_waitersController.GetWaitersLoader();
-        waiters.Execute();
-        while (!waiters.IsCompleted) yield return null;
-
-        SetTarget(0.55f);
-        var subLoaders = m_appSubLoadersController.GetLoader();
-        var progress = m_appSubLoadersController.LoadingProgress.Subscribe(this, static (v, self) => self.SetTarget(v * 0.45f + 0.55f));
-        subLoaders.Execute();
-        while (!subLoaders.IsCompleted) yield return null;
-
-        m_appSubLoadersController.Dispose();
-        progress.Dispose();
+        yield return m_steps.RunWaitersAndSubLoaders(m_waitersController, m_appSubLoadersController);
         yield return Complete();
     }
 
     private IEnumerator Complete()
     {
-        SetTarget(1f);
+        m_steps.SetTarget(1f);
         var loaderScene = m_scenes.GetLoaded(0);
         if (loaderScene is null)
         {
@@ -139,23 +120,9 @@ public sealed class CoreLoader : Component
         HideLoading();
     }
 
-    /// <summary>A target equal to the last one is not sent again, so the display keeps gliding instead of jumping.</summary>
-    private void SetTarget(float target)
-    {
-        if (target == m_lastTarget) return;
-        m_lastTarget = target;
-        m_loadingScreenController.ChangeProgress(target);
-    }
-
     private void HideLoading()
     {
-        // The engine has no audio listener; switching the camera's object off is the whole hand-over.
-        m_camera?.Node.SetActive(false);
-        if (m_useVantrelLoadings)
-        {
-            m_loadingScreenController.EndProgress();
-            m_loadingScreenController.DeInitialize();
-        }
+        m_steps.HideLoading(m_useVantrelLoadings);
         IsHidden = true;
     }
 }
