@@ -5,6 +5,7 @@ using Sideview.Game.Core.Signals;
 using Sideview.Game.Sound;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Framework.Screens;
+using Sideview.Game.UI.Kit;
 
 namespace Sideview.Game.UI.Framework;
 
@@ -19,6 +20,7 @@ public sealed class UIContextInstaller : CustomMonoInstaller
     protected override void InstallBindings()
     {
         Container.RegisterType<UILayers>().AsSelf().SingleInstance();
+        Container.RegisterType<UiKit>().AsSelf().SingleInstance();
         Container.RegisterType<BackKey>().AsSelf().SingleInstance();
         Container.RegisterType<ScreenManager>().AsSelf().AsImplementedInterfaces().SingleInstance();
         Container.RegisterType<DialogsManager>().AsSelf().AsImplementedInterfaces().SingleInstance();

@@ -1,0 +1,37 @@
+namespace Sideview.Game.UI.Kit.Icons;
+
+/// <summary>The interface's pictograms, drawn white so that an image's colour tints them.</summary>
+public enum Icon
+{
+    Heart,
+    HeartEmpty,
+    Undo,
+    Restart,
+    Menu,
+    Settings,
+    RotateLeft,
+    RotateRight,
+    ZoomIn,
+    ZoomOut,
+    Booster,
+    Cube,
+    Marker,
+    Eraser,
+    Ad,
+    Close,
+    SoundOn,
+    SoundOff,
+    Back,
+    Lock,
+    Check,
+    Skip,
+    Play,
+    Star,
+    Globe,
+    Shield,
+    Info,
+    Hand,
+    Trash,
+    List,
+    Cancel,
+}
