@@ -1,0 +1,6 @@
+namespace Sideview.Tools.Levels.Cli.Commands;
+
+internal static class PackCommand
+{
+    public static int Run(Options options, TextWriter output) => Program.Fail("not yet");
+}
