@@ -40,7 +40,9 @@ public static class LevelSolver
         {
             IsSolved = true,
             Steps = played,
-            DecisionCells = DecisionCells(lines),
+            DecisionCells = DecisionCells(lines, out var forced),
+            ForcedCells = forced,
+            FieldCells = lines.H * lines.H * lines.V,
             CounterLines = lines.CounterLineCount(),
             ScaffoldMarkers = played.Count(p => !p.Solid),
         };
@@ -50,7 +52,9 @@ public static class LevelSolver
     {
         IsSolved = false,
         Reason = reason,
-        DecisionCells = DecisionCells(lines),
+        DecisionCells = DecisionCells(lines, out var forced),
+        ForcedCells = forced,
+        FieldCells = lines.H * lines.H * lines.V,
         CounterLines = lines.CounterLineCount(),
     };
 
@@ -64,9 +68,10 @@ public static class LevelSolver
     }
 
     /// <summary>Cells that may hold a block and are not the only such cell of a plain line that wants one.</summary>
-    private static int DecisionCells(LevelLines lines)
+    private static int DecisionCells(LevelLines lines, out int forced_count)
     {
         var count = 0;
+        forced_count = 0;
         for (var l = 0; l < lines.V; l++)
         {
             var forced = new bool[lines.H, lines.H];
@@ -77,7 +82,11 @@ public static class LevelSolver
             }
             for (var x = 0; x < lines.H; x++)
                 for (var y = 0; y < lines.H; y++)
-                    if (lines.MayHoldSolid(x, y, l) && !forced[x, y]) count++;
+                    if (lines.MayHoldSolid(x, y, l))
+                    {
+                        if (forced[x, y]) forced_count++;
+                        else count++;
+                    }
         }
         return count;
     }
