@@ -6,8 +6,8 @@ using Sideview.Game.UI.Kit;
 namespace Sideview.Game.UI.Screens.Logo;
 
 /// <summary>
-/// The game's logo as widgets: the cube mark over the word "Sideview" in the interface font, with a short
-/// teal rule under the word. One group, centred on its own middle, so it can be faded and scaled as one.
+/// The game's logo as widgets: the cube mark over the word "Sideview" in the interface font, with three
+/// small cells in the mark's colours under the word. One group, centred on its own middle, so it can be faded and scaled as one.
 /// </summary>
 public static class SideviewLogo
 {
@@ -25,8 +25,13 @@ public static class SideviewLogo
         var word = group.Add(new Label("Wordmark", WORDMARK) { FontSize = 168, Color = UiPalette.Ink });
         word.Place(new Vector2(0.5f, 0f), new Vector2(900, 210), new Vector2(0, 430));
 
-        var rule = group.Add(new Image("Rule") { Color = UiPalette.Primary, CornerRadius = 8, BlocksPointer = false });
-        rule.Place(new Vector2(0.5f, 0f), new Vector2(150, 16), new Vector2(0, 664));
+        // Three small cells in the colours of the mark's faces, like one line of a projection.
+        var cells = new[] { UiPalette.LeftWall, UiPalette.Primary, UiPalette.RightWall };
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var cell = group.Add(new Image("Cell" + i) { Color = cells[i], CornerRadius = 7, BlocksPointer = false });
+            cell.Place(new Vector2(0.5f, 0f), new Vector2(34), new Vector2((i - 1) * 48, 660));
+        }
         return group;
     }
 }
