@@ -34,7 +34,7 @@ public sealed class UIServiceScreenView : ScreenView, IDisposable
         var contents = _window_base.Add(new Widget("Contents"));
         contents.Place(new Vector2(0.5f), WindowSize);
         _title_txt = kit.RawText(contents, "TitleTxt", "", 52);
-        _title_txt.Place(new Vector2(0.5f, 0f), new Vector2(WindowSize.X - 200, 90), new Vector2(0, 36));
+        _title_txt.Place(new Vector2(0.5f, 0f), new Vector2(WindowSize.X - 250, 90), new Vector2(0, 36));
         _message_txt = kit.RawText(contents, "MessageTxt", "", UiKit.SmallSize, UiPalette.SoftInk);
         _message_txt.Place(new Vector2(0.5f, 0f), new Vector2(WindowSize.X - 70, WindowSize.Y - 170), new Vector2(0, 140));
         var close = kit.IconButton(contents, "Close", "OnCloseClick", Icon.Close, () => CloseClicked?.Invoke(), size: 84);
