@@ -11,7 +11,7 @@ using Sideview.Tools.Levels.Solving;
 using BlockType = Sideview.Game.Level.Block.BlockElement.BlockType;
 using Instrument = Sideview.Game.Level.Instruments.LevelInstrumentSystem.Instrument;
 
-namespace Sideview.Game.Tests.Content;
+namespace Sideview.Game.Tests.ShippedLevels;
 
 /// <summary>
 /// Every level of the shipped progression, played in the running game along the solver's order: each

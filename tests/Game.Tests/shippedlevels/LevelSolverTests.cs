@@ -2,7 +2,7 @@ using Sideview.Game.Level.Data;
 using Sideview.Tools.Levels.Pack;
 using Sideview.Tools.Levels.Solving;
 
-namespace Sideview.Game.Tests.Content;
+namespace Sideview.Game.Tests.ShippedLevels;
 
 public sealed class LevelSolverTests
 {

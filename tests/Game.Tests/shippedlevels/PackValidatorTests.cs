@@ -2,7 +2,7 @@ using Newtonsoft.Json.Linq;
 using Sideview.Engine.Resources;
 using Sideview.Tools.Levels.Pack;
 
-namespace Sideview.Game.Tests.Content;
+namespace Sideview.Game.Tests.ShippedLevels;
 
 public sealed class PackValidatorTests
 {
