@@ -47,6 +47,7 @@ public sealed class UIWinScreenView : ScreenView
 
         var card = kit.Card(Root, "FigureCard", FigureFrame + new Vector2(60));
         card.Place(new Vector2(0.5f, 0f), FigureFrame + new Vector2(60), new Vector2(0, FrameTop));
+        _figure_card_face = card.Find<Image>("Face") ?? card;
         _figure_image = card.Add(new Image("Figure") { PreserveAspect = true, BlocksPointer = false });
         _figure_image.Place(new Vector2(0.5f), FigureFrame);
         _figure_placeholder = kit.IconImage(card, "Solved", Icon.Check, 360, UiPalette.Primary);
@@ -64,6 +65,7 @@ public sealed class UIWinScreenView : ScreenView
     private readonly LocalizedText _next_level_button_label;
     private readonly Image _figure_image;
     private readonly Image _figure_placeholder;
+    private readonly Image _figure_card_face;
 
     public LocalizedText NextLevelButtonLabel => _next_level_button_label;
     public Image FigureImage => _figure_image;
@@ -101,18 +103,22 @@ public sealed class UIWinScreenView : ScreenView
     public void SetNextLevelButtonKey(string key) => _next_level_button_label.SetKey(key);
 
     /// <summary>
-    /// Shows <paramref name="figure"/> about its centre at <see cref="FIGURE_SCALE"/> of its pixel size, made
-    /// smaller still if that would overflow the card; without a picture (a skipped level) a tick stands in.
+    /// Shows <paramref name="figure"/> about its centre at <see cref="FIGURE_SCALE"/> of its own size (its pixels
+    /// as the window shows the canvas, so the picture of the whole window is 0.7 of the screen at any window
+    /// size), made smaller still if that would overflow the card, whose face takes the picture's background
+    /// colour so the two read as one. Without a picture (a skipped level) a tick stands in.
     /// </summary>
     public void SetupFigure(Texture? figure)
     {
-        var size = figure?.Source is { } bitmap ? new Vector2(bitmap.Width, bitmap.Height) : Vector2.Zero;
-        var shown = figure is not null && size.X > 0 && size.Y > 0;
+        var bitmap = figure?.Source;
+        var shown = figure is not null && bitmap is not null;
         _figure_image.SetActive(shown);
         _figure_placeholder.SetActive(!shown);
+        _figure_card_face.Color = shown ? bitmap!.GetPixel(0, 0).WithAlpha(1f) : UiPalette.Card;
         if (!shown) return;
         _figure_image.Texture = figure;
-        var scaled = size * FIGURE_SCALE;
+        var pixels_per_unit = Root.Canvas?.Scale is > 0f and var scale ? scale : 1f;
+        var scaled = new Vector2(bitmap!.Width, bitmap.Height) / pixels_per_unit * FIGURE_SCALE;
         var fit = MathF.Min(1f, MathF.Min(FigureFrame.X / scaled.X, FigureFrame.Y / scaled.Y));
         _figure_image.Pivot = new Vector2(0.5f);
         _figure_image.SizeDelta = scaled * fit;

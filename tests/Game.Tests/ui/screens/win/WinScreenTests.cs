@@ -51,7 +51,7 @@ public sealed class WinScreenTests : IDisposable
         var config = _run.Resolve<IGameInfo>().Config;
         _run.Session.InitLevels(config.common_levels_map, config.common_levels_progression, 6);
 
-        ShowWin(Picture(1000, 600));
+        ShowWin(Picture(300, 200));
 
         Assert.Contains(SoundSystem.SoundType.WIN_SCREEN, _run.Sound.Played);
         Assert.Equal("Level 7", _view.level_txt.Text);
@@ -59,9 +59,11 @@ public sealed class WinScreenTests : IDisposable
         Assert.False(_view.tutorial_label_txt.Label.ActiveInHierarchy);
         Assert.Equal(UIWinScreenView.NEXT_LEVEL_KEY, _view.NextLevelButtonLabel.localization_key);
         Assert.Equal("Next level", _view.NextLevelButtonLabel.Label.Text);
-        // 0.7 of its own size, as long as that fits its card.
+        // 0.7 of its own size as the window shows it (the headless window shows the canvas at two thirds), as long as that fits its card.
         Assert.True(_view.FigureImage.ActiveInHierarchy);
-        Assert.Equal(new System.Numerics.Vector2(700, 420), _view.FigureImage.SizeDelta);
+        Assert.Equal(2f / 3f, _view.Root.Canvas!.Scale, 3);
+        Assert.Equal(315f, _view.FigureImage.SizeDelta.X, 2);
+        Assert.Equal(210f, _view.FigureImage.SizeDelta.Y, 2);
 
         _run.Click(_view.NextLevelButton);
 
@@ -88,7 +90,9 @@ public sealed class WinScreenTests : IDisposable
 
         Assert.Equal(width > 0, _view.FigureImage.ActiveInHierarchy);
         Assert.Equal(width == 0, _view.Root.Find("FigureCard/Solved")!.ActiveInHierarchy);
-        if (width > 0) Assert.Equal(new System.Numerics.Vector2(shown_width, shown_height), _view.FigureImage.SizeDelta);
+        if (width == 0) return;
+        Assert.Equal(shown_width, _view.FigureImage.SizeDelta.X, 2);
+        Assert.Equal(shown_height, _view.FigureImage.SizeDelta.Y, 2);
     }
 
     [Fact]
