@@ -77,8 +77,8 @@ public sealed class WinScreenTests : IDisposable
         Assert.Equal("show GAME", _events[^1]);
         Assert.True(_run.Level.IsLevelShown);
         Assert.Equal(LevelModel.LevelStartReason.NEXT_LEVEL, _run.Session.LastLevelStartReason);
-        // The progression holds three levels: the seventh position comes round to the first.
-        Assert.Equal(0, _run.Session.LastLevel);
+        // The seventh position, or the first again when the progression is shorter.
+        Assert.Equal(6 < _run.Session.LevelProgressionCount ? 6 : 0, _run.Session.LastLevel);
     }
 
     [Theory]
