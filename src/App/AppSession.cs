@@ -19,6 +19,7 @@ using Sideview.Game.Level;
 using Sideview.Game.Level.Model;
 using Sideview.Game.Tutorial;
 using Sideview.Game.UI.Framework;
+using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Framework.Screens;
 
 namespace Sideview.App;
@@ -123,6 +124,16 @@ public sealed class AppSession : IDisposable
         _log.Info(string.Create(CultureInfo.InvariantCulture, $"Developer start: level position {position}"));
         gameplay.Resolve<IGameSystem>().StartNormalGameSession();
         gameplay.Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, position);
+        if (Options.OpenDialog is { } dialog) OpenAtStart(gameplay, dialog);
+    }
+
+    /// <summary>The developer start's dialog over the level; the lost-level dialogs cannot be tapped away.</summary>
+    private void OpenAtStart(ILifetimeScope gameplay, DialogsManager.DialogType dialog)
+    {
+        _log.Info($"Developer start: dialog {dialog}");
+        var dialogs = gameplay.Resolve<IUIContextFacade>().DialogsManager;
+        if (dialog is DialogsManager.DialogType.LOSE or DialogsManager.DialogType.SECOND_CHANCE) dialogs.ShowNoneSkippableDialog(dialog);
+        else dialogs.ShowDialog(dialog);
     }
 
     private static bool HasStartScreen(ILifetimeScope gameplay) =>

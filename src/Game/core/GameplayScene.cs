@@ -56,6 +56,7 @@ public static class GameplayScene
             builder.Register(c => c.Resolve<ILevelHint>().LevelHint).As<ILevelHintMarker>().ExternallyOwned();
             new UIContextInstaller().Install(builder);
             new Sideview.Game.UI.Screens.StartScreensInstaller().Install(builder);
+            new Sideview.Game.UI.ResultWindowsInstaller().Install(builder);
             more?.Invoke(builder);
         });
         var context = scene.CreateNode("SceneContext");
