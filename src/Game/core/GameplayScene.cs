@@ -56,6 +56,7 @@ public static class GameplayScene
             builder.Register(c => c.Resolve<ILevelHint>().LevelHint).As<ILevelHintMarker>().ExternallyOwned();
             new UIContextInstaller().Install(builder);
             more?.Invoke(builder);
+            new Sideview.Game.UI.Screens.Game.GameScreenInstaller().Install(builder);
         });
         var context = scene.CreateNode("SceneContext");
         context.AddComponent(new ScopeOwner(scope));
