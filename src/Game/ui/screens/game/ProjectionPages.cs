@@ -10,8 +10,8 @@ namespace Sideview.Game.UI.Screens.Game;
 public sealed class ProjectionPages
 {
     public const int PageCount = 4;
-    private static readonly Vector2 OnSize = new(64, 18);
-    private static readonly Vector2 OffSize = new(22, 18);
+    private static readonly Vector2 OnSize = new(64, 20);
+    private static readonly Vector2 OffSize = new(26, 20);
     private const float Spacing = 76;
 
     private readonly StateIcon[] _pages = new StateIcon[PageCount];

@@ -25,6 +25,12 @@ public sealed class UIGameScreenView : ScreenView
     public const float SideButton = 130;
     public const float BarButton = 124;
     public const float DisabledOpacity = 0.45f;
+    public const float CaptionSize = 32;
+    public const float CaptionHeight = 44;
+    public const float CaptionWidth = 220;
+    public const string TurnCaptionKey = "game_turn";
+    public const string UndoCaptionKey = "game_undo";
+    public const string RestartCaptionKey = "game_restart";
 
     private readonly Widget[] _play_controls;
     private bool _play_controls_enabled = true;
@@ -54,17 +60,17 @@ public sealed class UIGameScreenView : ScreenView
         skip_badge.Place(new Vector2(1f, 1f), new Vector2(58), new Vector2(12, 8));
         kit.IconImage(skip_badge, "Ad", Icon.Ad, 36, UiPalette.OnColor);
 
-        var bottom = kit.Card(Root, "BottomBar", new Vector2(1032, 392));
-        bottom.Place(new Vector2(0.5f, 1f), new Vector2(1040, 400), new Vector2(0, -20));
+        var bottom = kit.Card(Root, "BottomBar", new Vector2(1032, 422));
+        bottom.Place(new Vector2(0.5f, 1f), new Vector2(1040, 430), new Vector2(0, -20));
         var turns = bottom.Add(new Widget("Turns"));
-        turns.Place(new Vector2(0.5f, 0f), new Vector2(1040, BarButton), new Vector2(0, 28));
-        RotateLeft = BarIcon(kit, turns, "RotateLeft", "OnLeftRotationLevelClick", Icon.RotateLeft, OnLeftRotationLevelClick, -400);
-        Undo = BarIcon(kit, turns, "Undo", "OnUndoClick", Icon.Undo, OnUndoClick, -160);
+        turns.Place(new Vector2(0.5f, 0f), new Vector2(1040, BarButton + CaptionHeight), new Vector2(0, 22));
+        RotateLeft = BarIcon(kit, turns, "RotateLeft", "OnLeftRotationLevelClick", Icon.RotateLeft, OnLeftRotationLevelClick, -380, TurnCaptionKey);
+        Undo = BarIcon(kit, turns, "Undo", "OnUndoClick", Icon.Undo, OnUndoClick, -125, UndoCaptionKey);
         // Shown in place of undo by a layout that limits the undo steps; this one keeps undo itself.
-        OffUndoStep = BarIcon(kit, turns, "OffUndoStep", "OnOffUndoStepClick", Icon.Undo, OnOffUndoStepClick, -160);
+        OffUndoStep = BarIcon(kit, turns, "OffUndoStep", "OnOffUndoStepClick", Icon.Undo, OnOffUndoStepClick, -125, UndoCaptionKey);
         OffUndoStep.SetActive(false);
-        Restart = BarIcon(kit, turns, "Restart", "OnReloadLevelClick", Icon.Restart, OnReloadLevelClick, 160);
-        RotateRight = BarIcon(kit, turns, "RotateRight", "OnRightRotationLevelClick", Icon.RotateRight, OnRightRotationLevelClick, 400);
+        Restart = BarIcon(kit, turns, "Restart", "OnReloadLevelClick", Icon.Restart, OnReloadLevelClick, 125, RestartCaptionKey);
+        RotateRight = BarIcon(kit, turns, "RotateRight", "OnRightRotationLevelClick", Icon.RotateRight, OnRightRotationLevelClick, 380, TurnCaptionKey);
 
         instruments = new InstrumentToggles(kit, bottom, OnInstrumentSelected);
         instruments.Tray.Place(new Vector2(0f, 1f), instruments.Tray.SizeDelta, new Vector2(44, -34));
@@ -205,10 +211,14 @@ public sealed class UIGameScreenView : ScreenView
         }
     }
 
-    private static Button BarIcon(UiKit kit, Widget row, string name, string handler, Icon icon, Action on_click, float x)
+    /// <summary>A quiet round button of the bottom bar with its caption under it.</summary>
+    private static Button BarIcon(UiKit kit, Widget row, string name, string handler, Icon icon, Action on_click, float x, string caption_key)
     {
         var button = kit.IconButton(row, name, handler, icon, on_click, ButtonStyle.Secondary, BarButton);
-        button.Place(new Vector2(0.5f), new Vector2(BarButton), new Vector2(x, 0));
+        button.Place(new Vector2(0.5f, 0f), new Vector2(BarButton), new Vector2(x, 0));
+        var caption = kit.Text(button, "Caption", caption_key, CaptionSize, UiPalette.SoftInk);
+        caption.Place(new Vector2(0.5f, 0f), new Vector2(CaptionWidth, CaptionHeight), new Vector2(0, BarButton + 2));
+        caption.WordWrap = false;
         return button;
     }
 }
