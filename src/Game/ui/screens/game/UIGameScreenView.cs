@@ -42,7 +42,7 @@ public sealed class UIGameScreenView : ScreenView
         Menu = kit.IconButton(top, "Menu", "OnGameMenuClick", Icon.Menu, OnGameMenuClick, ButtonStyle.Secondary, SideButton);
         Menu.Place(new Vector2(0f, 0.5f), new Vector2(SideButton), new Vector2(36, 0));
         var title = kit.RawText(top, "LevelTitle", "", UiKit.TitleSize);
-        title.Place(new Vector2(0.5f), new Vector2(460, 96), new Vector2(0, -24));
+        title.Place(new Vector2(0.5f), new Vector2(420, 96), new Vector2(0, -24));
         title.WordWrap = false;
         level_title = kit.Localize(title, LevelTitleKey, LevelTitleFormat);
         projection_pages = new ProjectionPages(top);
