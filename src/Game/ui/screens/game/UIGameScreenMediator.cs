@@ -59,7 +59,10 @@ public sealed class UIGameScreenMediator : ScreenMediator
 
     public UIGameScreenView View => _view;
 
-    /// <summary>A level is on the field, not in its victory, and the field takes input.</summary>
+    /// <summary>
+    /// A level is on the field, not in its victory, and the field takes input (the pointer readers say whether
+    /// they are polling; the input signals switch them).
+    /// </summary>
     public bool IsPlayable =>
         _level_state.Value.IsLevelShown && !_level_state.Value.IsVictory && _input_system is not PointerInputSystem { IsActive: false };
 
@@ -74,6 +77,7 @@ public sealed class UIGameScreenMediator : ScreenMediator
         _view.SetupProjectionPage(_level_view.RotationStage.CurrentValue);
         _view.SetupZoomState(_level_view.ZoomState == LevelView.Zoom.ZOOM_OUT);
         _view.SetLevelSkipVisible(_game_config.ShowLevelSkipButton);
+        // The solid block comes back each time the screen opens, its toggle and the instrument alike.
         _view.ShowBlockInstrument();
         _level_instrument_system.Value.SetupInstrument(LevelInstrumentSystem.Instrument.SOLID_BLOCK);
         stream.Add(_level_view.RotationStage.Subscribe(_view, static (stage, view) => view.SetupProjectionPage(stage)));
