@@ -30,9 +30,10 @@ public sealed class PlayTests(XDisplay display)
         game.WaitForState(s => CellAt(s, 0, 0, 1) is not null, "the wrong block taken back");
         game.Screenshot("taken-back");
 
-        // A drag to the left turns the field a quarter: the same cell is then drawn somewhere else.
+        // A drag to the left turns the field a quarter: the same cell is then drawn somewhere else. It runs
+        // below the field and above the game screen's bottom bar, which would take the press.
         var before = CellAt(game.ReadState()!, 0, 0, 1)!;
-        game.Drag(400, 800, 150, 800);
+        game.Drag(400, 640, 150, 640);
         game.WaitForState(s => CellAt(s, 0, 0, 1) is { } c && (c.Sx, c.Sy) != (before.Sx, before.Sy), "the field turned by the drag");
         Thread.Sleep(800);
         game.Screenshot("turned");

@@ -58,6 +58,7 @@ public static class GameplayScene
             new Sideview.Game.UI.Screens.StartScreensInstaller().Install(builder);
             new Sideview.Game.UI.ResultWindowsInstaller().Install(builder);
             more?.Invoke(builder);
+            new Sideview.Game.UI.Screens.Game.GameScreenInstaller().Install(builder);
         });
         var context = scene.CreateNode("SceneContext");
         context.AddComponent(new ScopeOwner(scope));

@@ -57,7 +57,8 @@ public sealed class LevelKeyboardShortcuts : IInitializable, IDisposable
         else if (_input.IsDown(Key.D3)) _level_instrument_system.SetupInstrument(LevelInstrumentSystem.Instrument.ERASER);
         if (_input.IsDown(Key.Q) || _input.IsDown(Key.Left)) Rotate(-1);
         else if (_input.IsDown(Key.E) || _input.IsDown(Key.Right)) Rotate(1);
-        if (_input.IsDown(Key.Z)) _level_system.ChangeZoomState(_level_view.ZoomState != LevelView.Zoom.ZOOM_OUT);
+        // Control+Z is undo, not zoom.
+        if (_input.IsDown(Key.Z) && !_input.IsHeld(Key.LeftControl) && !_input.IsHeld(Key.RightControl)) _level_system.ChangeZoomState(_level_view.ZoomState != LevelView.Zoom.ZOOM_OUT);
         if (_input.IsDown(Key.R))
             _signal_bus.Fire(new LevelSignals.ReloadLevel { reason = LevelModel.LevelStartReason.MANUAL_RESTART });
     }

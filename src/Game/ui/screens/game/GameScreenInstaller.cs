@@ -1,0 +1,15 @@
+using Autofac;
+using Sideview.Game.Core;
+using Sideview.Game.UI.Framework;
+
+namespace Sideview.Game.UI.Screens.Game;
+
+/// <summary>The game screen and its desktop undo keys.</summary>
+public sealed class GameScreenInstaller : CustomMonoInstaller
+{
+    protected override void InstallBindings()
+    {
+        Container.RegisterScreen<UIGameScreenMediator, UIGameScreenView>();
+        Container.RegisterType<UndoKey>().AsSelf().SingleInstance();
+    }
+}
