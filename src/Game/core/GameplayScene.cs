@@ -55,9 +55,11 @@ public static class GameplayScene
             new LevelPlayInstaller().Install(builder);
             builder.Register(c => c.Resolve<ILevelHint>().LevelHint).As<ILevelHintMarker>().ExternallyOwned();
             new UIContextInstaller().Install(builder);
+            more?.Invoke(builder);
+            // The shipped screens and dialogs come after the caller's registrations: a manager opens the
+            // first window of a type, so a stand-in a caller registers takes the place of the shipped one.
             new Sideview.Game.UI.Screens.StartScreensInstaller().Install(builder);
             new Sideview.Game.UI.ResultWindowsInstaller().Install(builder);
-            more?.Invoke(builder);
             new Sideview.Game.UI.Screens.Game.GameScreenInstaller().Install(builder);
         });
         var context = scene.CreateNode("SceneContext");
