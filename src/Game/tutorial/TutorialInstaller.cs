@@ -1,0 +1,48 @@
+using Autofac;
+using Sideview.Engine.Tweens;
+using Sideview.Game.UI.Framework.Dialogs;
+using Sideview.Game.UI.Kit;
+using Sideview.Game.Core;
+using Sideview.Game.Core.Signals;
+using Sideview.Game.Level.Data;
+using Sideview.Game.Tutorial.Commands;
+using Sideview.Game.Tutorial.Settings;
+using Sideview.Game.UI.Dialogs.BoosterTutorial;
+using Sideview.Game.UI.Dialogs.CounterTutorial;
+using Sideview.Game.UI.Framework;
+using Sideview.Game.UI.Screens.Tutorial;
+using Sideview.Game.View.Level.Settings;
+
+namespace Sideview.Game.Tutorial;
+
+/// <summary>
+/// The tutorial: its steps from <see cref="TutorialSO"/>, the tutorial system, the commands of its start and
+/// of a completed step, the tutorial overlay and the two tutorial dialogs.
+/// </summary>
+public sealed class TutorialInstaller : CustomMonoInstaller
+{
+    private readonly TutorialSO _settings;
+    private readonly LevelViewSO _level_colours;
+
+    /// <param name="level_colours">The field's colours, which the counter tutorial's slides are drawn in.</param>
+    public TutorialInstaller(TutorialSO settings, LevelViewSO level_colours)
+    {
+        _settings = settings;
+        _level_colours = level_colours;
+    }
+
+    protected override void InstallBindings()
+    {
+        Container.RegisterInstance(_settings.tutorial_steps);
+        Container.RegisterType<TutorialSystem>().AsSelf().As<ITutorialSystem>().As<IInitializable>().SingleInstance();
+        BindComplexSignalToCommand<GameSignals.StartTutorial, StartTutorialCommand, LevelsMapList>("levels_list");
+        BindSimpleSignalToCommand<TutorialSignals.TutorialStepComplete, TutorialStepCompleteCommand>();
+        Container.RegisterScreen<UITutorialScreenMediator, UITutorialScreenView>();
+        var colours = _level_colours;
+        Container.Register(c => new UICounterTutorialDialogView(c.Resolve<UILayers>(), c.Resolve<UiKit>(), c.Resolve<TweenRunner>(), colours))
+            .AsSelf().SingleInstance();
+        Container.RegisterType<UICounterTutorialDialogMediator>().AsSelf().As<DialogMediator>().As<IDialogMediator>().SingleInstance();
+        Container.RegisterType<UIBoosterTutorialDialogView>().AsSelf().SingleInstance();
+        Container.RegisterType<UIBoosterTutorialDialogMediator>().AsSelf().SingleInstance();
+    }
+}
