@@ -1,3 +1,4 @@
+using R3;
 using Autofac;
 using Sideview.Engine.Hosting.Headless;
 using Sideview.Engine.Logging;
@@ -25,7 +26,7 @@ namespace Sideview.Game.Tests.Level.End;
 
 /// <summary>
 /// The game started as the app starts it, headless, with a normal session begun; ads, analytics and the
-/// tutorial are fakes, and the game and win screens and the counter dialog are recorders, all writing into
+/// tutorial are fakes, and the game and win screens are recorders and the counter dialog's showing is recorded, all writing into
 /// <see cref="Events"/>.
 /// </summary>
 public sealed class LevelEndRun : IDisposable
@@ -55,11 +56,15 @@ public sealed class LevelEndRun : IDisposable
             builder.RegisterInstance(Tutorial).As<ITutorialSystem>();
             builder.RegisterInstance(new RecordedScreen(ScreenManager.Screen.GAME, Events)).As<IScreenMediator>();
             builder.RegisterInstance(Win).As<IScreenMediator>();
-            builder.RegisterInstance(new RecordedDialog(DialogsManager.DialogType.COUNTER_TUTORIAL, Events)).As<IDialogMediator>();
         }));
         Host.Scenes.Load(0);
         Assert.True(Host.StepUntil(() => Gameplay is not null && Host.Scenes.GetLoaded(StartScene.Name) is null, 900),
             "The start-up did not reach the gameplay scene.");
+        // The counter dialog is the game's own; its showing is recorded.
+        Gameplay.Resolve<IDialogsManager>().CurrentDialogObservable.Subscribe(d =>
+        {
+            if (d is not null) Events.Add("dialog " + d.DialogType);
+        });
         Gameplay.Resolve<IGameSystem>().StartNormalGameSession();
     }
 

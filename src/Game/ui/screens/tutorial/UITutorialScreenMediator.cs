@@ -26,8 +26,8 @@ public sealed class UITutorialScreenMediator : ScreenMediator
     public static readonly Vector2 HandOffset = new(300, 300);
 
     private readonly IInputSystem _input_system;
-    private readonly ITutorialSystem _tutorial_system;
-    private readonly ILevelMath _level_math;
+    private readonly Lazy<ITutorialSystem> _tutorial;
+    private readonly Lazy<ILevelMath> _level_math_source;
     private readonly ILevelCamera _level_camera;
     private readonly ILevelView _level_view;
     private readonly ILocalizationSystem _localization_system;
@@ -35,20 +35,28 @@ public sealed class UITutorialScreenMediator : ScreenMediator
     private readonly UITutorialScreenView _view;
     private Routine? _hand_routine;
 
-    public UITutorialScreenMediator(UITutorialScreenView view, IInputSystem input_system, ITutorialSystem tutorial_system,
-        ILevelMath level_math, ILevelCamera level_camera, ILevelView level_view, ILocalizationSystem localization_system,
+    /// <remarks>
+    /// The tutorial and the level math are taken when first used: both reach the screen manager, which is
+    /// made with this screen.
+    /// </remarks>
+    public UITutorialScreenMediator(UITutorialScreenView view, IInputSystem input_system, Lazy<ITutorialSystem> tutorial_system,
+        Lazy<ILevelMath> level_math, ILevelCamera level_camera, ILevelView level_view, ILocalizationSystem localization_system,
         RoutineRunner routines) : base(ScreenManager.Screen.TUTORIAL, view)
     {
         _view = view;
         _input_system = input_system;
-        _tutorial_system = tutorial_system;
-        _level_math = level_math;
+        _tutorial = tutorial_system;
+        _level_math_source = level_math;
         _level_camera = level_camera;
         _level_view = level_view;
         _localization_system = localization_system;
         _routines = routines;
         _view.SetSkipHandler(OnSkipClick);
     }
+
+    private ITutorialSystem _tutorial_system => _tutorial.Value;
+
+    private ILevelMath _level_math => _level_math_source.Value;
 
     public override void Show()
     {
