@@ -12,7 +12,10 @@ using Sideview.Engine.Raylib;
 using Sideview.Engine.Resources;
 using Sideview.Game.Core;
 using Sideview.Game.Core.Loader;
+using Sideview.Engine.Signals;
 using Sideview.Game.Core.Session;
+using Sideview.Game.Core.Signals;
+using Sideview.Game.Core.Storage;
 using Sideview.Game.Level;
 using Sideview.Game.Level.Model;
 using Sideview.Game.UI.Framework;
@@ -79,7 +82,7 @@ public sealed class AppSession : IDisposable
                 _automation.Cells = gameplay.Resolve<LevelAutomationCells>().Collect;
             }
             if (options.LaunchLevel is { } position) LaunchAtStart(gameplay, position);
-            else if (!HasStartScreen(gameplay)) ContinueWithoutScreens(gameplay);
+            else StartWithTheScreensThereAre(gameplay);
         });
         Host.Scenes.Load(0);
 
@@ -104,18 +107,33 @@ public sealed class AppSession : IDisposable
         gameplay.Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, position);
     }
 
-    private static bool HasStartScreen(ILifetimeScope gameplay) =>
-        gameplay.Resolve<ScreenManager>().Windows.Any(w => w.ScreenType == ScreenManager.Screen.START);
+    private static bool HasScreen(ILifetimeScope gameplay, ScreenManager.Screen screen) =>
+        gameplay.Resolve<ScreenManager>().Windows.Any(w => w.ScreenType == screen);
 
     /// <summary>
-    /// Until the game has its start screen, a start goes straight on with the player's stored level, so the
-    /// game is playable from the first run.
+    /// Stands in for the screens the game does not have yet. Without the splash screen the first session
+    /// starts at once as the splash would start it: the tutorial until it has been passed, else a normal
+    /// session. Without the start screen a normal session goes straight on with the player's stored level,
+    /// so the game is playable from the first run, also after the tutorial.
     /// </summary>
-    private void ContinueWithoutScreens(ILifetimeScope gameplay)
+    private void StartWithTheScreensThereAre(ILifetimeScope gameplay)
     {
-        _log.Info("No start screen: continuing with the stored level");
-        gameplay.Resolve<IGameSystem>().StartNormalGameSession();
-        gameplay.Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.CONTINUE);
+        var bus = gameplay.Resolve<SignalBus>();
+        if (!HasScreen(gameplay, ScreenManager.Screen.START))
+            _hooks.Add(bus.Subscribe<GameSignals.StartGameSessionSignal>(signal =>
+            {
+                if (signal.session_type != GameSignals.StartGameSessionSignal.SessionType.GAME) return;
+                _log.Info("No start screen: continuing with the stored level");
+                gameplay.Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.CONTINUE);
+            }));
+        if (HasScreen(gameplay, ScreenManager.Screen.SPLASH)) return;
+        var tutorial_passed = gameplay.Resolve<IStorageSystem>().FirstTutorialPassed;
+        _log.Info(tutorial_passed ? "No splash screen: starting a game session" : "No splash screen: starting the tutorial");
+        bus.Fire(new GameSignals.StartGameSessionSignal
+        {
+            session_type = tutorial_passed ? GameSignals.StartGameSessionSignal.SessionType.GAME : GameSignals.StartGameSessionSignal.SessionType.TUTORIAL,
+            source_placement = GameSignals.StartGameSessionSignal.SourcePlacement.SPLASH,
+        });
     }
 
     private void OnFrameStarted()

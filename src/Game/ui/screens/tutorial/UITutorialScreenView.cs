@@ -52,10 +52,10 @@ public sealed class UITutorialScreenView : ScreenView, IDisposable
         var finger = kit.IconImage(_hand, "Finger", Icon.Hand, HAND_SIZE, Color.White);
         // Turned to point down and to the left; its tip lands just above and right of the rectangle's (−300, 300).
         finger.Rotation = 225f;
-        finger.Place(new Vector2(0.5f), new Vector2(HAND_SIZE), new Vector2(-210, 190));
+        finger.Place(new Vector2(0.5f), new Vector2(HAND_SIZE), new Vector2(-226, 206));
         var shade = kit.IconImage(_hand, "Shade", Icon.Hand, HAND_SIZE, new Color(0.15f, 0.19f, 0.29f, 0.35f));
         shade.Rotation = 225f;
-        shade.Place(new Vector2(0.5f), new Vector2(HAND_SIZE), new Vector2(-204, 198));
+        shade.Place(new Vector2(0.5f), new Vector2(HAND_SIZE), new Vector2(-220, 214));
         shade.SetSiblingIndex(0);
         _hand_go.SetActive(false);
 
