@@ -20,6 +20,7 @@ using Sideview.Game.Level;
 using Sideview.Game.Level.Model;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
+using Sideview.Game.UI.Screens.Tutorial.Win;
 
 namespace Sideview.App;
 
@@ -75,7 +76,7 @@ public sealed class AppSession : IDisposable
         Host.Scenes.Register(StartScene.Name, scene => StartScene.Build(scene, _container));
         Host.Scenes.Register(GameplayScene.Name, scene =>
         {
-            var gameplay = GameplayScene.Build(scene, _container);
+            var gameplay = GameplayScene.Build(scene, _container, TutorialWinScreenRegistration.RegisterUntilTheGameHasOne);
             if (_automation is not null)
             {
                 gameplay.Resolve<UIContextFacade>().ReportTo(_automation);

@@ -1,9 +1,5 @@
 using Autofac;
-using Autofac.Core;
-using Autofac.Core.Registration;
 using Sideview.Game.UI.Framework.Screens;
-using Sideview.Game.UI.Screens.Tutorial.Win;
-using Sideview.Game.UI.Screens.Win;
 using Sideview.Engine.Tweens;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Kit;
@@ -36,18 +32,6 @@ public sealed class TutorialInstaller : CustomMonoInstaller
         _level_colours = level_colours;
     }
 
-    /// <summary>
-    /// A win screen that carries the tutorial from level to level, registered only while the game's own
-    /// <see cref="UIWinScreenMediator"/> is not.
-    /// </summary>
-    private void RegisterWinScreenUntilTheGameHasOne()
-    {
-        static bool NoWinScreen(IComponentRegistryBuilder registry) => !registry.IsRegistered(new TypedService(typeof(UIWinScreenMediator)));
-        Container.RegisterType<TutorialWinScreenView>().AsSelf().SingleInstance().OnlyIf(NoWinScreen);
-        Container.RegisterType<TutorialWinScreenMediator>().AsSelf().As<ScreenMediator>().As<IScreenMediator>().SingleInstance()
-            .OnlyIf(NoWinScreen);
-    }
-
     protected override void InstallBindings()
     {
         Container.RegisterInstance(_settings.tutorial_steps);
@@ -59,7 +43,6 @@ public sealed class TutorialInstaller : CustomMonoInstaller
         Container.Register(c => new UICounterTutorialDialogView(c.Resolve<UILayers>(), c.Resolve<UiKit>(), c.Resolve<TweenRunner>(), colours))
             .AsSelf().SingleInstance();
         Container.RegisterType<UICounterTutorialDialogMediator>().AsSelf().As<DialogMediator>().As<IDialogMediator>().SingleInstance();
-        RegisterWinScreenUntilTheGameHasOne();
         Container.RegisterType<UIBoosterTutorialDialogView>().AsSelf().SingleInstance();
         Container.RegisterType<UIBoosterTutorialDialogMediator>().AsSelf().SingleInstance();
     }

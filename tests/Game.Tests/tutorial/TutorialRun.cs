@@ -22,7 +22,8 @@ namespace Sideview.Game.Tests.Tutorial;
 
 /// <summary>
 /// The whole game headless with the shipped tutorial, its ads recorded (nothing may be asked for) and its
-/// tutorial reports kept by stage; every change of the open screen is written into <see cref="Screens"/>.
+/// tutorial reports kept by stage and the tutorial's plain win screen in place of the game's; every change of the
+/// open screen is written into <see cref="Screens"/>.
 /// </summary>
 public sealed class TutorialRun : IDisposable
 {
@@ -39,6 +40,7 @@ public sealed class TutorialRun : IDisposable
         {
             builder.RegisterInstance(ads).As<IAdsWrapper>();
             builder.RegisterInstance(Analytics).As<IAnalyticsWrapper>();
+            TutorialWinScreenRegistration.RegisterUntilTheGameHasOne(builder);
         });
         _screen_watch = R3.ObservableSubscribeExtensions.Subscribe(Gameplay.Resolve<IScreenManager>().CurrentScreenObserver,
             s => Screens.Add(s?.ScreenType.ToString() ?? "none"));
