@@ -35,6 +35,7 @@ public sealed partial class TutorialSystem : ITutorialSystem, IInitializable, ID
     private readonly ILevelView _level_view;
     private readonly IStorageSystem _storage_system;
     private readonly IAnalyticsWrapper _analytics_wrapper;
+    private readonly ILevelCamera _level_camera;
     private readonly SignalBus _signal_bus;
     private readonly TutorialStep.TutorialStepSettings[] _steps;
     private readonly ReactiveProperty<int> _current_step = new(0);
@@ -45,13 +46,14 @@ public sealed partial class TutorialSystem : ITutorialSystem, IInitializable, ID
     private int _need_block_layer;
 
     public TutorialSystem(ILevelModel level_model, ILevelMath level_math, ILevelView level_view, IStorageSystem storage_system,
-        IAnalyticsWrapper analytics_wrapper, SignalBus signal_bus, TutorialStep.TutorialStepSettings[] steps)
+        IAnalyticsWrapper analytics_wrapper, ILevelCamera level_camera, SignalBus signal_bus, TutorialStep.TutorialStepSettings[] steps)
     {
         _level_model = level_model;
         _level_math = level_math;
         _level_view = level_view;
         _storage_system = storage_system;
         _analytics_wrapper = analytics_wrapper;
+        _level_camera = level_camera;
         _signal_bus = signal_bus;
         _steps = steps;
     }
@@ -156,10 +158,22 @@ public sealed partial class TutorialSystem : ITutorialSystem, IInitializable, ID
         _level_view.ShowTutorialHint();
         var pose = HintPose(_level_math.GridPositionToWorldPosition(_need_block_pos, _need_block_layer), _current_step.Value,
             CurrentCompleteCondition, PrevStepCompleteCondition);
-        _level_view.TutorialHintRotation(MathUtil.FromEulerDegrees(pose.Euler));
+        _level_view.TutorialHintRotation(FacingTheCamera(MathUtil.FromEulerDegrees(pose.Euler)));
         _level_view.TutorialHintSquareRenderer.SetColor(MeshRenderer.ColorProperty,
             _need_block_layer != 0 ? RaisedLayerColor : Color.White);
         _level_view.TutorialHintPosition(pose.Position);
+    }
+
+    /// <summary>
+    /// The square is drawn on one side only. A standing square that would show the camera its back is turned
+    /// over about its own x axis: it stays on the same face, now visible. The field cannot turn while a
+    /// placement step waits, so the side chosen here stays the seen one.
+    /// </summary>
+    private Quaternion FacingTheCamera(Quaternion rotation)
+    {
+        var normal = Vector3.Transform(Vector3.UnitY, _level_view.ViewNode.Rotation * rotation);
+        if (Vector3.Dot(normal, _level_camera.Camera.Forward) <= 0f) return rotation;
+        return rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
     }
 
     /// <summary>Where the square goes and how it is turned (Euler degrees) for a step's cell centre.</summary>

@@ -23,14 +23,14 @@ public sealed class TutorialPresentationTests
     }
 
     [Theory]
-    // Step, its cell on its layer, the square's Euler turn, its shift from the cell's centre, tinted.
-    [InlineData(0, 1, 0, 0, 0f, 0f, 0f, 0f, -0.499f, 0f, false)] // the first step: flat, white
-    [InlineData(6, 1, 1, 0, 0f, 0f, 0f, 0f, -0.499f, 0f, false)] // on the ground next to the last cell: still flat and white
-    [InlineData(7, 0, 1, 1, 0f, 0f, 90f, 0.499f, 0f, 0f, true)] // raised, one column back from (1, 1): standing toward it
-    [InlineData(8, 1, 1, 1, 0f, 0f, -90f, -0.499f, 0f, 0f, true)] // and on: on the face it shares with the last block
-    [InlineData(9, 1, 1, 2, 0f, 0f, 0f, 0f, -0.499f, 0f, true)] // raised on the previous step's cell: flat, tinted
+    // Step, its cell on its layer, the axis the square's face looks along, its shift from the cell's centre, tinted.
+    [InlineData(0, 1, 0, 0, 'y', 0f, -0.499f, 0f, false)] // the first step: flat, white
+    [InlineData(6, 1, 1, 0, 'y', 0f, -0.499f, 0f, false)] // on the ground next to the last cell: still flat and white
+    [InlineData(7, 0, 1, 1, 'x', 0.499f, 0f, 0f, true)] // raised, one column back from (1, 1): standing toward it
+    [InlineData(8, 1, 1, 1, 'x', -0.499f, 0f, 0f, true)] // and on: on the face it shares with the last block
+    [InlineData(9, 1, 1, 2, 'y', 0f, -0.499f, 0f, true)] // raised on the previous step's cell: flat, tinted
     public void The_hint_square_lies_flat_or_stands_toward_the_last_cell_and_is_tinted_up_high(
-        int step, int x, int y, int layer, float ex, float ey, float ez, float dx, float dy, float dz, bool tinted)
+        int step, int x, int y, int layer, char axis, float dx, float dy, float dz, bool tinted)
     {
         using var run = new TutorialRun();
         run.StartAsTheSplashDoes();
@@ -42,9 +42,37 @@ public sealed class TutorialPresentationTests
         var hint = run.Hint;
         Assert.True(hint.ActiveSelf);
         AssertNear(centre + new Vector3(dx, dy, dz), hint.LocalPosition);
-        AssertNear(MathUtil.FromEulerDegrees(new Vector3(ex, ey, ez)), hint.LocalRotation);
+        var normal = Vector3.Transform(Vector3.UnitY, hint.LocalRotation);
+        var along = axis == 'x' ? Vector3.UnitX : Vector3.UnitY;
+        Assert.True(MathF.Abs(Vector3.Dot(normal, along)) > 0.9999f, $"the square looks along {normal}");
+        // It shows the camera its drawn side.
+        var camera = run.Gameplay.Resolve<Sideview.Game.View.Level.ILevelCamera>().Camera;
+        Assert.True(Vector3.Dot(Vector3.Transform(normal, run.View.ViewNode.Rotation), camera.Forward) < 0f);
         var colour = run.View.TutorialHintSquareRenderer.EffectiveColor;
         Assert.Equal(tinted ? TutorialSystem.RaisedLayerColor : Color.White, colour);
+    }
+
+    [Theory]
+    // Step index, current cell and layer, previous cell: the Euler turn and the shift from the cell's centre.
+    [InlineData(0, 1, 1, 2, 0, 0, 0f, 0f, 0f, 0f, -0.499f, 0f)]
+    [InlineData(3, 1, 1, 0, 0, 1, 0f, 0f, 0f, 0f, -0.499f, 0f)]
+    [InlineData(3, 1, 1, 1, 1, 1, 0f, 0f, 0f, 0f, -0.499f, 0f)]
+    [InlineData(3, 2, 1, 1, 1, 1, 0f, 0f, -90f, -0.499f, 0f, 0f)]
+    [InlineData(3, 0, 1, 1, 1, 1, 0f, 0f, 90f, 0.499f, 0f, 0f)]
+    [InlineData(3, 1, 2, 1, 1, 1, -90f, 0f, 0f, 0f, 0f, 0.499f)]
+    [InlineData(3, 1, 0, 1, 1, 1, 90f, 0f, 0f, 0f, 0f, -0.499f)]
+    public void The_square_of_a_step_follows_the_move_from_the_previous_cell(int index, int x, int y, int layer, int px, int py,
+        float ex, float ey, float ez, float sx, float sy, float sz)
+    {
+        var current = new TutorialStep.TutorialStepSettings.TutorialStepCompleteCondition
+        {
+            block_need_position = new Sideview.Game.Level.Coordinates.Vector2Int(x, y),
+            block_need_layer = (uint)layer,
+        };
+        var previous = current with { block_need_position = new Sideview.Game.Level.Coordinates.Vector2Int(px, py) };
+        var (position, euler) = TutorialSystem.HintPose(new Vector3(1, 2, 3), index, current, previous);
+        AssertNear(new Vector3(1 + sx, 2 + sy, 3 + sz), position);
+        AssertNear(new Vector3(ex, ey, ez), euler);
     }
 
     [Fact]
