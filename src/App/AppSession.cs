@@ -85,7 +85,7 @@ public sealed class AppSession : IDisposable
             AfterFirstSession(gameplay, () =>
             {
                 if (options.LaunchLevel is { } position) LaunchAtStart(gameplay, position);
-                else if (!HasStartScreen(gameplay)) ContinueWithoutScreens(gameplay);
+                else if (!HasScreen(gameplay, ScreenManager.Screen.START)) ContinueWithoutScreens(gameplay);
             });
         });
         Host.Scenes.Load(0);
@@ -136,8 +136,8 @@ public sealed class AppSession : IDisposable
         else dialogs.ShowDialog(dialog);
     }
 
-    private static bool HasStartScreen(ILifetimeScope gameplay) =>
-        gameplay.Resolve<ScreenManager>().Windows.Any(w => w.ScreenType == ScreenManager.Screen.START);
+    private static bool HasScreen(ILifetimeScope gameplay, ScreenManager.Screen screen) =>
+        gameplay.Resolve<ScreenManager>().Windows.Any(w => w.ScreenType == screen);
 
     /// <summary>
     /// Until the game has its start screen, the first session goes straight on with the player's stored level,

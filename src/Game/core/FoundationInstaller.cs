@@ -81,8 +81,6 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         Container.RegisterSingle<LevelPicture>();
         Container.RegisterSingle<LevelKeyboardShortcuts>();
         Container.RegisterSingle<LevelCellPreview>();
-        // Until the tutorial exists, no tutorial is ever running.
-        Container.RegisterType<InactiveTutorialSystem>().As<ITutorialSystem>().SingleInstance().PreserveExistingDefaults();
     }
 
     private void BindSignals()

@@ -55,12 +55,14 @@ public static class GameplayScene
             new LevelPlayInstaller().Install(builder);
             builder.Register(c => c.Resolve<ILevelHint>().LevelHint).As<ILevelHintMarker>().ExternallyOwned();
             new UIContextInstaller().Install(builder);
+            new Sideview.Game.Tutorial.TutorialInstaller(settings.Load<Sideview.Game.Tutorial.Settings.TutorialSO>()).Install(builder);
             more?.Invoke(builder);
             // The shipped screens and dialogs come after the caller's registrations: a manager opens the
             // first window of a type, so a stand-in a caller registers takes the place of the shipped one.
             new Sideview.Game.UI.Screens.StartScreensInstaller().Install(builder);
             new Sideview.Game.UI.ResultWindowsInstaller().Install(builder);
             new Sideview.Game.UI.Screens.Game.GameScreenInstaller().Install(builder);
+            new Sideview.Game.Tutorial.TutorialWindowsInstaller(view_settings).Install(builder);
         });
         var context = scene.CreateNode("SceneContext");
         context.AddComponent(new ScopeOwner(scope));

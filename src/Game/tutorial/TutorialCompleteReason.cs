@@ -2,7 +2,7 @@ namespace Sideview.Game.Tutorial;
 
 public sealed partial class TutorialSystem
 {
-    /// <summary>Why the tutorial ended: skipped from its screen, or finished from the win screen.</summary>
+    /// <summary>How the tutorial ended; both end it the same way.</summary>
     public enum TutorialCompleteReason
     {
         SKIP = 0,

@@ -1,3 +1,4 @@
+using Newtonsoft.Json;
 using Sideview.Game.Level.Coordinates;
 
 namespace Sideview.Game.Tutorial;
@@ -18,6 +19,7 @@ public static class TutorialStep
         {
             public bool show_hand;
             public uint level_rotation;
+            [JsonConverter(typeof(Settings.CellJsonConverter))]
             public Vector2Int block_need_position;
             public uint block_need_layer;
         }

@@ -6,6 +6,8 @@ using Sideview.Engine.Profile;
 using Sideview.Engine.Resources;
 using Sideview.Game.Core;
 using Sideview.Game.Core.Loader;
+using Sideview.Game.Core.Signals;
+using Sideview.Engine.Signals;
 
 namespace Sideview.Game.Tests.Core;
 
@@ -19,7 +21,11 @@ public sealed class GameRun : IDisposable
 
     public readonly ProfilePaths Profile = ProfilePaths.Open(Directory.CreateTempSubdirectory("sideview-run-").FullName);
 
-    public GameRun(IPreferences prefs, Action<ContainerBuilder>? gameplay = null)
+    /// <param name="settle">
+    /// Also runs the start screens until the splash has started the first session (the tutorial, or a
+    /// normal session for a player who has passed it), so that nothing of the start-up happens later.
+    /// </param>
+    public GameRun(IPreferences prefs, Action<ContainerBuilder>? gameplay = null, bool settle = false)
     {
         var content = ContentPaths.Locate() ?? throw new InvalidOperationException("no content folder");
         App = ApplicationContainer.Build(Host, content, Log, prefs, Profile);
@@ -28,6 +34,11 @@ public sealed class GameRun : IDisposable
         Host.Scenes.Load(0);
         Assert.True(Host.StepUntil(() => Gameplay is not null && Host.Scenes.GetLoaded(StartScene.Name) is null, 900),
             "The start-up did not reach the gameplay scene.");
+        if (!settle) return;
+        var started = false;
+        using (Gameplay!.Resolve<SignalBus>().Subscribe<GameSignals.StartGameSessionSignal>(_ => started = true))
+            Assert.True(Host.StepUntil(() => started, 900), "The start screens did not start the first session.");
+        Host.Step();
     }
 
     public void Dispose()

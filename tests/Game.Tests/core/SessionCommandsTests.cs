@@ -23,8 +23,20 @@ public sealed class SessionCommandsTests
         public void StartTutorialSession() => Calls.Add("tutorial");
         public void SetupGameLevelsData(GameSystem.GameConfig data) => Calls.Add("setup");
         public void GoToNextStepIfConditionsComplete() => Calls.Add("step");
+        public Sideview.Game.Level.Coordinates.Vector2Int NeedBlockPos => throw Unused();
+        public int NeedBlockLayer => throw Unused();
         public bool IsTutorialLastStepPassed => false;
+        public bool IsTutorialStepLast => throw Unused();
+        TutorialStep.TutorialStepSettings ITutorialSystem.CurrentStep => throw Unused();
+        public TutorialStep.TutorialStepSettings.TutorialStepCompleteCondition PrevStepCompleteCondition => throw Unused();
+        public R3.ReadOnlyReactiveProperty<int> CurrentStepNum => throw Unused();
+        public bool IsCanSelectFigureInTutorial(Sideview.Game.Level.Block.IBlockElement element) => throw Unused();
+        public void StartTutorial() => throw Unused();
         public void CompleteTutorial(TutorialSystem.TutorialCompleteReason complete_reason) => throw Unused();
+        public void IncrementStep() => throw Unused();
+        public bool CheckTutorialStepCondition() => throw Unused();
+        public void StartStep() => throw Unused();
+        public void CompleteTutorialLastStep() => throw Unused();
 
         public R3.ReadOnlyReactiveProperty<int> CurrentStep => throw Unused();
         public int MaxAllowedSteps => throw Unused();

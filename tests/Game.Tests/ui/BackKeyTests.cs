@@ -43,6 +43,25 @@ public sealed class BackKeyTests
         Assert.Equal(Screen.START, ui.Open);
     }
 
+    /// <summary>
+    /// A dialog shown over another leaves the first one open beneath; the back key is the top one's alone,
+    /// whichever started listening first.
+    /// </summary>
+    [Fact]
+    public void A_dialog_under_another_does_not_answer_the_back_key()
+    {
+        using var ui = new UIFixture();
+        ui.Screens.ShowScreen(Screen.GAME);
+        ui.Dialogs.ShowDialog(DialogType.GAME_MENU);
+        ui.Host.Step();
+        ui.Dialogs.ShowNoneSkippableDialog(DialogType.LOSE);
+        ui.ForgetNotices();
+
+        ui.PressBack();
+
+        Assert.Equal(new[] { "escape LOSE", "hide LOSE" }, ui.Journal.Lines);
+    }
+
     [Fact]
     public void A_dialog_opened_by_a_release_waits_for_the_next_one()
     {

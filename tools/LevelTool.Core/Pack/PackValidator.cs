@@ -61,11 +61,25 @@ public static class PackValidator
             if (shapes.TryGetValue(key, out var twin))
                 report.Faults.Add($"{label}: the same level as level {twin} when turned or mirrored");
             else shapes[key] = entry.id;
+            // A tutorial level may have no figure: its steps end it (a swipe), not the player's blocks.
+            if (tutorial && IsEmpty(level))
+            {
+                report.Levels.Add(new LevelReport(entry.id, entry.path, tutorial, level.horizontal_size, level.vertical_size, false, null));
+                continue;
+            }
             var solution = LevelSolver.Solve(level);
             if (!solution.IsSolved) report.Faults.Add($"{label}: cannot be solved: {solution.Reason}");
             report.Levels.Add(new LevelReport(entry.id, entry.path, tutorial, level.horizontal_size, level.vertical_size,
                 level.IsCounterLevel(), solution));
         }
+    }
+
+    private static bool IsEmpty(LevelData level)
+    {
+        foreach (var layer in level.layers)
+            foreach (var value in layer.data)
+                if (value != LevelLayer.EMPTY) return false;
+        return true;
     }
 
     private static string? ValueProblem(LevelData level)

@@ -19,5 +19,6 @@ public static class SettingsAssetTypes
         [nameof(BlockSO)] = typeof(BlockSO),
         [nameof(ConnectivitySettingsSO)] = typeof(ConnectivitySettingsSO),
         [nameof(LevelViewSO)] = typeof(LevelViewSO),
+        [nameof(Sideview.Game.Tutorial.Settings.TutorialSO)] = typeof(Sideview.Game.Tutorial.Settings.TutorialSO),
     };
 }

@@ -32,9 +32,24 @@ public sealed class FakeTutorial : ITutorialSystem
     public TutorialStep.TutorialStepSettings.TutorialStepCompleteCondition CurrentCompleteCondition { get; set; }
     public int AdvanceRequests;
     public void GoToNextStepIfConditionsComplete() => AdvanceRequests++;
+
+    // The rest of the tutorial is not used by the rules.
+    public Sideview.Game.Level.Coordinates.Vector2Int NeedBlockPos => CurrentCompleteCondition.block_need_position;
+    public int NeedBlockLayer => (int)CurrentCompleteCondition.block_need_layer;
     public bool IsTutorialLastStepPassed { get; set; }
+    public bool IsTutorialStepLast => false;
+    public TutorialStep.TutorialStepSettings CurrentStep =>
+        new() { type = CurrentStepType, tutorial_complete_condition = CurrentCompleteCondition };
+    public TutorialStep.TutorialStepSettings.TutorialStepCompleteCondition PrevStepCompleteCondition => default;
+    public R3.ReadOnlyReactiveProperty<int> CurrentStepNum { get; } = new R3.ReactiveProperty<int>(0);
+    public bool IsCanSelectFigureInTutorial(Sideview.Game.Level.Block.IBlockElement element) => true;
+    public void StartTutorial() { }
     public readonly List<TutorialSystem.TutorialCompleteReason> Completions = new();
     public void CompleteTutorial(TutorialSystem.TutorialCompleteReason complete_reason) => Completions.Add(complete_reason);
+    public void IncrementStep() { }
+    public bool CheckTutorialStepCondition() => false;
+    public void StartStep() { }
+    public void CompleteTutorialLastStep() { }
 }
 
 /// <summary>Records every game event by name, in order.</summary>

@@ -54,6 +54,7 @@ public sealed class FakeUI : IUIContextFacade, IScreenManager, IDialogsManager
 
     public bool IsAnyWindowShowed { get; private set; }
     public bool IsDialogOpen { get; private set; }
+    public IDialogMediator? LastDialog => null;
 
     public void SetWindow(bool shown)
     {

@@ -31,14 +31,16 @@ public sealed class ResultRun : IDisposable
 
     public ResultRun(Action<ContainerBuilder>? more = null)
     {
-        Run = new GameRun(new MemoryPreferences(), builder =>
+        // A player who has passed the tutorial: the splash starts a normal session.
+        var prefs = new MemoryPreferences();
+        new StorageSystem(prefs, new Sideview.Engine.Time.SystemWallClock(), new Sideview.Engine.Logging.NullLog()).FirstTutorialPassed = true;
+        Run = new GameRun(prefs, builder =>
         {
             builder.RegisterInstance(Tutorial).As<ITutorialSystem>();
             builder.RegisterInstance(Analytics).As<IAnalyticsWrapper>();
             builder.RegisterInstance(Sound).As<Sideview.Game.Sound.ISoundSystem>();
             more?.Invoke(builder);
-        });
-        Storage.FirstTutorialPassed = true;
+        }, settle: true);
     }
 
     public T Resolve<T>() where T : notnull => Run.Gameplay!.Resolve<T>();

@@ -50,11 +50,17 @@ public abstract class DialogMediator : IDialogMediator, IDisposable
         view.EnableInstance();
     }
 
-    /// <summary>Replaces the dialog's subscription with the back key.</summary>
+    /// <summary>
+    /// Replaces the dialog's subscription with the back key. Only the tracked dialog answers it: a dialog
+    /// another one was shown over stays open beneath, and its back action is not the one the player sees.
+    /// </summary>
     protected virtual void InitInputs()
     {
         _input_stream?.Dispose();
-        _input_stream = _back_key?.Released.Subscribe(this, static (_, self) => self.EscapeProcess());
+        _input_stream = _back_key?.Released.Subscribe(this, static (_, self) =>
+        {
+            if (ReferenceEquals(self.ui_context.DialogsManager.LastDialog, self)) self.EscapeProcess();
+        });
     }
 
     /// <summary>The back key's action: the dialog closes.</summary>

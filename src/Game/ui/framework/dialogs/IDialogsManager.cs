@@ -6,6 +6,8 @@ namespace Sideview.Game.UI.Framework.Dialogs;
 public interface IDialogsManager
 {
     bool IsDialogOpen { get; }
+    /// <summary>The tracked dialog: the last one shown and not hidden since.</summary>
+    IDialogMediator? LastDialog { get; }
     /// <summary>The shown mediator on every show, null on every hide.</summary>
     Observable<IDialogMediator?> CurrentDialogObservable { get; }
     /// <summary>Shows a dialog a tap on the background closes.</summary>
