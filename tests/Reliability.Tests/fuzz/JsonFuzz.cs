@@ -75,7 +75,7 @@ public static class JsonFuzz
     {
         var nodes = All(root).Where(t => t is not JProperty).ToList();
         var node = nodes[random.Next(nodes.Count)];
-        switch (random.Next(8))
+        switch (random.Next(9))
         {
             case 0: // a value of the wrong type
                 return Replace(root, node, Pick(OddValues(), random));
@@ -134,6 +134,17 @@ public static class JsonFuzz
                 var odd = Pick(OddStrings, random);
                 var renamed = new JProperty(prop.Name + odd[..Math.Min(3, odd.Length)], prop.Value);
                 prop.Replace(renamed);
+                return root;
+            }
+            case 7: // a key the general reader would take as an instruction ("$type", "$ref", …)
+            {
+                var objects = All(root).OfType<JObject>().ToList();
+                if (objects.Count == 0) return root;
+                var target = objects[random.Next(objects.Count)];
+                var key = Pick(new[] { "$type", "$ref", "$id", "$values" }, random);
+                var value = Pick(OddValues(), random);
+                if (random.Next(2) == 0 && target.Property(key) is null) target.AddFirst(new JProperty(key, value));
+                else target[key] = value;
                 return root;
             }
             default: // a big array where a small one stands
