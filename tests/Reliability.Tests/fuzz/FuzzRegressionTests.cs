@@ -63,5 +63,22 @@ public sealed class FuzzRegressionTests
         Assert.True(log.Contains(LogLevel.Error, "The game configuration's LevelList"));
     }
 
+    [Theory]
+    [InlineData("{\"Entries\":[,{\"\":\"\"}]}", 1)]
+    [InlineData("{\"Entries\":[{\"Key\":null,\"Value\":\"x\"},{\"Key\":\"play\",\"Value\":null},{\"Key\":\"play\",\"Value\":\"Play\"}]}", 2)]
+    [InlineData("{\"$type\":{\"\":1},\"Entries\":[{\"Key\":\"play\",\"Value\":\"Play\"}]}", 0)]
+    public void A_table_with_empty_entries_skips_them_with_an_error_and_keeps_the_rest(string text, int skipped)
+    {
+        var log = new MemoryLog();
+        var resources = new TextResources();
+        resources.Texts[Sideview.Game.Localization.LocalizationSystem.PathOf(Sideview.Game.Localization.LocalizationSystem.Locales.en_EN)] = text;
+        var system = new Sideview.Game.Localization.LocalizationSystem(new StorageSystem(new MemoryPreferences(), new SystemWallClock(), log), resources, log);
+
+        system.DefineAndLoadLocalizedText(Sideview.Game.Localization.LocalizationSystem.Locales.en_EN);
+
+        Assert.Equal(skipped, log.Errors.Count(e => e.Text.Contains("has no key or no value", StringComparison.Ordinal)));
+        Assert.Equal(skipped == 1 ? "L:play" : "Play", system.GetLocalizedValue("play"));
+    }
+
     private readonly record struct GameSystemConfig(LevelsMapList Levels, LevelsProgressionList Progression);
 }
