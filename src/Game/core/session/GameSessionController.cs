@@ -90,7 +90,7 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
         }
         else
         {
-            if (LastLevel >= Progression.Length) LastLevel = 0;
+            if (LastLevel < 0 || LastLevel >= Progression.Length) LastLevel = 0;
             var id = LastLevel < Progression.Length ? Progression[LastLevel] : null;
             entry = id is null ? null : Array.Find(Levels, l => l is not null && l.id == id);
             if (entry?.parsed_level_data is null)
