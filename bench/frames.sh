@@ -1,11 +1,13 @@
 #!/usr/bin/env bash
 # The frame benchmark: ./bench/frames.sh [--frames N] [--warmup N]
+# The start-up benchmark: ./bench/frames.sh --startup [--runs N]
 # Opens a real 720 x 1280 window; without a DISPLAY (or on a screen too small for that window) it runs
 # under its own Xvfb with a 1600 x 1600 screen.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 dotnet build bench/Sideview.FrameBench -c Release -v quiet -nologo >/dev/null
+dotnet build src/App -c Release -v quiet -nologo >/dev/null
 
 screen_height() { xdpyinfo -display "$1" 2>/dev/null | awk '/dimensions:/ { split($2, d, "x"); print d[2]; exit }'; }
 

@@ -36,6 +36,18 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Contains("--plain-first-frame"))
+        {
+            PlainFirstFrame.Show(Width, Height, "Sideview start-up baseline");
+            Console.WriteLine("plain first frame");
+            PlainFirstFrame.Close();
+            return 0;
+        }
+        if (args.Contains("--startup"))
+        {
+            var game = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/App/bin/Release/net10.0/sideview.dll"));
+            return StartUpBenchmark.Run(Option(args, "--game", game), Option(args, "--runs", 5));
+        }
         var frames = Option(args, "--frames", 600);
         var warmup = Option(args, "--warmup", 120);
         var content = ContentPaths.Locate();
@@ -197,6 +209,12 @@ public static class Program
         Array.Sort(sorted);
         var index = Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1);
         return sorted[index];
+    }
+
+    private static string Option(string[] args, string name, string fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
     }
 
     private static int Option(string[] args, string name, int fallback)
