@@ -10,10 +10,14 @@ namespace Sideview.Engine.Preferences;
 /// <see cref="EndOfFrame"/> when something changed: at most one write a frame. A write goes to a temporary file
 /// in the same folder, is forced to disk, then renamed over the old file, so the file on disk is always a
 /// whole earlier or later version. A file that cannot be read as preferences is moved aside
-/// (<c>prefs.json.corrupt-YYYYMMDDTHHMMSSZ</c>), logged, and the store starts empty.
+/// (<c>prefs.json.corrupt-YYYYMMDDTHHMMSSZ</c>), logged, and the store starts empty; so is a file larger than
+/// <see cref="MaxFileBytes"/>, which the store never writes and which would be read and rewritten whole.
 /// </summary>
-public sealed class PreferencesStore : IPreferences
+public sealed class PreferencesStore : IPreferences, IPreferencesBackup
 {
+    /// <summary>The largest file read as preferences.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly ILog _log;
     private readonly TimeProvider _clock;
@@ -120,6 +124,12 @@ public sealed class PreferencesStore : IPreferences
         try
         {
             if (!System.IO.File.Exists(File)) return;
+            var length = new FileInfo(File).Length;
+            if (length > MaxFileBytes)
+            {
+                MoveAside(string.Create(CultureInfo.InvariantCulture, $"{length} bytes, more than {MaxFileBytes}"));
+                return;
+            }
             json = System.IO.File.ReadAllText(File);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -139,11 +149,34 @@ public sealed class PreferencesStore : IPreferences
         foreach (var pair in values) _values[pair.Key] = pair.Value;
     }
 
-    private void MoveAside(string problem)
+    public string? SetAsideCopy(string problem)
+    {
+        var aside = AsideName();
+        try
+        {
+            if (!System.IO.File.Exists(File)) return null;
+            System.IO.File.Copy(File, aside);
+            _log.Error($"Preferences file {File} holds a bad value ({problem}); a copy is kept at {aside}");
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Preferences file {File} holds a bad value ({problem}) and could not be copied aside", e);
+            return null;
+        }
+    }
+
+    private string AsideName()
     {
         var stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = $"{File}.corrupt-{stamp}";
         for (var n = 1; System.IO.File.Exists(aside); n++) aside = $"{File}.corrupt-{stamp}-{n}";
+        return aside;
+    }
+
+    private void MoveAside(string problem)
+    {
+        var aside = AsideName();
         try
         {
             System.IO.File.Move(File, aside);

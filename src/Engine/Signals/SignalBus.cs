@@ -49,6 +49,17 @@ public sealed class SignalBus
     public int SubscriberCount<TSignal>() where TSignal : class =>
         _subscribers.TryGetValue(typeof(TSignal), out var list) ? list.Count : 0;
 
+    /// <summary>How many subscriptions are live, over every signal.</summary>
+    public int TotalSubscriberCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var list in _subscribers.Values) count += list.Count;
+            return count;
+        }
+    }
+
     private List<Delegate> Handlers(Type signalType) =>
         _subscribers.TryGetValue(signalType, out var list)
             ? list

@@ -17,6 +17,9 @@ public sealed class LocalizationSystem : ILocalizationSystem, IDisposable
 
     public const string LOCALIZATION_FOLDER = "Data/Localization";
 
+    /// <summary>"$type", "$ref" and the like are plain keys of a table, not instructions to the reader.</summary>
+    private static readonly JsonSerializerSettings ReadSettings = new() { MetadataPropertyHandling = MetadataPropertyHandling.Ignore };
+
     private readonly IStorageSystem _storage_system;
     private readonly IResources _resources;
     private readonly ILog _log;
@@ -46,15 +49,22 @@ public sealed class LocalizationSystem : ILocalizationSystem, IDisposable
         LocalizationData? data;
         try
         {
-            data = JsonConvert.DeserializeObject<LocalizationData>(text);
+            data = JsonConvert.DeserializeObject<LocalizationData>(text, ReadSettings);
         }
         catch (JsonException e)
         {
             _log.Error($"Localization file \"{language}\" cannot be read: {e.Message}");
             return;
         }
-        foreach (var entry in data?.Entries ?? Array.Empty<LocalizationEntry>())
+        var entries = data?.Entries ?? Array.Empty<LocalizationEntry>();
+        for (var index = 0; index < entries.Length; index++)
         {
+            var entry = entries[index];
+            if (entry?.Key is null || entry.Value is null)
+            {
+                _log.Error($"Localization file \"{language}\" entry {index} has no key or no value; it is skipped");
+                continue;
+            }
             if (!_localized_data.TryAdd(entry.Key, entry.Value))
                 _log.Error("Duplicate key " + entry.Key + " val " + entry.Value);
         }

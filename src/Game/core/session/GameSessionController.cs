@@ -90,9 +90,9 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
         }
         else
         {
-            if (LastLevel >= Progression.Length) LastLevel = 0;
+            if (LastLevel < 0 || LastLevel >= Progression.Length) LastLevel = 0;
             var id = LastLevel < Progression.Length ? Progression[LastLevel] : null;
-            entry = id is null ? null : Array.Find(Levels, l => l.id == id);
+            entry = id is null ? null : Array.Find(Levels, l => l is not null && l.id == id);
             if (entry?.parsed_level_data is null)
             {
                 _log.Error(string.Format(CultureInfo.InvariantCulture, "Not found level {0} id {1}", LastLevel, id));

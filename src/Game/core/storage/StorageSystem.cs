@@ -53,6 +53,53 @@ public sealed class StorageSystem : IStorageSystem
         _prefs = prefs;
         _clock = clock;
         _log = log;
+        ResetValuesOfTheWrongKind();
+    }
+
+    /// <summary>Keys stored as ints (bools among them); every other stored key holds a string.</summary>
+    private static readonly StorageKeys[] IntKeys =
+    {
+        StorageKeys.CURRENT_LEVEL_POS, StorageKeys.BOOSTER_COUNT, StorageKeys.IDFA_LIMITED_TRACKING, StorageKeys.TERMS_ACCEPTED,
+        StorageKeys.FIRST_TUTORIAL_PASSED, StorageKeys.LANGUAGE, StorageKeys.SOUND_ON, StorageKeys.COUNTER_TUTORIAL,
+        StorageKeys.LAST_LEVEL_STARTED_POS,
+    };
+
+    private static readonly StorageKeys[] StringKeys =
+    {
+        StorageKeys.CURRENT_LEVEL_DATA, StorageKeys.LAST_ENTER_TIMESTEP, StorageKeys.LEVEL_USE_BOOSTER_COUNT, StorageKeys.LEVEL_TIME,
+        StorageKeys.LEVEL_HISTORY, StorageKeys.ANALYTICS_DATA, StorageKeys.LAST_LEVEL_STARTED_ID,
+    };
+
+    /// <summary>
+    /// A stored value of the other kind (a string where an int belongs, or the reverse) would read as the default
+    /// and be overwritten later without a word. It is logged, the file is copied aside once for a person to look
+    /// at, and the key is set to its default, so the key stays present (a first launch stays decided by it).
+    /// </summary>
+    private void ResetValuesOfTheWrongKind()
+    {
+        var copied = false;
+        foreach (var key in IntKeys)
+        {
+            var name = Key(key);
+            if (!_prefs.HasKey(name) || _prefs.GetInt(name, 0) != 0 || _prefs.GetInt(name, 1) != 1) continue;
+            Report(name, "an int", ref copied);
+            _prefs.SetInt(name, key == StorageKeys.SOUND_ON ? 1 : 0);
+        }
+        foreach (var key in StringKeys)
+        {
+            var name = Key(key);
+            if (!_prefs.HasKey(name) || _prefs.GetString(name, "\0a") != "\0a" || _prefs.GetString(name, "\0b") != "\0b") continue;
+            Report(name, "a string", ref copied);
+            _prefs.SetString(name, key == StorageKeys.LAST_ENTER_TIMESTEP ? "0" : "");
+        }
+    }
+
+    private void Report(string name, string expected, ref bool copied)
+    {
+        _log.Error($"Stored {name} is not {expected}; it is reset to its default");
+        if (copied || _prefs is not IPreferencesBackup backup) return;
+        backup.SetAsideCopy($"{name} is not {expected}");
+        copied = true;
     }
 
     private static string Key(StorageKeys key) => key.ToString();

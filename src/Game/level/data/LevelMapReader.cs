@@ -11,6 +11,9 @@ public static class LevelMapReader
 {
     public const int MaxSize = 16;
 
+    /// <summary>"$type", "$ref" and the like are plain keys of a map, not instructions to the reader.</summary>
+    private static readonly JsonSerializerSettings ReadSettings = new() { MetadataPropertyHandling = MetadataPropertyHandling.Ignore };
+
     private sealed class RawMap
     {
         public int? vertical_size { get; set; }
@@ -32,10 +35,11 @@ public static class LevelMapReader
         {
             var token = JToken.Parse(text);
             if (token is not JObject) { reason = "the map is not a JSON object"; return false; }
-            raw = token.ToObject<RawMap>();
+            raw = token.ToObject<RawMap>(JsonSerializer.Create(ReadSettings));
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or OverflowException)
         {
+            // A number too large for an int comes through as an overflow, not as a JSON error.
             reason = e.Message;
             return false;
         }

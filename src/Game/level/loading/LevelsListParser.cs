@@ -13,8 +13,14 @@ public static class LevelsListParser
     public static void ParseLevelsList(LevelsMapList list, IResources resources, ILog log)
     {
         if (list.basic_infos is null) return;
-        foreach (var info in list.basic_infos)
+        for (var index = 0; index < list.basic_infos.Length; index++)
         {
+            var info = list.basic_infos[index];
+            if (info is null)
+            {
+                log.Error($"Level list entry {index} is empty; the list ends there");
+                return;
+            }
             var text = resources.LoadText(info.path);
             if (text is null) return;
             if (!LevelMapReader.TryRead(text, out var level, out var reason))

@@ -18,6 +18,9 @@ public interface ILocalLevelsLoader
 
 public sealed class LocalLevelsLoader : ILocalLevelsLoader
 {
+    /// <summary>"$type", "$ref" and the like are plain keys of a list, not instructions to the reader.</summary>
+    private static readonly JsonSerializerSettings ReadSettings = new() { MetadataPropertyHandling = MetadataPropertyHandling.Ignore };
+
     private readonly IGameConfigWrapper _game_config;
     private readonly ILog _log;
 
@@ -50,7 +53,7 @@ public sealed class LocalLevelsLoader : ILocalLevelsLoader
         value = default;
         try
         {
-            var parsed = JsonConvert.DeserializeObject<T?>(text);
+            var parsed = JsonConvert.DeserializeObject<T?>(text, ReadSettings);
             if (parsed is null)
             {
                 _log.Error($"The game configuration's {name} is empty.");
