@@ -27,6 +27,7 @@ public sealed class SessionUi : IUIContextFacade, IScreenManager, IDialogsManage
     public bool IsScreenOpened(ScreenManager.Screen screen) => false;
 
     public bool IsDialogOpen => false;
+    public IDialogMediator? LastDialog => null;
     public Observable<IDialogMediator?> CurrentDialogObservable => Observable.Empty<IDialogMediator?>();
     public void ShowDialog(DialogsManager.DialogType type) { }
     public void ShowDialog(DialogsManager.DialogType type, AdditionalDialogData data) { }
