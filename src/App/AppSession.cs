@@ -67,6 +67,7 @@ public sealed class AppSession : IDisposable
         {
             _automation = new UiAutomationSource(Host.Ui);
             _hooks.Add(new AutomationFileWriter(Path.GetFullPath(automationFile), _automation, log).AttachTo(Host));
+            _hooks.Add(new VisibleTextsFile(VisibleTextsFile.PathFor(automationFile), Host.Ui, log).AttachTo(Host));
         }
         // Build index 0 is the start scene: the loading pipeline, which then loads the gameplay scene.
         Host.Scenes.Register(StartScene.Name, scene => StartScene.Build(scene, _container));
@@ -79,7 +80,7 @@ public sealed class AppSession : IDisposable
                 _automation.Cells = gameplay.Resolve<LevelAutomationCells>().Collect;
             }
             if (options.LaunchLevel is { } position) LaunchAtStart(gameplay, position);
-            else if (!HasStartScreen(gameplay)) ContinueWithoutScreens(gameplay);
+            else if (!HasScreen(gameplay, ScreenManager.Screen.SPLASH)) StartWithoutSplash(gameplay);
         });
         Host.Scenes.Load(0);
 
@@ -104,17 +105,22 @@ public sealed class AppSession : IDisposable
         gameplay.Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, position);
     }
 
-    private static bool HasStartScreen(ILifetimeScope gameplay) =>
-        gameplay.Resolve<ScreenManager>().Windows.Any(w => w.ScreenType == ScreenManager.Screen.START);
+    private static bool HasScreen(ILifetimeScope gameplay, ScreenManager.Screen screen) =>
+        gameplay.Resolve<ScreenManager>().Windows.Any(w => w.ScreenType == screen);
 
     /// <summary>
-    /// Until the game has its start screen, a start goes straight on with the player's stored level, so the
-    /// game is playable from the first run.
+    /// A build without the splash screen, which starts the session once loading is shown, starts a normal session
+    /// at once: it opens the start screen, and a build without that goes straight on with the stored level.
     /// </summary>
-    private void ContinueWithoutScreens(ILifetimeScope gameplay)
+    private void StartWithoutSplash(ILifetimeScope gameplay)
     {
-        _log.Info("No start screen: continuing with the stored level");
         gameplay.Resolve<IGameSystem>().StartNormalGameSession();
+        if (HasScreen(gameplay, ScreenManager.Screen.START))
+        {
+            _log.Info("No splash screen: opening the start screen");
+            return;
+        }
+        _log.Info("No start screen: continuing with the stored level");
         gameplay.Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.CONTINUE);
     }
 

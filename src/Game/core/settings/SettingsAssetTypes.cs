@@ -19,5 +19,6 @@ public static class SettingsAssetTypes
         [nameof(BlockSO)] = typeof(BlockSO),
         [nameof(ConnectivitySettingsSO)] = typeof(ConnectivitySettingsSO),
         [nameof(LevelViewSO)] = typeof(LevelViewSO),
+        [nameof(UI.Screens.Settings.Web.WebPagesSO)] = typeof(UI.Screens.Settings.Web.WebPagesSO),
     };
 }
