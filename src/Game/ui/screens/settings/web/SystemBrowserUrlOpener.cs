@@ -12,10 +12,17 @@ public sealed class SystemBrowserUrlOpener(ILog log) : IUrlOpener
 {
     public const string Opener = "xdg-open";
 
-    public void Open(Uri url)
+    /// <summary>How the opener is started for <paramref name="url"/>.</summary>
+    public static ProcessStartInfo StartInfo(Uri url)
     {
         var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
         start.ArgumentList.Add(url.AbsoluteUri);
+        return start;
+    }
+
+    public void Open(Uri url)
+    {
+        var start = StartInfo(url);
         try
         {
             using var process = Process.Start(start);

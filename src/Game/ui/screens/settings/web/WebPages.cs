@@ -19,7 +19,8 @@ public sealed class WebPages(WebPagesSO settings, IUrlOpener opener, ILog log)
     {
         if (PageUrl(settings.site_url, path) is not { } url)
         {
-            log.Error("Refused to open the page \"" + path + "\" of the site \"" + settings.site_url + "\": not an http or https address");
+            // The setting itself is left out: a refused address may carry a user name and password.
+            log.Error("Refused to open the page \"" + path + "\": the site setting is not an http or https address with a host");
             return;
         }
         opener.Open(url);
