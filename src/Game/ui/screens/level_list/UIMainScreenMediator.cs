@@ -42,6 +42,9 @@ public sealed class UIMainScreenMediator : ScreenMediator
         base.Show();
     }
 
+    /// <summary>The back button: as the back key, one step back in the screen history.</summary>
+    public void OnBackClicked() => ui_context.ScreenManager.HistoryBack();
+
     /// <summary>Starts level <paramref name="level"/> without a stored half-done field, after an interstitial.</summary>
     public void LaunchLevel(int level)
     {

@@ -4,6 +4,7 @@ using Sideview.Engine.UI;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
+using Sideview.Game.UI.Kit.Icons;
 
 namespace Sideview.Game.UI.Screens.LevelList;
 
@@ -21,9 +22,11 @@ public sealed class UIMainScreenView : ScreenView
     {
         _kit = kit;
         kit.Backdrop(Root);
+        BackButton = kit.IconButton(Root, "Back", "OnBackClicked", Icon.Back, () => Mediator.OnBackClicked());
+        BackButton.Place(new Vector2(0f, 0f), UiKit.RoundButton, new Vector2(60, 90));
         var title = kit.Title(Root, "Title", "level_list_title");
         title.WordWrap = false;
-        title.Place(new Vector2(0.5f, 0f), new Vector2(900, 150), new Vector2(0, 100));
+        title.Place(new Vector2(0.5f, 0f), new Vector2(1080 - 2 * 240, 150), new Vector2(0, 90));
         var card = kit.Card(Root, "Card", new Vector2(940, 1560));
         card.Place(new Vector2(0.5f, 0f), new Vector2(948, 1568), new Vector2(0, 290));
         button_container = card.Add(new Widget("Levels"));
@@ -31,6 +34,11 @@ public sealed class UIMainScreenView : ScreenView
     }
 
     public Widget button_container { get; }
+
+    public Button BackButton { get; }
+
+    private UIMainScreenMediator Mediator =>
+        (UIMainScreenMediator)(_mediator ?? throw new InvalidOperationException("The level list has no mediator yet."));
 
     public IReadOnlyList<LevelButton> Buttons => _buttons;
 
@@ -46,12 +54,11 @@ public sealed class UIMainScreenView : ScreenView
         {
             LevelButton? level_button = null;
             var button = _kit.Button(button_container, "Level" + i, "ButtonClick", StartLevelKey, () => level_button!.ButtonClick(),
-                i % 2 == 0 ? ButtonStyle.Primary : ButtonStyle.Secondary);
+                ButtonStyle.Secondary);
             button.Place(new Vector2(0f, 0f), new Vector2(width, height), new Vector2(i % 2 * (width + Spacing), i / 2 * (height + Spacing)));
             // The kit's caption says "Start level" in the player's language; the number stands at its right.
             button.Find<Label>("Text")!.Stretch(24, 8, 110, 8);
-            var number = _kit.RawText(button, "Number", i.ToString(CultureInfo.InvariantCulture), UiKit.ButtonTextSize,
-                UiKit.TextColor(i % 2 == 0 ? ButtonStyle.Primary : ButtonStyle.Secondary));
+            var number = _kit.RawText(button, "Number", i.ToString(CultureInfo.InvariantCulture), UiKit.ButtonTextSize, UiPalette.Primary);
             number.WordWrap = false;
             number.BlocksPointer = false;
             number.Place(new Vector2(1f, 0.5f), new Vector2(100, height - 16), new Vector2(-16, 0));
