@@ -37,7 +37,7 @@ public sealed partial class UISettingsScreenMediator : ScreenMediator, ISettings
     public override void Show()
     {
         base.Show();
-        _view._sound_toggle.SetIsOnWithoutNotify(_storage_system.SoundOn);
+        _view.sound_toggle.SetIsOnWithoutNotify(_storage_system.SoundOn);
         ShowSubview(additional_data is SettingsScreenAdditionalData data ? data.subview_type : SettingsSubview.SETTINGS);
     }
 

@@ -40,13 +40,13 @@ public sealed class UISettingsScreenView : ScreenView, ISettingsNavigator
         _pages = new SettingsPage[] { main, language, privacy, ads_preferences, help, cheats };
         _subviews = new SubviewData[_pages.Length];
         for (var i = 0; i < _pages.Length; i++) _subviews[i] = new SubviewData(_pages[i].Type, _pages[i].Build(content, kit, this));
-        _sound_toggle = main.SoundToggle;
+        sound_toggle = main.SoundToggle;
         foreach (var subview in _subviews) subview.view.SetActive(false);
     }
 
     public LocalizedText title_txt { get; }
 
-    public Toggle _sound_toggle { get; }
+    public Toggle sound_toggle { get; }
 
     public Button BackButton { get; }
 

@@ -32,7 +32,7 @@ public sealed class UIStartScreenMediator : ScreenMediator
     public override void Show()
     {
         base.Show();
-        _view._level_localized_text.SetFormat(new[] { (_game_session.Value.LastLevel + 1).ToString(CultureInfo.InvariantCulture) });
+        _view.level_localized_text.SetFormat(new[] { (_game_session.Value.LastLevel + 1).ToString(CultureInfo.InvariantCulture) });
         _view.SetPlayCaption(continue_level: !string.IsNullOrEmpty(_storage_system.LevelHistory));
     }
 

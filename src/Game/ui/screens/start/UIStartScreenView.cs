@@ -33,7 +33,7 @@ public sealed class UIStartScreenView : ScreenView
         var level = kit.RawText(card, "Level", "", UiKit.HeadingSize, UiPalette.SoftInk);
         level.WordWrap = false;
         level.Place(new Vector2(0.5f, 0f), new Vector2(740, 100), new Vector2(0, 70));
-        _level_localized_text = kit.Localize(level, LevelKey, "{0} {1}");
+        level_localized_text = kit.Localize(level, LevelKey, "{0} {1}");
 
         PlayButton = kit.IconTextButton(card, "Play", "OnStartLevelClicked", Icon.Play, UIStartScreenMediator.PlayKey,
             () => Mediator.OnStartLevelClicked());
@@ -53,7 +53,7 @@ public sealed class UIStartScreenView : ScreenView
     }
 
     /// <summary>"Level N": the key's words, then the level's number.</summary>
-    public LocalizedText _level_localized_text { get; }
+    public LocalizedText level_localized_text { get; }
 
     private readonly Label _play_caption;
     private readonly Label _continue_caption;

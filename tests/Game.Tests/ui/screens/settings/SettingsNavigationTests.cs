@@ -1,3 +1,5 @@
+using Sideview.Engine.Signals;
+using Sideview.Game.Core.Signals;
 using Sideview.Game.UI.Screens.Settings;
 using static Sideview.Game.UI.Framework.Screens.ScreenManager;
 using static Sideview.Game.UI.Screens.Settings.UISettingsScreenMediator;
@@ -58,6 +60,18 @@ public sealed class SettingsNavigationTests
         Assert.Single(view.Subviews, s => s.view.ActiveSelf);
         if (control is not null) Assert.Contains(control, run.Handlers());
         Assert.Equal(new[] { "BackButtonCallback" }, run.Handlers().Where(h => h.StartsWith("Back", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_tutorial_button_asks_for_a_tutorial_session()
+    {
+        using var run = new MenuRun();
+        var asked = new List<(GameSignals.StartGameSessionSignal.SessionType, GameSignals.StartGameSessionSignal.SourcePlacement)>();
+        using var _ = run.Resolve<SignalBus>().Subscribe<GameSignals.StartGameSessionSignal>(s => asked.Add((s.session_type, s.source_placement)));
+        run.Click("OnShowMenuClicked");
+        run.Click("ShowTutorial");
+
+        Assert.Equal(new[] { (GameSignals.StartGameSessionSignal.SessionType.TUTORIAL, GameSignals.StartGameSessionSignal.SourcePlacement.SPLASH) }, asked);
     }
 
     [Fact]

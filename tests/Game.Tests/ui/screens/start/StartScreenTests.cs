@@ -21,7 +21,7 @@ public sealed class StartScreenTests
 
         Assert.Equal(Screen.START, run.Open);
         var view = run.Resolve<UIStartScreenView>();
-        Assert.Equal(level_text, view._level_localized_text.Label.Text);
+        Assert.Equal(level_text, view.level_localized_text.Label.Text);
         Assert.Equal(play_text, view.PlayCaption.Text);
         // Only the caption that applies is shown.
         Assert.Contains(play_text, run.VisibleTexts());
