@@ -10,12 +10,16 @@ using Sideview.Engine.Preferences;
 using Sideview.Engine.Profile;
 using Sideview.Engine.Raylib;
 using Sideview.Engine.Resources;
+using Sideview.Engine.Signals;
 using Sideview.Game.Core;
 using Sideview.Game.Core.Loader;
 using Sideview.Game.Core.Session;
+using Sideview.Game.Core.Signals;
 using Sideview.Game.Level;
 using Sideview.Game.Level.Model;
+using Sideview.Game.Tutorial;
 using Sideview.Game.UI.Framework;
+using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Framework.Screens;
 
 namespace Sideview.App;
@@ -79,8 +83,13 @@ public sealed class AppSession : IDisposable
                 gameplay.Resolve<UIContextFacade>().ReportTo(_automation);
                 _automation.Cells = gameplay.Resolve<LevelAutomationCells>().Collect;
             }
-            if (options.LaunchLevel is { } position) LaunchAtStart(gameplay, position);
-            else if (!HasScreen(gameplay, ScreenManager.Screen.SPLASH)) StartWithoutSplash(gameplay);
+            AfterFirstSession(gameplay, () =>
+            {
+                if (options.LaunchLevel is { } position) LaunchAtStart(gameplay, position);
+                else if (!HasStartScreen(gameplay)) ContinueWithoutScreens(gameplay);
+                else if (!gameplay.Resolve<ITutorialSystem>().IsActive && !gameplay.Resolve<IScreenManager>().IsAnyWindowShowed)
+                    OpenStartScreen(gameplay);
+            });
         });
         Host.Scenes.Load(0);
 
@@ -97,30 +106,61 @@ public sealed class AppSession : IDisposable
 
     public void Run() => Host.Run();
 
+    /// <summary>
+    /// Runs <paramref name="then"/> once, right after the first session has been asked for (by the splash
+    /// screen, at the end of the start screens), so that what it puts on the field is not cleared by that
+    /// session's start.
+    /// </summary>
+    private static void AfterFirstSession(ILifetimeScope gameplay, Action then)
+    {
+        IDisposable? first = null;
+        first = gameplay.Resolve<SignalBus>().Subscribe<GameSignals.StartGameSessionSignal>(_ =>
+        {
+            first?.Dispose();
+            then();
+        });
+    }
+
     /// <summary>The developer start: a normal session at <paramref name="position"/>, its level launched at once.</summary>
     private void LaunchAtStart(ILifetimeScope gameplay, int position)
     {
         _log.Info(string.Create(CultureInfo.InvariantCulture, $"Developer start: level position {position}"));
         gameplay.Resolve<IGameSystem>().StartNormalGameSession();
         gameplay.Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, position);
+        if (Options.OpenDialog is { } dialog) OpenAtStart(gameplay, dialog);
     }
 
-    private static bool HasScreen(ILifetimeScope gameplay, ScreenManager.Screen screen) =>
-        gameplay.Resolve<ScreenManager>().Windows.Any(w => w.ScreenType == screen);
+    /// <summary>The developer start's dialog over the level; the lost-level dialogs cannot be tapped away.</summary>
+    private void OpenAtStart(ILifetimeScope gameplay, DialogsManager.DialogType dialog)
+    {
+        _log.Info($"Developer start: dialog {dialog}");
+        var dialogs = gameplay.Resolve<IUIContextFacade>().DialogsManager;
+        if (dialog is DialogsManager.DialogType.LOSE or DialogsManager.DialogType.SECOND_CHANCE) dialogs.ShowNoneSkippableDialog(dialog);
+        else dialogs.ShowDialog(dialog);
+    }
+
+    private static bool HasStartScreen(ILifetimeScope gameplay) =>
+        gameplay.Resolve<ScreenManager>().Windows.Any(w => w.ScreenType == ScreenManager.Screen.START);
 
     /// <summary>
-    /// A build without the splash screen, which starts the session once loading is shown, starts a normal session
-    /// at once: it opens the start screen, and a build without that goes straight on with the stored level.
+    /// Until the game has its start screen, the first session goes straight on with the player's stored level,
+    /// so the game is playable from the first run; a tutorial that has taken the field is left to run.
     /// </summary>
-    private void StartWithoutSplash(ILifetimeScope gameplay)
+    /// <summary>
+    /// A first session that shows nothing (a tutorial session in a build whose tutorial does not run) would leave
+    /// an empty window: the player gets the start screen of a normal session instead.
+    /// </summary>
+    private void OpenStartScreen(ILifetimeScope gameplay)
     {
+        _log.Info("No tutorial ran: opening the start screen");
         gameplay.Resolve<IGameSystem>().StartNormalGameSession();
-        if (HasScreen(gameplay, ScreenManager.Screen.START))
-        {
-            _log.Info("No splash screen: opening the start screen");
-            return;
-        }
+    }
+
+    private void ContinueWithoutScreens(ILifetimeScope gameplay)
+    {
+        if (gameplay.Resolve<ITutorialSystem>().IsActive) return;
         _log.Info("No start screen: continuing with the stored level");
+        gameplay.Resolve<IGameSystem>().StartNormalGameSession();
         gameplay.Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.CONTINUE);
     }
 

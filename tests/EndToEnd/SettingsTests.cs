@@ -26,7 +26,7 @@ public sealed class SettingsTests(XDisplay display)
     [Fact]
     public void Choosing_Russian_turns_every_label_of_every_page_Russian()
     {
-        using var game = GameSession.Start(display);
+        using var game = StartPastTheTutorial();
         game.WaitForState(s => s.Screen == "START", "the start screen", GameSession.StartTimeout);
         WaitForTexts(game, t => t.Contains("Play"), "the start screen's words");
         ShootEverything(game, "en");
@@ -52,7 +52,7 @@ public sealed class SettingsTests(XDisplay display)
     public void Sound_switched_off_stays_off_after_a_restart()
     {
         string profile;
-        using (var first = GameSession.Start(display))
+        using (var first = StartPastTheTutorial())
         {
             first.KeepProfile = true;
             profile = first.ProfileFolder;
@@ -77,6 +77,14 @@ public sealed class SettingsTests(XDisplay display)
         second.Screenshot("sound-off-after-restart");
         second.RequestClose();
         Assert.Equal(0, second.WaitForExit());
+    }
+
+    /// <summary>A player who has passed the tutorial: a session starts on the start screen.</summary>
+    private GameSession StartPastTheTutorial([System.Runtime.CompilerServices.CallerMemberName] string test = "")
+    {
+        var profile = Directory.CreateTempSubdirectory("sideview-e2e-settings-").FullName;
+        File.WriteAllText(Path.Combine(profile, "prefs.json"), "{ \"FIRST_TUTORIAL_PASSED\": 1 }");
+        return GameSession.Restart(display, profile, test);
     }
 
     /// <summary>

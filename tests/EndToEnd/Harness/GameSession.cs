@@ -61,9 +61,12 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(XDisplay display, IEnumerable<string>? arguments = null, [CallerMemberName] string test = "") =>
         StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>()));
 
-    /// <summary>Starts the game again on the profile of an earlier session (a restart); artefacts go to <paramref name="test"/>.</summary>
-    public static GameSession Restart(XDisplay display, string profile, string test) =>
-        StartOnce(() => new(display.Name, test, Array.Empty<string>(), profile));
+    /// <summary>
+    /// Starts the game on an existing profile (a restart, or a profile the test prepared), with
+    /// <paramref name="arguments"/>; artefacts go to <paramref name="test"/>.
+    /// </summary>
+    public static GameSession Restart(XDisplay display, string profile, string test, IEnumerable<string>? arguments = null) =>
+        StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>(), profile));
 
     /// <summary>
     /// A busy Xvfb can refuse a connection outright (its listening queue full while it serves a large

@@ -4,7 +4,6 @@ using Sideview.Engine.Preferences;
 using Sideview.Engine.UI;
 using Sideview.Game.Core;
 using Sideview.Game.Tests.Core;
-using Sideview.Game.UI.Dialogs.Dynamic;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Framework.Screens;
@@ -14,7 +13,7 @@ namespace Sideview.Game.Tests.UI.Screens;
 
 /// <summary>
 /// The whole game headless with the shipped content, in a normal session on the start screen. Web pages are
-/// recorded instead of opened, and the message dialog is a stand-in whose buttons a test presses. Clicks go
+/// recorded instead of opened. Clicks go
 /// through the interface to the control with that handler name, as a player's would.
 /// </summary>
 public sealed class MenuRun : IDisposable
@@ -28,7 +27,6 @@ public sealed class MenuRun : IDisposable
         _run = new GameRun(Prefs, builder =>
         {
             builder.RegisterInstance(Urls).As<IUrlOpener>();
-            builder.RegisterDialog<StandInMessageDialog, StandInMessageDialogView>();
             more?.Invoke(builder);
         });
         Gameplay.Resolve<IGameSystem>().StartNormalGameSession();
@@ -42,7 +40,6 @@ public sealed class MenuRun : IDisposable
     public ILifetimeScope Gameplay => _run.Gameplay!;
     public ScreenManager Screens => Gameplay.Resolve<ScreenManager>();
     public DialogsManager Dialogs => Gameplay.Resolve<DialogsManager>();
-    public StandInMessageDialog Message => Gameplay.Resolve<StandInMessageDialog>();
     public ScreenManager.Screen Open => Screens.CurrentScreenType;
 
     public T Resolve<T>() where T : notnull => Gameplay.Resolve<T>();
@@ -103,31 +100,4 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
     public void Open(Uri url) => Opened.Add(url.AbsoluteUri);
-}
-
-public sealed class StandInMessageDialogView(UILayers layers) : DialogView(layers, "StandInMessageDialog");
-
-/// <summary>The message dialog as the settings use it: it keeps what it was shown with and presses its buttons when told.</summary>
-public sealed class StandInMessageDialog(StandInMessageDialogView view) : DialogMediator(DialogsManager.DialogType.DYNAMIC, view)
-{
-    public List<UIDynamicDialogMediator.AdditionalData> Shown { get; } = new();
-
-    public UIDynamicDialogMediator.AdditionalData Last => Shown[^1];
-
-    public override void Show()
-    {
-        base.Show();
-        Shown.Add(GetAdditionalData<UIDynamicDialogMediator.AdditionalData>()
-            ?? throw new InvalidOperationException("The message dialog was shown without its record."));
-    }
-
-    public void Yes() => Press(Last.yes_callback, UIDynamicDialogMediator.DialogButtonsType.YES_NO);
-    public void No() => Press(Last.no_callback, UIDynamicDialogMediator.DialogButtonsType.YES_NO);
-    public void Ok() => Press(Last.ok_callback, UIDynamicDialogMediator.DialogButtonsType.OK);
-
-    private void Press(Action? callback, UIDynamicDialogMediator.DialogButtonsType shown_with)
-    {
-        Assert.Equal(shown_with, Last.buttons_type);
-        callback?.Invoke();
-    }
 }

@@ -4,22 +4,15 @@ namespace Sideview.Game.UI.Dialogs.Dynamic;
 
 public sealed partial class UIDynamicDialogMediator
 {
-    /// <summary>Which buttons the message dialog shows.</summary>
-    public enum DialogButtonsType
-    {
-        YES_NO = 0,
-        OK = 1,
-    }
-
     /// <summary>
-    /// What the message dialog shows: a title and a text (already in the player's language), its buttons and
-    /// what each button does. The dialog does not close itself; a callback decides.
+    /// What the message dialog shows and does: texts shown as given (callers localize them), its buttons, and
+    /// the action of each; an action left out does nothing, and no button closes the dialog by itself.
     /// </summary>
     public sealed class AdditionalData : AdditionalDialogData
     {
         public string title = "";
         public string description = "";
-        public DialogButtonsType buttons_type;
+        public DialogButtonsType buttons_type = DialogButtonsType.OK;
         public Action? ok_callback;
         public Action? yes_callback;
         public Action? no_callback;

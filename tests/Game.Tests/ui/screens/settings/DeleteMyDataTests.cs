@@ -5,6 +5,10 @@ namespace Sideview.Game.Tests.UI.Screens.Settings;
 
 public sealed class DeleteMyDataTests
 {
+    private const string Header = "Delete my data";
+    private const string FirstQuestion = "This deletes your progress, settings and privacy choices on this computer. Continue?";
+    private const string SecondQuestion = "Are you sure? This cannot be undone. The game will close.";
+
     private static (MemoryPreferences prefs, MenuRun run) OnPrivacyPage()
     {
         var prefs = new MemoryPreferences();
@@ -17,6 +21,14 @@ public sealed class DeleteMyDataTests
         return (prefs, run);
     }
 
+    private static void AssertMessage(MenuRun run, string title, string text, params string[] buttons)
+    {
+        Assert.Equal(DialogType.DYNAMIC, run.Dialogs.CurrentDialogType);
+        Assert.Contains(title, run.VisibleTexts());
+        Assert.Contains(text, run.VisibleTexts());
+        Assert.Equal(buttons.Order(), run.Handlers().Where(h => h is "OnYesClick" or "OnNoClick" or "OnOkClick").Order());
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -26,14 +38,18 @@ public sealed class DeleteMyDataTests
         using var _ = run;
         var kept = prefs.Values.ToDictionary(p => p.Key, p => p.Value);
 
-        if (declined_at == 2) run.Message.Yes();
-        run.Message.No();
-        run.Host.Step(3);
+        AssertMessage(run, Header, FirstQuestion, "OnYesClick", "OnNoClick");
+        if (declined_at == 2)
+        {
+            run.Click("OnYesClick");
+            AssertMessage(run, Header, SecondQuestion, "OnYesClick", "OnNoClick");
+        }
+        run.Click("OnNoClick");
 
-        Assert.Equal(declined_at, run.Message.Shown.Count);
         Assert.False(run.Dialogs.IsDialogOpen);
         Assert.Equal(kept, prefs.Values);
         Assert.False(run.Host.IsQuitting);
+        Assert.Contains("DeleteMyDataCallback", run.Handlers());
     }
 
     [Fact]
@@ -41,27 +57,19 @@ public sealed class DeleteMyDataTests
     {
         var (prefs, run) = OnPrivacyPage();
         using var _ = run;
-        Assert.Equal(DialogType.DYNAMIC, run.Dialogs.CurrentDialogType);
 
-        run.Message.Yes();
+        run.Click("OnYesClick");
         Assert.NotEmpty(prefs.Values);
-        run.Message.Yes();
+        run.Click("OnYesClick");
         // Deleted before the last message shows, and nothing writes a value back while it is up.
         run.Host.Step(5);
+        AssertMessage(run, "Data deleted", "Your data has been deleted. The game will now close.", "OnOkClick");
         Assert.Empty(prefs.Values);
         Assert.False(run.Host.IsQuitting);
 
-        run.Message.Ok();
+        run.Click("OnOkClick");
         Assert.True(run.Host.IsQuitting);
         Assert.False(run.Dialogs.IsDialogOpen);
-
-        Assert.Equal(
-            new[]
-            {
-                ("Delete my data", "This deletes your progress, settings and privacy choices on this computer. Continue?"),
-                ("Delete my data", "Are you sure? This cannot be undone. The game will close."),
-                ("Data deleted", "Your data has been deleted. The game will now close."),
-            },
-            run.Message.Shown.Select(m => (m.title, m.description)));
+        Assert.Empty(prefs.Values);
     }
 }
