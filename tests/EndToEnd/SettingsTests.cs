@@ -109,6 +109,17 @@ public sealed class SettingsTests(XDisplay display)
             Thread.Sleep(300);
             check?.Invoke(ReadTexts(game), $"the {page} page");
             game.Screenshot($"{page.ToLowerInvariant()}-{language}");
+            if (page == "PRIVACY_SETTINGS")
+            {
+                // The first of the delete-my-data questions; no deletes nothing and leaves the page as it was.
+                game.Click("DeleteMyDataCallback");
+                game.WaitForState(s => s.Dialog == "DYNAMIC" && s.FindControl("OnNoClick") is not null, "the delete-my-data question");
+                Thread.Sleep(300);
+                check?.Invoke(ReadTexts(game), "the delete-my-data question");
+                game.Screenshot($"delete-question-{language}");
+                game.Click("OnNoClick");
+                game.WaitForState(s => s.Dialog == "NONE", "the question closed");
+            }
             game.Click("BackButtonCallback");
             game.WaitForState(s => s.FindControl("PreShowSubViewCallbackLANGUAGE") is not null, "the main settings page again");
         }
