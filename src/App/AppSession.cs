@@ -71,6 +71,7 @@ public sealed class AppSession : IDisposable
         {
             _automation = new UiAutomationSource(Host.Ui);
             _hooks.Add(new AutomationFileWriter(Path.GetFullPath(automationFile), _automation, log).AttachTo(Host));
+            _hooks.Add(new VisibleTextsFile(VisibleTextsFile.PathFor(automationFile), Host.Ui, log).AttachTo(Host));
         }
         // Build index 0 is the start scene: the loading pipeline, which then loads the gameplay scene.
         Host.Scenes.Register(StartScene.Name, scene => StartScene.Build(scene, _container));
@@ -86,6 +87,8 @@ public sealed class AppSession : IDisposable
             {
                 if (options.LaunchLevel is { } position) LaunchAtStart(gameplay, position);
                 else if (!HasScreen(gameplay, ScreenManager.Screen.START)) ContinueWithoutScreens(gameplay);
+                else if (!gameplay.Resolve<ITutorialSystem>().IsActive && !gameplay.Resolve<IScreenManager>().IsAnyWindowShowed)
+                    OpenStartScreen(gameplay);
             });
         });
         Host.Scenes.Load(0);
@@ -143,6 +146,16 @@ public sealed class AppSession : IDisposable
     /// Until the game has its start screen, the first session goes straight on with the player's stored level,
     /// so the game is playable from the first run; a tutorial that has taken the field is left to run.
     /// </summary>
+    /// <summary>
+    /// A first session that shows nothing (a tutorial session in a build whose tutorial does not run) would leave
+    /// an empty window: the player gets the start screen of a normal session instead.
+    /// </summary>
+    private void OpenStartScreen(ILifetimeScope gameplay)
+    {
+        _log.Info("No tutorial ran: opening the start screen");
+        gameplay.Resolve<IGameSystem>().StartNormalGameSession();
+    }
+
     private void ContinueWithoutScreens(ILifetimeScope gameplay)
     {
         if (gameplay.Resolve<ITutorialSystem>().IsActive) return;

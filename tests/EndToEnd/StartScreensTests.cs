@@ -12,7 +12,8 @@ public sealed class StartScreensTests(XDisplay display, ITestOutputHelper output
     private const string Started = "Sideview started";
     private const string FirstLoading = "---Loading [0.2]---";
     private const string HidePreloader = "-------Hide preloader-------";
-    private const string FirstSession = "No start screen: continuing with the stored level";
+    // A fresh start asks for the tutorial; while no tutorial runs, the start screen of a normal session opens.
+    private const string FirstSession = "No tutorial ran: opening the start screen";
 
     [Fact]
     public void A_fresh_start_shows_the_logo_splash_the_preloader_and_the_splash_before_the_first_session()
@@ -47,7 +48,7 @@ public sealed class StartScreensTests(XDisplay display, ITestOutputHelper output
             "the splash screen with its logo");
 
         game.WaitForLog(FirstSession);
-        game.WaitForState(s => s.Cells.Count > 0, "the first level's cells");
+        game.WaitForState(s => s.Screen == "START", "the start screen");
         game.Screenshot("4-first-session");
         game.RequestClose();
         Assert.Equal(0, game.WaitForExit());

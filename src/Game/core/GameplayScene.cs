@@ -63,6 +63,7 @@ public static class GameplayScene
             new Sideview.Game.UI.ResultWindowsInstaller().Install(builder);
             new Sideview.Game.UI.Screens.Game.GameScreenInstaller().Install(builder);
             new Sideview.Game.Tutorial.TutorialWindowsInstaller(view_settings).Install(builder);
+            new Sideview.Game.UI.Screens.MenuScreensInstaller(settings.Load<Sideview.Game.UI.Screens.Settings.Web.WebPagesSO>()).Install(builder);
         });
         var context = scene.CreateNode("SceneContext");
         context.AddComponent(new ScopeOwner(scope));

@@ -20,5 +20,6 @@ public static class SettingsAssetTypes
         [nameof(ConnectivitySettingsSO)] = typeof(ConnectivitySettingsSO),
         [nameof(LevelViewSO)] = typeof(LevelViewSO),
         [nameof(Sideview.Game.Tutorial.Settings.TutorialSO)] = typeof(Sideview.Game.Tutorial.Settings.TutorialSO),
+        [nameof(UI.Screens.Settings.Web.WebPagesSO)] = typeof(UI.Screens.Settings.Web.WebPagesSO),
     };
 }

@@ -1,3 +1,4 @@
+using R3;
 using Autofac;
 using Sideview.Game.Integration;
 using Sideview.Game.Level.Model;
@@ -15,20 +16,24 @@ public sealed class GameMenuDialogTests : IDisposable
 {
     private readonly List<string> _events = new();
     private readonly PendingAds _ads;
-    private readonly RecordedScreen _settings;
+    private readonly UISettingsScreenMediator _settings;
+    private readonly IDisposable _shown;
     private readonly ResultRun _run;
     private readonly UIGameMenuDialogView _menu;
 
     public GameMenuDialogTests()
     {
         _ads = new PendingAds(_events);
-        _settings = new RecordedScreen(ScreenManager.Screen.SETTINGS, _events);
         _run = new ResultRun(b =>
         {
             b.RegisterInstance(_ads).As<IAdsWrapper>();
             b.RegisterInstance(new RecordedScreen(ScreenManager.Screen.GAME, _events)).As<IScreenMediator>();
-            b.RegisterInstance(new RecordedScreen(ScreenManager.Screen.START, _events)).As<IScreenMediator>();
-            b.RegisterInstance(_settings).As<IScreenMediator>();
+        });
+        // The start and settings screens are the game's own; their showing is read from the screen manager.
+        _settings = _run.Resolve<UISettingsScreenMediator>();
+        _shown = _run.Resolve<ScreenManager>().CurrentScreenObserver.Subscribe(screen =>
+        {
+            if (screen?.ScreenType is ScreenManager.Screen.START or ScreenManager.Screen.SETTINGS) _events.Add("show " + screen.ScreenType);
         });
         _run.StartLevel(1);
         _menu = _run.Resolve<UIGameMenuDialogView>();
@@ -36,7 +41,11 @@ public sealed class GameMenuDialogTests : IDisposable
         _events.Clear();
     }
 
-    public void Dispose() => _run.Dispose();
+    public void Dispose()
+    {
+        _shown.Dispose();
+        _run.Dispose();
+    }
 
     [Fact]
     public void The_start_screen_waits_for_the_interstitial_before_it_clears_the_level_and_a_second_press_asks_nothing()

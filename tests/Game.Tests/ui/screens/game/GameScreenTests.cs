@@ -241,14 +241,15 @@ public sealed class GameScreenTests
     }
 
     [Fact]
-    public void The_back_key_clears_the_level_even_with_nothing_to_go_back_to()
+    public void The_back_key_clears_the_level_and_goes_back_to_the_start_screen()
     {
         using var run = new GameScreenRun();
         run.Launch(0);
-        Assert.Empty(((ScreenManager)run.Screens).ScreenHistory);
+        Assert.Equal(new[] { ScreenManager.Screen.START }, ((ScreenManager)run.Screens).ScreenHistory);
 
         run.Press(Key.Escape);
 
         Assert.False(run.Level.IsLevelShown);
+        Assert.Equal(ScreenManager.Screen.START, ((ScreenManager)run.Screens).CurrentScreenType);
     }
 }

@@ -1,0 +1,56 @@
+using System.Globalization;
+using Sideview.Game.Core.Session;
+using Sideview.Game.Core.Storage;
+using Sideview.Game.Level.Model;
+using Sideview.Game.UI.Framework.Screens;
+using Sideview.Game.UI.Screens.Settings;
+
+namespace Sideview.Game.UI.Screens.Start;
+
+/// <summary>
+/// The start screen: shows the level the player is at, plays it (continuing a level left half done) or opens
+/// the settings.
+/// </summary>
+public sealed class UIStartScreenMediator : ScreenMediator
+{
+    public const string PlayKey = "main_menu_play_button_play";
+    public const string ContinueKey = "main_menu_play_button_continue";
+
+    // Lazy: the session controller needs the screen manager, which is made from the screens.
+    private readonly Lazy<IGameSessionController> _game_session;
+    private readonly IStorageSystem _storage_system;
+    private readonly UIStartScreenView _view;
+
+    public UIStartScreenMediator(UIStartScreenView view, Lazy<IGameSessionController> game_session_controller, IStorageSystem storage_system)
+        : base(ScreenManager.Screen.START, view)
+    {
+        _view = view;
+        _game_session = game_session_controller;
+        _storage_system = storage_system;
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        _view.level_localized_text.SetFormat(new[] { (_game_session.Value.LastLevel + 1).ToString(CultureInfo.InvariantCulture) });
+        _view.SetPlayCaption(continue_level: !string.IsNullOrEmpty(_storage_system.LevelHistory));
+    }
+
+    /// <summary>Play: the start screen closes (and becomes the step back) and the level at the player's position starts.</summary>
+    public void OnStartLevelClicked()
+    {
+        Hide();
+        _game_session.Value.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU);
+    }
+
+    /// <summary>The settings, on their main page; back returns here.</summary>
+    public void OnShowMenuClicked()
+    {
+        Hide();
+        ui_context.ScreenManager.ShowScreen(ScreenManager.Screen.SETTINGS, new UISettingsScreenMediator.SettingsScreenAdditionalData
+        {
+            last_screen_type = ScreenManager.Screen.START,
+            subview_type = UISettingsScreenMediator.SettingsSubview.SETTINGS,
+        });
+    }
+}
