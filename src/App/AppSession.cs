@@ -17,6 +17,8 @@ using Sideview.Game.Level;
 using Sideview.Game.Level.Model;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
+using Sideview.Sdk.Consent;
+using Sideview.Engine.UI;
 
 namespace Sideview.App;
 
@@ -38,6 +40,7 @@ public sealed class AppSession : IDisposable
     private readonly AudioSystem _audio;
     private readonly List<IDisposable> _hooks = new();
     private UiAutomationSource? _automation;
+    private GDPRSettingsButton? _privacyButton;
     private readonly bool _frameStats;
     private int _statWindows;
     private long _allocatedAtWindowStart;
@@ -80,6 +83,7 @@ public sealed class AppSession : IDisposable
             }
             if (options.LaunchLevel is { } position) LaunchAtStart(gameplay, position);
             else if (!HasStartScreen(gameplay)) ContinueWithoutScreens(gameplay);
+            if (!HasScreen(gameplay, ScreenManager.Screen.SETTINGS)) PlacePrivacyButton();
         });
         Host.Scenes.Load(0);
 
@@ -104,8 +108,23 @@ public sealed class AppSession : IDisposable
         gameplay.Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, position);
     }
 
-    private static bool HasStartScreen(ILifetimeScope gameplay) =>
-        gameplay.Resolve<ScreenManager>().Windows.Any(w => w.ScreenType == ScreenManager.Screen.START);
+    private static bool HasStartScreen(ILifetimeScope gameplay) => HasScreen(gameplay, ScreenManager.Screen.START);
+
+    private static bool HasScreen(ILifetimeScope gameplay, ScreenManager.Screen screen) =>
+        gameplay.Resolve<ScreenManager>().Windows.Any(w => w.ScreenType == screen);
+
+    /// <summary>
+    /// Until the game has its settings screen to carry it, the privacy settings button sits in the top right
+    /// corner of its own canvas (shown once the consent dialog was accepted).
+    /// </summary>
+    private void PlacePrivacyButton()
+    {
+        if (_privacyButton is not null) return;
+        var canvas = Host.Ui.Add(new Canvas("PrivacyButton") { SortOrder = 500 });
+        _privacyButton = _container.Resolve<GdprRoot>().CreateSettingsButton(canvas);
+        _privacyButton.Place(new Vector2(1f, 0f), new Vector2(420, 100), new Vector2(-30, 30));
+        _hooks.Add(_privacyButton);
+    }
 
     /// <summary>
     /// Until the game has its start screen, a start goes straight on with the player's stored level, so the

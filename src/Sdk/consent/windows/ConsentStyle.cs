@@ -58,7 +58,7 @@ public static class ConsentStyle
         underline.AnchorMin = new Vector2(align == HorizontalAlignment.Left ? 0f : 0.5f, 1f);
         underline.AnchorMax = underline.AnchorMin;
         underline.Pivot = underline.AnchorMin;
-        underline.SizeDelta = new Vector2(caption.Length * size * 0.52f, 3);
+        underline.SizeDelta = new Vector2(caption.Length * size * 0.47f, 3);
         underline.AnchoredPosition = new Vector2(0, -4);
         return button;
     }

@@ -22,11 +22,8 @@ public sealed class GDPRSettingsButton : Widget, IDisposable
         m_root = root;
         SizeDelta = new System.Numerics.Vector2(640, 120);
         Button = button ?? ConsentStyle.Primary(this, "Button", Handler, "Privacy settings", ConsentStyle.Teal);
-        if (button is not null)
-        {
-            Add(button);
-            button.Stretch();
-        }
+        if (button is not null) Add(button);
+        Button.Stretch();
         Button.SetActive(false);
         m_watch = ui.Watch(this, OnShownChanged);
     }

@@ -56,9 +56,9 @@ public sealed class GdprInterfaceView
         AdvertisementPartnersLinks = PartnersLinks.Add(new ClickableLink("AdvertisementPartnersLinks", urls));
         AdvertisementPartnersLinks.Place(Vector2.Zero, new Vector2(Inner, 320), new Vector2(20, 76));
         var analyticsTitle = ConsentStyle.Text(PartnersLinks, "AnalyticsTitle", "Analytics and support partners", 40, ConsentStyle.Ink, align: HorizontalAlignment.Left);
-        analyticsTitle.Place(Vector2.Zero, new Vector2(Inner, 60), new Vector2(0, 420));
+        analyticsTitle.Place(Vector2.Zero, new Vector2(Inner, 60), new Vector2(0, 300));
         AnalyticsAndSupportPartnersLinks = PartnersLinks.Add(new ClickableLink("AnalyticsAndSupportPartnersLinks", urls));
-        AnalyticsAndSupportPartnersLinks.Place(Vector2.Zero, new Vector2(Inner, 320), new Vector2(20, 496));
+        AnalyticsAndSupportPartnersLinks.Place(Vector2.Zero, new Vector2(Inner, 320), new Vector2(20, 376));
         ClosePartnersLinks = ConsentStyle.Secondary(PartnersLinks, "ClosePartnersLinks", ClosePartnersLinksHandler, "Back");
         ClosePartnersLinks.Place(new Vector2(0.5f, 1f), new Vector2(420, 110), new Vector2(0, 0));
         PartnersLinks.SetActive(false);

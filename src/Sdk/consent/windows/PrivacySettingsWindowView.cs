@@ -24,7 +24,7 @@ public sealed class PrivacySettingsWindowView
         Root = parent.Add(new Widget("PrivacySettingsWindow"));
         Root.Stretch();
         Root.Add(new Blocker("Dim") { Color = ConsentStyle.Dim });
-        var card = ConsentStyle.Card(Root, "Card", new Vector2(960, 1560));
+        var card = ConsentStyle.Card(Root, "Card", new Vector2(960, 1740));
 
         var title = ConsentStyle.Text(card, "Title", "Privacy settings", 64, ConsentStyle.Ink);
         title.Place(new Vector2(0.5f, 0f), new Vector2(Inner, 90), new Vector2(0, 56));
@@ -33,14 +33,14 @@ public sealed class PrivacySettingsWindowView
         intro.Place(new Vector2(0.5f, 0f), new Vector2(Inner, 100), new Vector2(0, 170));
 
         (ShareAdvertisementDataToggle, AdsPartnersLinks) = Row(card, "Advertising", "Personalised advertising",
-            "Our advertising partners may use data about this device to show ads that suit you.", 300, ShareAdvertisementHandler, urls);
+            "Our advertising partners may use data about this device to show ads that suit you.", 290, ShareAdvertisementHandler, urls);
         (ShareAnalyticsAndSupportDataToggle, AnalyticsPartnersLinks) = Row(card, "Analytics", "Analytics and support",
-            "Anonymous data about play helps us fix problems and make the game better.", 820, ShareAnalyticsHandler, urls);
+            "Anonymous data about play helps us fix problems and make the game better.", 790, ShareAnalyticsHandler, urls);
 
         SaveMyChoicesButton = ConsentStyle.Primary(card, "SaveMyChoices", SaveMyChoicesHandler, "Save my choices", ConsentStyle.Teal);
-        SaveMyChoicesButton.Place(new Vector2(0.5f, 1f), new Vector2(760, 120), new Vector2(0, -186));
+        SaveMyChoicesButton.Place(new Vector2(0.5f, 1f), new Vector2(760, 120), new Vector2(0, -176));
         BackToSettingsButton = ConsentStyle.Secondary(card, "BackToSettings", BackToSettingsHandler, "Back");
-        BackToSettingsButton.Place(new Vector2(0.5f, 1f), new Vector2(760, 110), new Vector2(0, -56));
+        BackToSettingsButton.Place(new Vector2(0.5f, 1f), new Vector2(760, 110), new Vector2(0, -46));
 
         ConfirmationScreen = Root.Add(new Widget("ConfirmationScreen"));
         ConfirmationScreen.Stretch();
@@ -75,7 +75,7 @@ public sealed class PrivacySettingsWindowView
         string handler, IUrlOpener urls)
     {
         var row = card.Add(new Image(name + "Row") { Color = ConsentStyle.Row, CornerRadius = 32, BlocksPointer = false });
-        row.Place(new Vector2(0.5f, 0f), new Vector2(Inner, 480), new Vector2(0, top));
+        row.Place(new Vector2(0.5f, 0f), new Vector2(Inner, 470), new Vector2(0, top));
         var title = ConsentStyle.Text(row, "Heading", heading, 42, ConsentStyle.Ink, align: HorizontalAlignment.Left);
         title.Place(Vector2.Zero, new Vector2(Inner - 260, 60), new Vector2(36, 30));
         var text = ConsentStyle.Text(row, "Description", description, 32, ConsentStyle.SoftInk, wrap: true, align: HorizontalAlignment.Left);
