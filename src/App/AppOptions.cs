@@ -1,7 +1,8 @@
 namespace Sideview.App;
 
 /// <summary>What the command line asked for.</summary>
-public sealed record AppOptions(string? ProfileDirectory = null, string? AutomationFile = null, bool ShowHelp = false, bool FrameStats = false, bool LogInput = false, int? LaunchLevel = null)
+public sealed record AppOptions(string? ProfileDirectory = null, string? AutomationFile = null, bool ShowHelp = false, bool FrameStats = false, bool LogInput = false, int? LaunchLevel = null,
+    Sideview.Game.UI.Framework.Dialogs.DialogsManager.DialogType? OpenDialog = null)
 {
     public const string Usage = """
         Usage: sideview [options]
@@ -12,6 +13,8 @@ public sealed record AppOptions(string? ProfileDirectory = null, string? Automat
           --log-input        log every pointer and key press and release, with its frame
           --launch-level N   developer start: once the game has loaded, start a normal session at
                              position N of the level progression (0 is the first) and launch that level
+          --open-dialog NAME with --launch-level: open the dialog NAME over the level (GAME_MENU, LOSE,
+                             SECOND_CHANCE, NO_CONNECTION)
           --help             show this help
         """;
 
@@ -43,6 +46,15 @@ public sealed record AppOptions(string? ProfileDirectory = null, string? Automat
                     i++;
                     options = options with { LaunchLevel = position };
                     break;
+                case "--open-dialog":
+                    if (i + 1 >= args.Count || !OpenableDialogs.TryGetValue(args[i + 1], out var dialog))
+                    {
+                        error = "--open-dialog needs one of " + string.Join(", ", OpenableDialogs.Keys) + ".";
+                        return null;
+                    }
+                    i++;
+                    options = options with { OpenDialog = dialog };
+                    break;
                 case "--profile" or "--automation":
                     if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
@@ -57,6 +69,20 @@ public sealed record AppOptions(string? ProfileDirectory = null, string? Automat
                     return null;
             }
         }
+        if (options.OpenDialog is not null && options.LaunchLevel is null)
+        {
+            error = "--open-dialog needs --launch-level.";
+            return null;
+        }
         return options;
     }
+
+    /// <summary>The dialogs a developer start may open: those shown without a record, by their exact names.</summary>
+    private static readonly Dictionary<string, Sideview.Game.UI.Framework.Dialogs.DialogsManager.DialogType> OpenableDialogs = new(StringComparer.Ordinal)
+    {
+        ["GAME_MENU"] = Sideview.Game.UI.Framework.Dialogs.DialogsManager.DialogType.GAME_MENU,
+        ["LOSE"] = Sideview.Game.UI.Framework.Dialogs.DialogsManager.DialogType.LOSE,
+        ["SECOND_CHANCE"] = Sideview.Game.UI.Framework.Dialogs.DialogsManager.DialogType.SECOND_CHANCE,
+        ["NO_CONNECTION"] = Sideview.Game.UI.Framework.Dialogs.DialogsManager.DialogType.NO_CONNECTION,
+    };
 }

@@ -10,12 +10,16 @@ using Sideview.Engine.Preferences;
 using Sideview.Engine.Profile;
 using Sideview.Engine.Raylib;
 using Sideview.Engine.Resources;
+using Sideview.Engine.Signals;
 using Sideview.Game.Core;
 using Sideview.Game.Core.Loader;
 using Sideview.Game.Core.Session;
+using Sideview.Game.Core.Signals;
 using Sideview.Game.Level;
 using Sideview.Game.Level.Model;
+using Sideview.Game.Tutorial;
 using Sideview.Game.UI.Framework;
+using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Sdk.Consent;
 using Sideview.Engine.UI;
@@ -81,8 +85,11 @@ public sealed class AppSession : IDisposable
                 gameplay.Resolve<UIContextFacade>().ReportTo(_automation);
                 _automation.Cells = gameplay.Resolve<LevelAutomationCells>().Collect;
             }
-            if (options.LaunchLevel is { } position) LaunchAtStart(gameplay, position);
-            else if (!HasStartScreen(gameplay)) ContinueWithoutScreens(gameplay);
+            AfterFirstSession(gameplay, () =>
+            {
+                if (options.LaunchLevel is { } position) LaunchAtStart(gameplay, position);
+                else if (!HasStartScreen(gameplay)) ContinueWithoutScreens(gameplay);
+            });
             if (!HasScreen(gameplay, ScreenManager.Screen.SETTINGS)) PlacePrivacyButton();
         });
         Host.Scenes.Load(0);
@@ -100,12 +107,37 @@ public sealed class AppSession : IDisposable
 
     public void Run() => Host.Run();
 
+    /// <summary>
+    /// Runs <paramref name="then"/> once, right after the first session has been asked for (by the splash
+    /// screen, at the end of the start screens), so that what it puts on the field is not cleared by that
+    /// session's start.
+    /// </summary>
+    private static void AfterFirstSession(ILifetimeScope gameplay, Action then)
+    {
+        IDisposable? first = null;
+        first = gameplay.Resolve<SignalBus>().Subscribe<GameSignals.StartGameSessionSignal>(_ =>
+        {
+            first?.Dispose();
+            then();
+        });
+    }
+
     /// <summary>The developer start: a normal session at <paramref name="position"/>, its level launched at once.</summary>
     private void LaunchAtStart(ILifetimeScope gameplay, int position)
     {
         _log.Info(string.Create(CultureInfo.InvariantCulture, $"Developer start: level position {position}"));
         gameplay.Resolve<IGameSystem>().StartNormalGameSession();
         gameplay.Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, position);
+        if (Options.OpenDialog is { } dialog) OpenAtStart(gameplay, dialog);
+    }
+
+    /// <summary>The developer start's dialog over the level; the lost-level dialogs cannot be tapped away.</summary>
+    private void OpenAtStart(ILifetimeScope gameplay, DialogsManager.DialogType dialog)
+    {
+        _log.Info($"Developer start: dialog {dialog}");
+        var dialogs = gameplay.Resolve<IUIContextFacade>().DialogsManager;
+        if (dialog is DialogsManager.DialogType.LOSE or DialogsManager.DialogType.SECOND_CHANCE) dialogs.ShowNoneSkippableDialog(dialog);
+        else dialogs.ShowDialog(dialog);
     }
 
     private static bool HasStartScreen(ILifetimeScope gameplay) => HasScreen(gameplay, ScreenManager.Screen.START);
@@ -127,11 +159,12 @@ public sealed class AppSession : IDisposable
     }
 
     /// <summary>
-    /// Until the game has its start screen, a start goes straight on with the player's stored level, so the
-    /// game is playable from the first run.
+    /// Until the game has its start screen, the first session goes straight on with the player's stored level,
+    /// so the game is playable from the first run; a tutorial that has taken the field is left to run.
     /// </summary>
     private void ContinueWithoutScreens(ILifetimeScope gameplay)
     {
+        if (gameplay.Resolve<ITutorialSystem>().IsActive) return;
         _log.Info("No start screen: continuing with the stored level");
         gameplay.Resolve<IGameSystem>().StartNormalGameSession();
         gameplay.Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.CONTINUE);

@@ -84,6 +84,13 @@ public static class Program
                 platform.Window.RequestClose();
             });
             log.Info("Sideview started");
+            Action? firstFrame = null;
+            firstFrame = () =>
+            {
+                session.Host.FrameEnded -= firstFrame;
+                log.Info("First frame drawn");
+            };
+            session.Host.FrameEnded += firstFrame;
             session.Run();
         }
         log.Info("Sideview quit");

@@ -55,6 +55,8 @@ public static class GameplayScene
             new LevelPlayInstaller().Install(builder);
             builder.Register(c => c.Resolve<ILevelHint>().LevelHint).As<ILevelHintMarker>().ExternallyOwned();
             new UIContextInstaller().Install(builder);
+            new Sideview.Game.UI.Screens.StartScreensInstaller().Install(builder);
+            new Sideview.Game.UI.ResultWindowsInstaller().Install(builder);
             more?.Invoke(builder);
         });
         var context = scene.CreateNode("SceneContext");

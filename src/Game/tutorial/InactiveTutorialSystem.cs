@@ -5,9 +5,14 @@ public sealed class InactiveTutorialSystem : ITutorialSystem
 {
     public bool IsActive => false;
 
+    public bool IsTutorialLastStepPassed => false;
+
     public TutorialType CurrentStepType => TutorialType.NONE;
 
     public TutorialStep.TutorialStepSettings.TutorialStepCompleteCondition CurrentCompleteCondition => default;
 
     public void GoToNextStepIfConditionsComplete() { }
+
+    /// <summary>Never started, so there is nothing to end.</summary>
+    public void CompleteTutorial(TutorialSystem.TutorialCompleteReason complete_reason) { }
 }

@@ -30,6 +30,9 @@ public class AppPiecesTests
     [InlineData("--launch-level")]
     [InlineData("--launch-level", "-1")]
     [InlineData("--launch-level", "two")]
+    [InlineData("--launch-level", "1", "--open-dialog", "DYNAMIC")]
+    [InlineData("--launch-level", "1", "--open-dialog", "game_menu")]
+    [InlineData("--open-dialog", "LOSE")]
     public void Mistaken_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(AppOptions.Parse(args, out var error));
@@ -40,6 +43,9 @@ public class AppPiecesTests
     public void A_developer_level_start_reads_its_position()
     {
         Assert.Equal(new AppOptions(LaunchLevel: 3), AppOptions.Parse(new[] { "--launch-level", "3" }, out var error));
+        Assert.Null(error);
+        Assert.Equal(new AppOptions(LaunchLevel: 1, OpenDialog: Sideview.Game.UI.Framework.Dialogs.DialogsManager.DialogType.LOSE),
+            AppOptions.Parse(new[] { "--launch-level", "1", "--open-dialog", "LOSE" }, out error));
         Assert.Null(error);
     }
 

@@ -67,9 +67,12 @@ public sealed class GameSession : IDisposable
         [CallerMemberName] string test = "") =>
         StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>(), askConsent: askConsent));
 
-    /// <summary>Starts the game again on the profile of an earlier session (a restart); artefacts go to <paramref name="test"/>.</summary>
-    public static GameSession Restart(XDisplay display, string profile, string test) =>
-        StartOnce(() => new(display.Name, test, Array.Empty<string>(), profile));
+    /// <summary>
+    /// Starts the game on an existing profile (a restart, or a profile the test prepared), with
+    /// <paramref name="arguments"/>; artefacts go to <paramref name="test"/>.
+    /// </summary>
+    public static GameSession Restart(XDisplay display, string profile, string test, IEnumerable<string>? arguments = null) =>
+        StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>(), profile));
 
     /// <summary>
     /// A busy Xvfb can refuse a connection outright (its listening queue full while it serves a large

@@ -23,6 +23,8 @@ public sealed class SessionCommandsTests
         public void StartTutorialSession() => Calls.Add("tutorial");
         public void SetupGameLevelsData(GameSystem.GameConfig data) => Calls.Add("setup");
         public void GoToNextStepIfConditionsComplete() => Calls.Add("step");
+        public bool IsTutorialLastStepPassed => false;
+        public void CompleteTutorial(TutorialSystem.TutorialCompleteReason complete_reason) => throw Unused();
 
         public R3.ReadOnlyReactiveProperty<int> CurrentStep => throw Unused();
         public int MaxAllowedSteps => throw Unused();

@@ -3,6 +3,7 @@ using Sideview.Engine.Logging;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.Scenes;
 using Sideview.Engine.Time;
+using Sideview.Game.UI.Screens.LogoSplash;
 using Sideview.Sdk.Loading;
 using Sideview.Sdk.Loading.Screens;
 using Sideview.Sdk.Loading.SubLoaders;
@@ -14,7 +15,8 @@ namespace Sideview.Game.Core.Loader;
 /// The start scene (build index 0): one "GameCoreLoader" object with the game's loader and the loading display,
 /// and the scene's camera under it ("Camera"), switched off when the loading is hidden. Services come from the
 /// application container, which must hold the SDK's core and loading installers. The logo splash is the one
-/// given, else the container's <see cref="ILogoSplashScreen"/>, else none.
+/// given, else the container's <see cref="ILogoSplashScreen"/>, else the game's own, added to this scene
+/// before the loader.
 /// Register it first: <c>scenes.Register(StartScene.Name, s => StartScene.Build(s, container))</c>.
 /// </summary>
 public static class StartScene
@@ -24,6 +26,7 @@ public static class StartScene
 
     public static GameCoreLoader Build(Scene scene, ILifetimeScope app, ILogoSplashScreen? logo_splash = null, bool use_vantrel_loadings = true)
     {
+        var splash = logo_splash ?? app.ResolveOptional<ILogoSplashScreen>() ?? LogoSplashBuilder.Build(scene, app);
         var node = new Node("GameCoreLoader");
         var camera = CoreLoaderScene.CreateCamera(node);
         var icon = Texture.FromBitmap(GameIconImage.Create());
@@ -31,7 +34,7 @@ public static class StartScene
         var loader = new GameCoreLoader(
             app.Resolve<IWaitersController>(),
             app.Resolve<AppSubLoadersController>(),
-            logo_splash ?? app.ResolveOptional<ILogoSplashScreen>() ?? new InactiveLogoSplashScreen(),
+            splash,
             loading,
             camera,
             app.Resolve<RoutineRunner>(),

@@ -67,24 +67,13 @@ public sealed class CheckLevelConditionCommand : ICustomCommand
                 var required = left_projection
                     ? _level_model.GetRequiredBlocksOnLeftProjection(layer, line)
                     : _level_model.GetRequiredBlocksOnRightProjection(layer, line);
-                bool wrong;
-                if (required < 1)
-                {
-                    var shown = active_projection[h, v] is { } cell && cell.Type != BlockElement.BlockType.EMPTY_BLOCK ? 1 : 0;
-                    var wanted = control_projection[h, v];
-                    if (shown == wanted) wrong = false;
-                    else if (wanted != 0) { result = false; continue; }
-                    else wrong = true;
-                }
-                else
-                {
-                    var existing = left_projection
-                        ? _level_model.GetExistsBlockCountOnLeftProjection(layer, line)
-                        : _level_model.GetExistsBlockCountOnRightProjection(layer, line);
-                    if (existing == required) wrong = false;
-                    else if (existing < required) { result = false; continue; }
-                    else wrong = true;
-                }
+                var shown = active_projection[h, v] is { } cell && cell.Type != BlockElement.BlockType.EMPTY_BLOCK;
+                var existing = required < 1 ? 0 : left_projection
+                    ? _level_model.GetExistsBlockCountOnLeftProjection(layer, line)
+                    : _level_model.GetExistsBlockCountOnRightProjection(layer, line);
+                var state = ProjectionLineRule.Judge(required, existing, shown, control_projection[h, v]);
+                if (state == ProjectionLineRule.LineState.INCOMPLETE) { result = false; continue; }
+                var wrong = state == ProjectionLineRule.LineState.WRONG;
                 var elements = left_projection
                     ? _level_model.GetAllBlockOnLeftProjection(layer, line)
                     : _level_model.GetAllBlockOnRightProjection(layer, line);

@@ -25,7 +25,7 @@ namespace Sideview.Game.Tests.Level.End;
 
 /// <summary>
 /// The game started as the app starts it, headless, with a normal session begun; ads, analytics and the
-/// tutorial are fakes, and the game and win screens and the counter dialog are recorders, all writing into
+/// tutorial are fakes, the game screen and the counter dialog are recorders, and a recorder hears of the win screen, all writing into
 /// <see cref="Events"/>.
 /// </summary>
 public sealed class LevelEndRun : IDisposable
@@ -54,14 +54,22 @@ public sealed class LevelEndRun : IDisposable
             builder.RegisterInstance(analytics).As<IAnalyticsWrapper>().As<ILevelCompleteListener>();
             builder.RegisterInstance(Tutorial).As<ITutorialSystem>();
             builder.RegisterInstance(new RecordedScreen(ScreenManager.Screen.GAME, Events)).As<IScreenMediator>();
-            builder.RegisterInstance(Win).As<IScreenMediator>();
             builder.RegisterInstance(new RecordedDialog(DialogsManager.DialogType.COUNTER_TUTORIAL, Events)).As<IDialogMediator>();
         }));
         Host.Scenes.Load(0);
         Assert.True(Host.StepUntil(() => Gameplay is not null && Host.Scenes.GetLoaded(StartScene.Name) is null, 900),
             "The start-up did not reach the gameplay scene.");
+        // The real win screen shows; the recorder hears of it with the record it was given.
+        _win_watch = R3.ObservableSubscribeExtensions.Subscribe(Gameplay.Resolve<IScreenManager>().CurrentScreenObserver, screen =>
+        {
+            if (screen?.ScreenType != ScreenManager.Screen.WIN) return;
+            if (screen.AdditionalScreenData is { } data) Win.InitAdditionalData(data);
+            Win.Show();
+        });
         Gameplay.Resolve<IGameSystem>().StartNormalGameSession();
     }
+
+    private readonly IDisposable _win_watch;
 
     public IGameSessionController Session => Gameplay.Resolve<IGameSessionController>();
     public IStorageSystem Storage => Gameplay.Resolve<IStorageSystem>();
@@ -85,6 +93,7 @@ public sealed class LevelEndRun : IDisposable
 
     public void Dispose()
     {
+        _win_watch.Dispose();
         Host.Scenes.Unload(GameplayScene.Name);
         App.Dispose();
         Host.Dispose();

@@ -32,6 +32,9 @@ public sealed class FakeTutorial : ITutorialSystem
     public TutorialStep.TutorialStepSettings.TutorialStepCompleteCondition CurrentCompleteCondition { get; set; }
     public int AdvanceRequests;
     public void GoToNextStepIfConditionsComplete() => AdvanceRequests++;
+    public bool IsTutorialLastStepPassed { get; set; }
+    public readonly List<TutorialSystem.TutorialCompleteReason> Completions = new();
+    public void CompleteTutorial(TutorialSystem.TutorialCompleteReason complete_reason) => Completions.Add(complete_reason);
 }
 
 /// <summary>Records every game event by name, in order.</summary>

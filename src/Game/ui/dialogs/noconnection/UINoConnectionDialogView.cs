@@ -1,0 +1,44 @@
+using Sideview.Engine.UI;
+using Sideview.Game.Sound;
+using Sideview.Game.UI.Framework;
+using Sideview.Game.UI.Framework.Dialogs;
+using Sideview.Game.UI.Kit;
+using Sideview.Game.UI.Kit.Icons;
+
+namespace Sideview.Game.UI.Dialogs.NoConnection;
+
+/// <summary>
+/// "No connection" with one OK button. It opens over another dialog (the second chance) as often as over a
+/// screen, so it brings its own light shade that takes every tap meant for what lies beneath.
+/// </summary>
+public sealed class UINoConnectionDialogView : DialogView
+{
+    private UINoConnectionDialogMediator? _no_connection_mediator;
+
+    public UINoConnectionDialogView(UILayers layers, UiKit kit) : base(layers, "NoConnectionDialog")
+    {
+        var shade = kit.Scrim(Root, "Shade");
+        shade.Color = UiPalette.Scrim.WithAlpha(0.3f);
+        var card = DialogLayout.Card(kit, Root, DialogLayout.CardHeight(1));
+        DialogLayout.Badge(kit, card, Icon.Globe, UiPalette.Danger);
+        DialogLayout.Title(kit.Title(card, "Title", "no_connection_title"));
+        DialogLayout.Body(kit.Text(card, "Description", "no_connection_description"));
+        OkButton = DialogLayout.BottomButton(kit.Button(card, "Ok", "OkButtonClick", "dialog_ok", OkButtonClick), 0);
+    }
+
+    public Button OkButton { get; }
+
+    public override void Init(IDialogMediator mediator, ISoundSystem sound_system)
+    {
+        base.Init(mediator, sound_system);
+        _no_connection_mediator = mediator as UINoConnectionDialogMediator;
+    }
+
+    public override void EnableInstance()
+    {
+        Root.SetAsLastSibling();
+        base.EnableInstance();
+    }
+
+    public void OkButtonClick() => _no_connection_mediator?.Hide();
+}

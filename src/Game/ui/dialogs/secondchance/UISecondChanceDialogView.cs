@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Numerics;
+using Sideview.Engine.UI;
+using Sideview.Game.Sound;
+using Sideview.Game.UI.Framework;
+using Sideview.Game.UI.Framework.Dialogs;
+using Sideview.Game.UI.Kit;
+using Sideview.Game.UI.Kit.Icons;
+
+namespace Sideview.Game.UI.Dialogs.SecondChance;
+
+/// <summary>
+/// The offer when the hearts run out: a heart with the hearts a video gives back, the offer in words, the
+/// rewarded button (advertising style) and a quiet button that starts the level over instead.
+/// </summary>
+public sealed class UISecondChanceDialogView : DialogView
+{
+    private readonly Label _bonus_txt;
+    private UISecondChanceDialogMediator? _second_chance_mediator;
+
+    public UISecondChanceDialogView(UILayers layers, UiKit kit) : base(layers, "SecondChanceDialog")
+    {
+        var card = DialogLayout.Card(kit, Root, DialogLayout.CardHeight(2));
+        DialogLayout.Badge(kit, card, Icon.Heart, UiPalette.Heart);
+        var pill = card.Add(new Image("Bonus") { Color = UiPalette.Heart, CornerRadius = 36, BlocksPointer = false });
+        pill.Place(new Vector2(0.5f, 0f), new Vector2(120, 72), new Vector2(90, DialogLayout.BadgeTop + DialogLayout.BadgeSize - 70));
+        _bonus_txt = kit.RawText(pill, "Text", "+1", UiKit.BodySize, UiPalette.OnColor);
+        _bonus_txt.Stretch(6, 4, 6, 4);
+        _bonus_txt.WordWrap = false;
+        DialogLayout.Title(kit.Title(card, "Title", "second_chance_title"));
+        DialogLayout.Body(kit.Text(card, "Description", "second_chance_description"));
+        RestartButton = DialogLayout.BottomButton(
+            kit.IconTextButton(card, "Restart", "OnRestartLevelClick", Icon.Restart, "second_chance_restart", OnRestartLevelClick, ButtonStyle.Secondary), 0);
+        SecondChanceButton = DialogLayout.BottomButton(
+            kit.IconTextButton(card, "SecondChance", "OnSecondChanceClick", Icon.Ad, "second_chance_accept", OnSecondChanceClick, ButtonStyle.Reward), 1);
+    }
+
+    public Button SecondChanceButton { get; }
+    public Button RestartButton { get; }
+    public Label BonusText => _bonus_txt;
+
+    public override void Init(IDialogMediator mediator, ISoundSystem sound_system)
+    {
+        base.Init(mediator, sound_system);
+        _second_chance_mediator = mediator as UISecondChanceDialogMediator;
+    }
+
+    /// <summary>Comes to the front of the dialogs when shown.</summary>
+    public override void EnableInstance()
+    {
+        Root.SetAsLastSibling();
+        base.EnableInstance();
+    }
+
+    /// <summary>Shows the hearts the video gives back ("+1").</summary>
+    public void SetupHealthBonus(int health) => _bonus_txt.Text = "+" + health.ToString(CultureInfo.InvariantCulture);
+
+    public void OnSecondChanceClick() => _second_chance_mediator?.SecondChance();
+
+    public void OnRestartLevelClick() => _second_chance_mediator?.RestartLevel();
+}

@@ -1,0 +1,13 @@
+using Sideview.Engine.Rendering;
+
+namespace Sideview.Game.UI.Screens.Logo;
+
+/// <summary>The texture of the game's mark, drawn once, when first asked for, and shared by the screens that show it.</summary>
+public sealed class SideviewMark
+{
+    public const int RESOLUTION = 512;
+
+    private Texture? _texture;
+
+    public Texture Texture => _texture ??= Texture.FromBitmap(SideviewMarkImage.Create(RESOLUTION));
+}

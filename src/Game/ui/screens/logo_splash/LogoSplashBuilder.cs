@@ -1,0 +1,71 @@
+using Autofac;
+using Sideview.Engine;
+using Sideview.Engine.Audio;
+using Sideview.Engine.Logging;
+using Sideview.Engine.Preferences;
+using Sideview.Engine.Rendering;
+using Sideview.Engine.Resources;
+using Sideview.Engine.Scenes;
+using Sideview.Engine.Time;
+using Sideview.Engine.Tweens;
+using Sideview.Engine.UI;
+using Sideview.Game.Core.Settings;
+using Sideview.Game.Core.Storage;
+using Sideview.Game.Sound;
+using Sideview.Game.UI.Kit;
+using Sideview.Game.UI.Screens.Logo;
+
+namespace Sideview.Game.UI.Screens.LogoSplash;
+
+/// <summary>
+/// Puts the logo splash into the start scene: its own canvas in front of the loading display (a light
+/// backdrop with the game's logo in the middle) and the splash sound of the game's sound table, silent when
+/// the player has switched sound off. Services come from the application container.
+/// </summary>
+public static class LogoSplashBuilder
+{
+    public const int SORT_ORDER = 1100;
+    public const string CANVAS_NAME = "LogoSplash";
+
+    public static LogoSplashScreenView Build(Scene scene, ILifetimeScope app)
+    {
+        var ui = app.Resolve<UiSystem>();
+        var canvas = new Canvas(CANVAS_NAME) { SortOrder = SORT_ORDER, LetterboxColor = UiPalette.BackdropBottom };
+        var backdrop = canvas.Add(new Image("Backdrop") { Texture = Texture.FromBitmap(Gradient(UiPalette.BackdropTop, UiPalette.BackdropBottom)) });
+        backdrop.Stretch();
+        var logo = SideviewLogo.Build(canvas, new SideviewMark().Texture);
+        ui.Add(canvas);
+
+        var node = new Node("LogoSplash");
+        var view = node.AddComponent(new LogoSplashScreenView(canvas, logo, app.Resolve<TweenRunner>(), app.Resolve<TimeProvider>(), SplashSound(app)));
+        scene.Add(node);
+        return view;
+    }
+
+    /// <summary>The first clip of the sound table's splash entry, or none when sound is off or the clip is missing.</summary>
+    private static AudioSource? SplashSound(ILifetimeScope app)
+    {
+        var log = app.Resolve<ILog>();
+        var storage = new StorageSystem(app.Resolve<IPreferences>(), app.Resolve<IWallClock>(), log);
+        if (!storage.SoundOn) return null;
+        var content = app.Resolve<ContentPaths>();
+        var sounds = new SettingsAssets(Path.Combine(content.Root, "settings")).Load<SoundsSO>();
+        var entry = Array.Find(sounds.game_sounds, s => s.type == SoundSystem.SoundType.SPLASH);
+        if (entry is null || entry.clips.Length == 0)
+        {
+            log.Error("No splash sound in the sound table; the logo splash plays silently.");
+            return null;
+        }
+        var file = app.Resolve<IResources>().ResolveContentFile(entry.clips[0]);
+        var audio = app.Resolve<AudioSystem>();
+        var clip = file is null ? null : audio.LoadClip(file);
+        return clip is null ? null : audio.CreateSource(clip);
+    }
+
+    private static Bitmap Gradient(Color top, Color bottom, int height = 256)
+    {
+        var bitmap = new Bitmap(1, height);
+        for (var y = 0; y < height; y++) bitmap.SetPixel(0, y, Color.Lerp(top, bottom, y / (float)(height - 1)));
+        return bitmap;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Globalization;
+using Sideview.Game.Core.Session;
+using Sideview.Game.Integration;
+using Sideview.Game.Level.Model;
+using Sideview.Game.Sound;
+using Sideview.Game.Tutorial;
+using Sideview.Game.UI.Framework.Screens;
+
+namespace Sideview.Game.UI.Screens.Win;
+
+/// <summary>
+/// The win screen after a solved level or a tutorial level. Its button goes on: outside the tutorial after an
+/// interstitial has answered, to the next level; in the tutorial at once, to the next tutorial level, or, once
+/// the last step is done, out of the tutorial into a normal session.
+/// </summary>
+public sealed partial class UIWinScreenMediator : ScreenMediator
+{
+    public const string INTERSTITIAL_PLACEMENT = "level_complete_win_screen";
+    /// <summary>The level title, not translated.</summary>
+    public const string LEVEL_FORMAT = "Level {0}";
+
+    private readonly UIWinScreenView _view;
+    // The session, the tutorial and the ads reach the screens themselves, so they are looked up when first used.
+    private readonly Lazy<IGameSessionController> _game_session_controller;
+    private readonly Lazy<ITutorialSystem> _tutorial_system;
+    private readonly Lazy<IAdsWrapper> _ads_wrapper;
+
+    public UIWinScreenMediator(UIWinScreenView view, Lazy<IGameSessionController> game_session_controller, Lazy<ITutorialSystem> tutorial_system,
+        Lazy<IAdsWrapper> ads_wrapper) : base(ScreenManager.Screen.WIN, view)
+    {
+        _view = view;
+        _game_session_controller = game_session_controller;
+        _tutorial_system = tutorial_system;
+        _ads_wrapper = ads_wrapper;
+    }
+
+    private IGameSessionController Session => _game_session_controller.Value;
+    private ITutorialSystem Tutorial => _tutorial_system.Value;
+
+    public override void Show()
+    {
+        base.Show();
+        sound_system.PlaySound(SoundSystem.SoundType.WIN_SCREEN);
+        if (Tutorial.IsActive || Tutorial.IsTutorialLastStepPassed)
+            _view.ShowTutorialTitle(Tutorial.IsTutorialLastStepPassed);
+        else
+            _view.ShowLevelTitle(string.Format(CultureInfo.InvariantCulture, LEVEL_FORMAT, Session.LastLevel + 1));
+        _view.SetupFigure(GetAdditionalData<AdditionalData>()?.figure_screenshot);
+    }
+
+    public void GoToNextLevel()
+    {
+        Hide();
+        if (Tutorial.IsActive) GoToNextLevelInternal();
+        else _ads_wrapper.Value.ShowInterstitial(INTERSTITIAL_PLACEMENT, _ => GoToNextLevelInternal());
+    }
+
+    private void GoToNextLevelInternal()
+    {
+        if (Tutorial.IsActive && !Tutorial.IsTutorialLastStepPassed)
+        {
+            _view.HideTutorialTitle();
+            Session.LaunchLevel(LevelModel.LevelStartReason.NEXT_LEVEL, Session.LastLevel + 1);
+            ui_context.ScreenManager.ShowScreen(ScreenManager.Screen.TUTORIAL);
+        }
+        else if (Tutorial.IsTutorialLastStepPassed)
+        {
+            _view.SetNextLevelButtonKey(UIWinScreenView.NEXT_LEVEL_KEY);
+            Tutorial.CompleteTutorial(TutorialSystem.TutorialCompleteReason.COMPLETE);
+        }
+        else
+        {
+            Session.LaunchLevel(LevelModel.LevelStartReason.NEXT_LEVEL);
+        }
+    }
+}

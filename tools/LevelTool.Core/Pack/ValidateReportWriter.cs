@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Sideview.Tools.Levels.Pack;
+
+/// <summary>The validate command's text: one line per level in progression order, the counts, the difficulty curve, then the faults.</summary>
+public static class ValidateReportWriter
+{
+    public static void Write(PackReport report, TextWriter output)
+    {
+        var by_id = report.Levels.Where(l => !l.Tutorial).GroupBy(l => l.Id).ToDictionary(g => g.Key, g => g.First());
+        var curve = new List<int>();
+        var position = 0;
+        foreach (var id in report.Progression)
+        {
+            position++;
+            if (!by_id.TryGetValue(id, out var level)) continue;
+            var difficulty = level.Solution?.IsSolved == true ? level.Solution.Difficulty : -1;
+            curve.Add(difficulty);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{position,3}. level {level.Id,-4} {level.Path,-20} {level.H}x{level.H}x{level.V} {(level.Counter ? "counter" : "plain  ")} difficulty {difficulty,4}  placements {level.Solution?.Steps.Count ?? 0}"));
+        }
+        foreach (var level in report.Levels.Where(l => l.Tutorial))
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  tutorial {level.Id,-4} {level.Path,-20} {level.H}x{level.H}x{level.V} difficulty {level.Solution?.Difficulty ?? -1}"));
+        var ordinary = report.Levels.Where(l => !l.Tutorial).ToList();
+        var dips = 0;
+        for (var i = 1; i < curve.Count; i++) if (curve[i] < curve[i - 1]) dips++;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"levels {ordinary.Count} (counter {ordinary.Count(l => l.Counter)}), progression {report.Progression.Count}, tutorial levels {report.Levels.Count - ordinary.Count}"));
+        output.WriteLine("difficulty along the progression: " + string.Join(' ', curve.Select(d => d.ToString(CultureInfo.InvariantCulture))));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"dips (a level easier than the one before): {dips}"));
+        foreach (var fault in report.Faults) output.WriteLine("FAULT " + fault);
+        output.WriteLine(report.Passed ? "all checks passed" : string.Create(CultureInfo.InvariantCulture, $"{report.Faults.Count} faults"));
+    }
+}
