@@ -21,6 +21,7 @@ using Sideview.Game.Tutorial;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Framework.Screens;
+using Sideview.Engine.UI;
 
 namespace Sideview.App;
 

@@ -11,7 +11,11 @@ using Sideview.Engine.Web;
 using Sideview.Sdk.Ads;
 using Sideview.Sdk.Ads.Installation;
 using Sideview.Sdk.Analytics;
+using Sideview.Sdk.Consent;
 using Sideview.Sdk.Loading.Installers;
+using Sideview.Sdk.Remote;
+using Sideview.Game.Core.Config;
+using Sideview.Game.Core.Settings;
 
 namespace Sideview.Game.Core;
 
@@ -43,6 +47,15 @@ public static class ApplicationContainer
         builder.RegisterModule(new IronSourceInstaller(AdsModuleSettingsReader.Load(Path.Combine(content.Root, "settings", "ads"), log)));
         builder.Register(c => (IUAAdEvents)c.Resolve<IAds>()).As<IUAAdEvents>().ExternallyOwned();
         AnalyticsInstaller.Install(builder, AnalyticsSettings.Load(content, log));
+
+        // Remote configuration writes into every bound RemoteConfig before the game reads it: the ad
+        // configuration and the game configuration, which the gameplay scene takes from here. Consent sets
+        // the sharing states of the ad manager and the analytics dispatch.
+        builder.RegisterModule(new RemoteConfigInstaller(FirebaseConfigReader.Load(Path.Combine(content.Root, FirebaseConfigReader.ContentFile), log)));
+        builder.Register(c => (RemoteConfig)c.Resolve<AbstractAdConfig>()).As<RemoteConfig>().ExternallyOwned();
+        builder.RegisterInstance(new SettingsAssets(Path.Combine(content.Root, "settings")).Load<GameConfigWrapper>())
+            .AsSelf().As<RemoteConfig>().ExternallyOwned();
+        GdprInstaller.Install(builder, prefs, ConsentSettings.Load(Path.Combine(content.Root, ConsentSettings.ContentFile), log));
 
         return builder.Build();
     }

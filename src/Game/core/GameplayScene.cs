@@ -44,7 +44,7 @@ public static class GameplayScene
         var scope = app.BeginGameplayScope(builder =>
         {
             builder.RegisterInstance(camera).Keyed<Node>(LevelCameraName);
-            builder.RegisterInstance(settings.Load<GameConfigWrapper>()).AsSelf().AsImplementedInterfaces();
+            builder.RegisterInstance(app.ResolveOptional<GameConfigWrapper>() ?? settings.Load<GameConfigWrapper>()).AsSelf().As<IGameConfigWrapper>().ExternallyOwned();
             builder.RegisterInstance(settings.Load<SoundsSO>());
             builder.RegisterInstance(settings.Load<ConnectivitySettingsSO>());
             builder.RegisterInstance(level_view).AsSelf().AsImplementedInterfaces().ExternallyOwned();

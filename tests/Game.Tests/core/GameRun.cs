@@ -28,7 +28,7 @@ public sealed class GameRun : IDisposable
     public GameRun(IPreferences prefs, Action<ContainerBuilder>? gameplay = null, bool settle = false)
     {
         var content = ContentPaths.Locate() ?? throw new InvalidOperationException("no content folder");
-        App = ApplicationContainer.Build(Host, content, Log, prefs, Profile);
+        App = ApplicationContainer.Build(Host, content, Log, AcceptedConsent.Into(prefs), Profile);
         Host.Scenes.Register(StartScene.Name, scene => StartScene.Build(scene, App));
         Host.Scenes.Register(GameplayScene.Name, scene => Gameplay = GameplayScene.Build(scene, App, gameplay));
         Host.Scenes.Load(0);

@@ -1,12 +1,15 @@
+using Sideview.Sdk.Remote;
+
 namespace Sideview.Sdk.Ads;
 
 /// <summary>The ad manager's tunables; the JSON keys are the field names.</summary>
-public abstract class AbstractAdConfig
+public abstract class AbstractAdConfig : RemoteConfig
 {
     /// <summary>The remote configuration name of <see cref="m_interstitialTimeout"/>.</summary>
     public const string InterstitialTimeoutRemoteName = "interstitial_timeout";
 
     /// <summary>Seconds between the close of an ad and the next interstitial.</summary>
+    [RemoteFloatField(InterstitialTimeoutRemoteName)]
     public float m_interstitialTimeout = 30f;
     /// <summary>Seconds before a failed interstitial is loaded again.</summary>
     public int m_interstitialReloadTimeoutSec = 5;

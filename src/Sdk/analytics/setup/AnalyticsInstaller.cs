@@ -26,7 +26,9 @@ public static class AnalyticsInstaller
     public static void Install(ContainerBuilder builder, AnalyticsSettings settings)
     {
         builder.RegisterInstance(settings);
-        builder.RegisterType<QuelmAdsAnalytics>().AsSelf().As<IAnalytics>().SingleInstance();
+        builder.RegisterType<QuelmAdsAnalytics>().AsSelf().As<IAnalytics>().SingleInstance()
+            // The consent module binds the analytics consent the dispatcher starts with.
+            .OnActivated(e => { if (e.Context.TryResolve(typeof(AnalyticsStatus), out var status)) e.Instance.SendStatus = (AnalyticsStatus)status; });
         builder.Register(c => new AnalyticsServices(c.Resolve<ProfilePaths>(), c.Resolve<IPreferences>(),
             c.Resolve<IWallClock>(), c.Resolve<TimeProvider>(), c.Resolve<IWebRequests>(), c.Resolve<ILog>(), settings))
             .SingleInstance();

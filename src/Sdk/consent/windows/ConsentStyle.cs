@@ -1,0 +1,73 @@
+using System.Numerics;
+using Sideview.Engine;
+using Sideview.Engine.UI;
+
+namespace Sideview.Sdk.Consent;
+
+/// <summary>The consent windows' look: the publisher's ink and teal on white cards, rounded controls.</summary>
+public static class ConsentStyle
+{
+    public static readonly Color Ink = Color.FromHex("#27324A");
+    public static readonly Color SoftInk = Color.FromHex("#5F6B85");
+    public static readonly Color Teal = Color.FromHex("#2E9E96");
+    public static readonly Color Track = Color.FromHex("#CBD3E1");
+    public static readonly Color Row = Color.FromHex("#F1F4F9");
+    public static readonly Color CardColor = Color.White;
+    public static readonly Color Dim = Color.FromHex("#1A2234").WithAlpha(0.72f);
+    public static readonly Color ProductName = Color.FromHex("#4CD964");
+    public static readonly Color Warning = Color.FromHex("#E8715A");
+
+    public static Label Text(Widget parent, string name, string text, float size, Color color, bool wrap = false,
+        HorizontalAlignment align = HorizontalAlignment.Center)
+    {
+        var label = parent.Add(new Label(name, text) { FontSize = size, Color = color, WordWrap = wrap, HorizontalAlignment = align });
+        if (wrap)
+        {
+            label.VerticalAlignment = VerticalAlignment.Top;
+            label.BestFit = true;
+            label.MaxFontSize = size;
+            label.MinFontSize = size * 0.7f;
+        }
+        return label;
+    }
+
+    /// <summary>A filled, rounded button with a centred caption.</summary>
+    public static Button Primary(Widget parent, string name, string handler, string caption, Color fill)
+    {
+        var button = parent.Add(new Button(name) { HandlerName = handler, Color = fill, CornerRadius = 56 });
+        var label = button.Add(new Label("Caption", caption) { FontSize = 46, Color = Color.White });
+        label.Stretch(0, 0, 0, 4);
+        return button;
+    }
+
+    /// <summary>An outlined-looking light button for the way back.</summary>
+    public static Button Secondary(Widget parent, string name, string handler, string caption)
+    {
+        var button = parent.Add(new Button(name) { HandlerName = handler, Color = Row, CornerRadius = 56 });
+        button.Add(new Label("Caption", caption) { FontSize = 42, Color = Ink }).Stretch(0, 0, 0, 4);
+        return button;
+    }
+
+    /// <summary>Text that reads as a link: teal, no background.</summary>
+    public static Button Link(Widget parent, string name, string handler, string caption, float size = 36,
+        HorizontalAlignment align = HorizontalAlignment.Left)
+    {
+        var button = parent.Add(new Button(name) { HandlerName = handler, Color = Color.Clear });
+        button.Add(new Label("Caption", caption) { FontSize = size, Color = Teal, HorizontalAlignment = align }).Stretch();
+        var underline = button.Add(new Image("Underline") { Color = Teal.WithAlpha(0.5f), BlocksPointer = false });
+        underline.AnchorMin = new Vector2(align == HorizontalAlignment.Left ? 0f : 0.5f, 1f);
+        underline.AnchorMax = underline.AnchorMin;
+        underline.Pivot = underline.AnchorMin;
+        underline.SizeDelta = new Vector2(caption.Length * size * 0.47f, 3);
+        underline.AnchoredPosition = new Vector2(0, -4);
+        return button;
+    }
+
+    /// <summary>The white card of a window, centred on the canvas.</summary>
+    public static Image Card(Widget parent, string name, Vector2 size)
+    {
+        var card = parent.Add(new Image(name) { Color = CardColor, CornerRadius = 48 });
+        card.Place(new Vector2(0.5f), size);
+        return card;
+    }
+}

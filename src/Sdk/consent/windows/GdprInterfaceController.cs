@@ -1,0 +1,82 @@
+namespace Sideview.Sdk.Consent;
+
+/// <summary>
+/// The consent dialog's behaviour: the confirm button is usable exactly while all three switches are on; the
+/// partner buttons swap the rows for the partner links and back; the privacy policy opens in the browser;
+/// confirming records the two sharing choices with the consent controller and removes the dialog.
+/// </summary>
+public sealed class GdprInterfaceController
+{
+    public const string AgePlaceholder = "<age>";
+
+    private readonly GdprInterfaceView m_view;
+    private readonly GdprController m_controller;
+    private readonly GdprLinksSettings m_links;
+    private readonly IUrlOpener m_urls;
+
+    public GdprInterfaceController(GdprInterfaceView view, GdprController controller, GdprLinksSettings links, IUrlOpener urls)
+    {
+        m_view = view;
+        m_controller = controller;
+        m_links = links;
+        m_urls = urls;
+    }
+
+    public GdprInterfaceView View => m_view;
+    public bool IsClosed { get; private set; }
+
+    /// <summary>Wires the dialog and fills its texts; <paramref name="minAge"/> is the age word.</summary>
+    public void Initialize(string minAge, string productName)
+    {
+        m_view.ShareAdvertisementData.OnValueChanged += _ => ToggleChanged();
+        m_view.ShareAnalyticsData.OnValueChanged += _ => ToggleChanged();
+        m_view.AcceptPrivacyPolicy.OnValueChanged += _ => ToggleChanged();
+        m_view.ConfirmButton.Clicked += Confirm;
+        m_view.OpenPrivacyPolicy.Clicked += OpenPrivacyPolicy;
+        m_view.LearnMoreButton.Clicked += OpenPrivacyPolicy;
+        m_view.OpenAnalyticsPartners.Clicked += ShowPartnersLinks;
+        m_view.OpenAdvertisementsPartners.Clicked += ShowPartnersLinks;
+        m_view.ClosePartnersLinks.Clicked += HidePartnersLinks;
+
+        m_view.AdvertisementPartnersLinks.SetText(m_links.GetAdsUrlsText());
+        m_view.AnalyticsAndSupportPartnersLinks.SetText(m_links.GetSupportUrlsText());
+
+        m_view.WelcomeText.Text = m_view.WelcomeTextAsMade;
+        m_view.ProductNameText.Text = productName;
+        m_view.ExplanationText.Text = m_links.ExplanationText;
+        m_view.PrivacyPolicyText.Text = m_links.PrivacyPolicyDescription.Replace(AgePlaceholder, minAge, StringComparison.Ordinal);
+        m_view.AdvertisementText.Text = m_links.AdvertisementDescription;
+        m_view.AnalyticsText.Text = m_links.AnalyticsDescription;
+
+        m_view.ShareAdvertisementData.Start();
+        m_view.ShareAnalyticsData.Start();
+        m_view.AcceptPrivacyPolicy.Start();
+    }
+
+    private void ToggleChanged() =>
+        m_view.ConfirmButton.Interactable =
+            m_view.ShareAdvertisementData.IsOn && m_view.ShareAnalyticsData.IsOn && m_view.AcceptPrivacyPolicy.IsOn;
+
+    private void ShowPartnersLinks()
+    {
+        m_view.CheckMarks.SetActive(false);
+        m_view.PartnersLinks.SetActive(true);
+    }
+
+    private void HidePartnersLinks()
+    {
+        m_view.CheckMarks.SetActive(true);
+        m_view.PartnersLinks.SetActive(false);
+    }
+
+    private void OpenPrivacyPolicy() => m_urls.Open(m_links.PrivacyPolicyURL);
+
+    private void Confirm()
+    {
+        // The button is usable only with every switch on; a click that slips through otherwise does nothing.
+        if (!m_view.ConfirmButton.Interactable || IsClosed) return;
+        m_controller.AcceptPrivacyPolicy(m_view.ShareAdvertisementData.IsOn, m_view.ShareAnalyticsData.IsOn);
+        IsClosed = true;
+        m_view.Root.Remove();
+    }
+}

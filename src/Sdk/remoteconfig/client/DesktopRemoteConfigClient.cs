@@ -1,0 +1,168 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Sideview.Engine.Logging;
+using Sideview.Engine.Profile;
+using Sideview.Engine.Time;
+using Sideview.Engine.Web;
+
+namespace Sideview.Sdk.Remote;
+
+/// <summary>
+/// The remote-configuration client of the desktop. Its dependencies are available when a source is set; a
+/// fetch reads the source (an http(s) GET with a timeout, or a file under the content folder) into pending
+/// values, and activation makes them current. The installation token is random, kept in
+/// <c>PROFILE/remoteconfig/installation_token</c> (readable by the owner only) and never logged; non-fatal
+/// reports are appended to <c>PROFILE/crash/nonfatal.log</c>.
+/// </summary>
+public sealed class DesktopRemoteConfigClient : IRemoteConfigClient
+{
+    public const string TokenFolder = "remoteconfig";
+    public const string TokenFile = "installation_token";
+    public const string CrashFolder = "crash";
+    public const string NonFatalFile = "nonfatal.log";
+
+    private readonly RemoteValuesSource m_source;
+    private readonly TimeSpan m_timeout;
+    private readonly ProfilePaths m_profile;
+    private readonly IWebRequests m_web;
+    private readonly IWallClock m_clock;
+    private readonly ILog m_log;
+    private readonly object m_gate = new();
+    private Dictionary<string, string>? m_fetched;
+    private Dictionary<string, string> m_active = new(StringComparer.Ordinal);
+
+    public DesktopRemoteConfigClient(RemoteValuesSource source, TimeSpan timeout, ProfilePaths profile, IWebRequests web,
+        IWallClock clock, ILog log)
+    {
+        m_source = source;
+        m_timeout = timeout > TimeSpan.Zero ? timeout : TimeSpan.FromSeconds(10);
+        m_profile = profile;
+        m_web = web;
+        m_clock = clock;
+        m_log = log;
+    }
+
+    public bool ErrorsOnly { get; private set; }
+    public bool CrashCollectionEnabled { get; private set; }
+    public string NonFatalLogPath => Path.Combine(m_profile.Root, CrashFolder, NonFatalFile);
+    public string TokenPath => Path.Combine(m_profile.Root, TokenFolder, TokenFile);
+
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
+        Task.FromResult(m_source.IsConfigured ? DependencyStatus.Available : DependencyStatus.UnavailableMissing);
+
+    public void SetLogLevelErrorsOnly() => ErrorsOnly = true;
+
+    public void SetCrashCollectionEnabled(bool enabled) => CrashCollectionEnabled = enabled;
+
+    // The token file and a content file are small local reads: they are done at once, so a start-up from a
+    // content file takes the same frames every time.
+    public Task<string> GetInstallationTokenAsync()
+    {
+        try
+        {
+            return Task.FromResult(ReadOrCreateToken());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Task.FromException<string>(e);
+        }
+    }
+
+    private string ReadOrCreateToken()
+    {
+        var path = TokenPath;
+        if (File.Exists(path))
+        {
+            var stored = File.ReadAllText(path).Trim();
+            if (stored.Length > 0) return stored;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var stream = new FileStream(path, options))
+        using (var writer = new StreamWriter(stream)) writer.Write(token);
+        return token;
+    }
+
+    public Task FetchAsync(TimeSpan cacheExpiration)
+    {
+        if (m_source.Url is { } url) return FetchUrl(url);
+        if (m_source.File is { } file) return ReadFile(file);
+        return Task.FromException(new RemoteFetchException("no source is configured"));
+    }
+
+    private Task FetchUrl(Uri url)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        m_web.Get(url.AbsoluteUri, m_timeout, result =>
+        {
+            if (!result.Ok) done.SetException(new RemoteFetchException(result.Error ?? "the request failed"));
+            else
+            {
+                var problem = Store(result.Text ?? "");
+                if (problem is null) done.SetResult();
+                else done.SetException(new RemoteFetchException($"{url.AbsoluteUri}: {problem}"));
+            }
+        });
+        return done.Task;
+    }
+
+    private Task ReadFile(string file)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Task.FromException(new RemoteFetchException($"{file}: {e.Message}"));
+        }
+        var problem = Store(text);
+        return problem is null ? Task.CompletedTask : Task.FromException(new RemoteFetchException($"{file}: {problem}"));
+    }
+
+    private string? Store(string text)
+    {
+        var values = RemoteValuesJson.Parse(text, out var problem);
+        if (values is null) return problem;
+        lock (m_gate) m_fetched = values;
+        return null;
+    }
+
+    public Task<bool> ActivateAsync()
+    {
+        lock (m_gate)
+        {
+            if (m_fetched is null) return Task.FromResult(false);
+            m_active = m_fetched;
+            m_fetched = null;
+        }
+        return Task.FromResult(true);
+    }
+
+    public string GetValue(string key)
+    {
+        lock (m_gate) return m_active.TryGetValue(key, out var value) ? value : "";
+    }
+
+    public void RecordNonFatal(string message)
+    {
+        if (!CrashCollectionEnabled) return;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(m_profile.Root, CrashFolder));
+            var line = m_clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + " "
+                + message.Replace('\r', ' ').Replace('\n', ' ') + "\n";
+            File.AppendAllText(NonFatalLogPath, line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            m_log.Error($"The non-fatal report could not be written: {e.Message}");
+        }
+    }
+}
+
+/// <summary>Why a fetch of remote values failed; carried by the fetch's task, not thrown at callers.</summary>
+public sealed class RemoteFetchException(string message) : Exception(message);

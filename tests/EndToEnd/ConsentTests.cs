@@ -1,0 +1,107 @@
+using Newtonsoft.Json.Linq;
+using Sideview.EndToEnd.Harness;
+using Xunit;
+
+namespace Sideview.EndToEnd;
+
+/// <summary>
+/// The consent flow with real clicks. The shipped settings name no consent region endpoint, so a fresh profile
+/// takes the path of a region check that cannot be made: the consent dialog ("gdpr", minimum age 16).
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class ConsentTests(XDisplay display)
+{
+    private static readonly string[] SinkFiles = { "facebook", "appmetrica", "firebase", "appsflyer", "amplitude" };
+
+    private static JObject Prefs(GameSession game) => JObject.Parse(File.ReadAllText(Path.Combine(game.ProfileFolder, "prefs.json")));
+
+    private static Dictionary<string, int> SinkLines(GameSession game) => SinkFiles.ToDictionary(name => name, name =>
+    {
+        var path = Path.Combine(game.ProfileFolder, "analytics", name + ".jsonl");
+        return File.Exists(path) ? File.ReadAllLines(path).Length : 0;
+    });
+
+    private static int EventLogLines(GameSession game) => game.OutputLines.Count(l => l.Contains("[event_", StringComparison.Ordinal));
+
+    private static int CreatedLevels(GameSession game) =>
+        game.OutputLines.Count(l => l.Contains("---- Create level ----", StringComparison.Ordinal));
+
+    /// <summary>R restarts the level, which sends its start event; waits until the new level is made and a moment more.</summary>
+    private static void RestartLevel(GameSession game)
+    {
+        var levels = CreatedLevels(game);
+        game.Key("r");
+        game.WaitForState(_ => CreatedLevels(game) > levels, "the level restarted");
+        Thread.Sleep(500);
+    }
+
+    /// <summary>
+    /// Clicks a switch until the automation file shows it in the wanted state: a click in the first moments
+    /// of a new window can be lost by the X server before the window takes input.
+    /// </summary>
+    private static AutomationState Switch(GameSession game, string name, bool on)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            game.Click(name);
+            try
+            {
+                return game.WaitForState(s => s.FindControl(name)?.On == on, $"{name} {(on ? "on" : "off")}", TimeSpan.FromSeconds(3));
+            }
+            catch (Xunit.Sdk.XunitException) when (attempt < 3) { }
+        }
+    }
+
+    [Fact]
+    public void A_fresh_profile_confirms_the_consent_dialog_then_turning_analytics_off_stops_every_analytics_sink()
+    {
+        using var game = GameSession.Start(display, askConsent: true);
+        var dialog = game.WaitForState(s => s.FindControl("OnGdprConfirmClick") is not null, "the consent dialog", GameSession.StartTimeout);
+        Assert.False(dialog.FindControl("OnGdprConfirmClick")!.Enabled);
+        Assert.False(game.HasLogged("---Loading [1]---"));
+        game.Screenshot("consent-dialog");
+
+        Switch(game, "OnGdprShareAdvertisementToggle", true);
+        var two = Switch(game, "OnGdprShareAnalyticsToggle", true);
+        Assert.False(two.FindControl("OnGdprConfirmClick")!.Enabled);
+        Switch(game, "OnGdprAcceptPrivacyPolicyToggle", true);
+        game.WaitForState(s => s.FindControl("OnGdprConfirmClick") is { Enabled: true }, "the confirm button usable");
+        game.Screenshot("consent-dialog-all-on");
+        game.Click("OnGdprConfirmClick");
+
+        game.WaitForLog("---Loading [1]---", GameSession.StartTimeout);
+        game.WaitForLog("[event_amplitude] gdpr_settings_saved (\"source\": \"popup\", \"advertising\": \"on\", \"analytics\": \"on\")");
+        game.WaitForState(_ => (int?)Prefs(game)["AcceptPrivacyPolicy"] == 1, "the acceptance stored");
+        var prefs = Prefs(game);
+        Assert.Equal("gdpr", (string)prefs["DialogType"]!);
+        Assert.Equal(1, (int)prefs["AcceptPrivacyPolicy"]!);
+        Assert.Equal(1, (int)prefs["ShareAnalyticsAndSupportData"]!);
+
+        // While sharing is on, a restart of the level reaches the sinks.
+        var before = SinkLines(game);
+        RestartLevel(game);
+        Assert.True(SinkLines(game)["facebook"] > before["facebook"], "a restart with sharing on reaches the sinks");
+
+        game.Click("OnGdprSettingsClick");
+        game.WaitForState(s => s.FindControl("OnPrivacyShareAnalyticsToggle")?.On == true, "the privacy settings window");
+        game.Screenshot("privacy-settings");
+        Switch(game, "OnPrivacyShareAnalyticsToggle", false);
+        game.Click("OnPrivacySaveMyChoicesClick");
+        game.WaitForState(s => s.FindControl("OnPrivacyConfirmChangesClick") is { Enabled: true }, "the confirmation screen");
+        game.Screenshot("privacy-confirmation");
+        game.Click("OnPrivacyConfirmChangesClick");
+        game.WaitForState(s => s.FindControl("OnPrivacySaveMyChoicesClick") is null, "the window closed");
+        // The preferences reach the disk at the end of the frame, after the automation file.
+        game.WaitForState(_ => (int?)Prefs(game)["ShareAnalyticsAndSupportData"] == 0, "the refusal stored");
+        Assert.Equal(1, (int)Prefs(game)["ShareAdvertisementData"]!);
+
+        var sinksAfterOff = SinkLines(game);
+        var eventLinesAfterOff = EventLogLines(game);
+        RestartLevel(game);
+
+        Assert.Equal(sinksAfterOff, SinkLines(game));
+        Assert.Equal(eventLinesAfterOff, EventLogLines(game));
+        game.RequestClose();
+        Assert.Equal(0, game.WaitForExit());
+    }
+}
