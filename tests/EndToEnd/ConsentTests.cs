@@ -55,7 +55,7 @@ public sealed class ConsentTests(XDisplay display)
     [Fact]
     public void A_fresh_profile_confirms_the_consent_dialog_then_turning_analytics_off_stops_every_analytics_sink()
     {
-        using var game = GameSession.Start(display, askConsent: true);
+        using var game = GameSession.Start(display, askConsent: true, tutorialPassed: false);
         var dialog = game.WaitForState(s => s.FindControl("OnGdprConfirmClick") is not null, "the consent dialog", GameSession.StartTimeout);
         Assert.False(dialog.FindControl("OnGdprConfirmClick")!.Enabled);
         Assert.False(game.HasLogged("---Loading [1]---"));

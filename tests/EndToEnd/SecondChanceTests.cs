@@ -23,7 +23,7 @@ public sealed class SecondChanceTests(XDisplay display)
     {
         var profile = Path.Combine(Path.GetTempPath(), "sideview-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(profile);
-        File.WriteAllText(Path.Combine(profile, "prefs.json"), """{ "FIRST_TUTORIAL_PASSED": 1 }""");
+        ReturningPlayer.WriteInto(profile);
         AcceptedConsent.WriteInto(profile);
         var arguments = new List<string> { "--launch-level", level.ToString(CultureInfo.InvariantCulture) };
         if (more is not null) arguments.AddRange(more);

@@ -83,7 +83,8 @@ public sealed class SettingsTests(XDisplay display)
     private GameSession StartPastTheTutorial([System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
         var profile = Directory.CreateTempSubdirectory("sideview-e2e-settings-").FullName;
-        File.WriteAllText(Path.Combine(profile, "prefs.json"), "{ \"FIRST_TUTORIAL_PASSED\": 1 }");
+        ReturningPlayer.WriteInto(profile);
+        AcceptedConsent.WriteInto(profile);
         return GameSession.Restart(display, profile, test);
     }
 

@@ -12,8 +12,8 @@ public sealed class StartScreensTests(XDisplay display, ITestOutputHelper output
     private const string Started = "Sideview started";
     private const string FirstLoading = "---Loading [0.2]---";
     private const string HidePreloader = "-------Hide preloader-------";
-    // A fresh start asks for the tutorial; while no tutorial runs, the start screen of a normal session opens.
-    private const string FirstSession = "No tutorial ran: opening the start screen";
+    // A returning player's start: the splash starts a normal session, which opens the start screen.
+    private const string FirstSession = "Splash: starting the first session (GAME)";
 
     [Fact]
     public void A_fresh_start_shows_the_logo_splash_the_preloader_and_the_splash_before_the_first_session()

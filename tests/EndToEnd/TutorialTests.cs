@@ -28,7 +28,7 @@ public sealed class TutorialTests(XDisplay display)
     [Fact]
     public void A_first_run_plays_the_whole_tutorial_with_clicks_and_a_drag_and_goes_on_to_the_first_level()
     {
-        using var game = GameSession.Start(display);
+        using var game = GameSession.Start(display, tutorialPassed: false);
         game.WaitForState(s => s.Screen == "TUTORIAL" && s.Cells.Count > 0, "the tutorial over its first level", GameSession.StartTimeout);
 
         var steps = PlacementSteps();
@@ -65,9 +65,12 @@ public sealed class TutorialTests(XDisplay display)
         game.Screenshot("win-tutorial-complete");
         game.Click(NextButton);
 
-        // Without a start screen in the game yet, a normal session goes on with the first ordinary level.
-        game.WaitForLog("No start screen: continuing with the stored level");
-        game.WaitForState(s => s.Screen != "TUTORIAL" && s.Screen != "WIN" && s.Cells.Count > 0, "the first ordinary level");
+        // The tutorial done, a normal session opens the start screen; its play button goes on with the first ordinary level.
+        game.WaitForState(s => s.Screen == "START", "the start screen after the tutorial");
+        Thread.Sleep(900);
+        game.Screenshot("start-screen");
+        game.Click("OnStartLevelClicked");
+        game.WaitForState(s => s.Screen == "GAME" && s.Cells.Count > 0, "the first ordinary level");
         Thread.Sleep(500);
         game.Screenshot("first-level");
         var prefs = JObject.Parse(File.ReadAllText(Path.Combine(game.ProfileFolder, "prefs.json")));

@@ -24,13 +24,15 @@ public sealed class GameSession : IDisposable
     private long? _window;
     private bool _disposed;
 
-    private GameSession(string? display, string test, IEnumerable<string> arguments, string? profile = null, bool askConsent = false)
+    private GameSession(string? display, string test, IEnumerable<string> arguments, string? profile = null, bool askConsent = false,
+        bool tutorialPassed = true)
     {
         _display = display;
         ArtefactFolder = Artefacts.FolderFor(test);
         ProfileFolder = profile ?? Path.Combine(Path.GetTempPath(), "sideview-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(ProfileFolder);
         if (profile is null && !askConsent) AcceptedConsent.WriteInto(ProfileFolder);
+        if (profile is null && tutorialPassed) ReturningPlayer.WriteInto(ProfileFolder);
         AutomationFile = Path.Combine(ProfileFolder, "automation.json");
 
         // sideview.dll runs on the dotnet host (in its process); a native apphost named by SIDEVIEW_EXE runs as is.
@@ -60,12 +62,13 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Starts the game on <paramref name="display"/>; artefacts go to a folder named after the calling test.</summary>
     /// <remarks>
-    /// A fresh profile starts as a player's who accepted the consent dialog on an earlier launch; with
-    /// <paramref name="askConsent"/> it starts empty and the game asks for consent.
+    /// A fresh profile starts as a player's who accepted the consent dialog and passed the tutorial on an
+    /// earlier launch; with <paramref name="askConsent"/> the game asks for consent, and without
+    /// <paramref name="tutorialPassed"/> the first session is the tutorial.
     /// </remarks>
     public static GameSession Start(XDisplay display, IEnumerable<string>? arguments = null, bool askConsent = false,
-        [CallerMemberName] string test = "") =>
-        StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>(), askConsent: askConsent));
+        bool tutorialPassed = true, [CallerMemberName] string test = "") =>
+        StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>(), askConsent: askConsent, tutorialPassed: tutorialPassed));
 
     /// <summary>
     /// Starts the game on an existing profile (a restart, or a profile the test prepared), with

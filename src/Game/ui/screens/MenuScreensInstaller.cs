@@ -25,7 +25,7 @@ public sealed class MenuScreensInstaller(WebPagesSO web_pages) : CustomMonoInsta
         Container.RegisterScreen<UISettingsScreenMediator, UISettingsScreenView>();
 
         Container.RegisterInstance(web_pages);
-        Container.RegisterType<SystemBrowserUrlOpener>().As<IUrlOpener>().SingleInstance().IfNotRegistered(typeof(IUrlOpener));
+        Container.RegisterType<PlatformBrowserUrlOpener>().As<IUrlOpener>().SingleInstance().IfNotRegistered(typeof(IUrlOpener));
         Container.RegisterType<DesktopAdvertisingIdState>().As<IAdvertisingIdState>().SingleInstance().IfNotRegistered(typeof(IAdvertisingIdState));
         Container.RegisterType<WebPages>().AsSelf().SingleInstance();
         Container.RegisterType<DeleteMyDataChain>().AsSelf().SingleInstance();

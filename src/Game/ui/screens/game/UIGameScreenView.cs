@@ -19,6 +19,9 @@ namespace Sideview.Game.UI.Screens.Game;
 /// </summary>
 public sealed class UIGameScreenView : ScreenView
 {
+    /// <summary>The strip along the bottom edge an advertising banner takes; the controls stay clear of it.</summary>
+    public const float BANNER_STRIP = 170;
+
     public const string LevelTitleKey = "game_level_title";
     public const string LevelTitleFormat = "{0} {1}";
     public const int HealthIconCount = 3;
@@ -61,7 +64,7 @@ public sealed class UIGameScreenView : ScreenView
         kit.IconImage(skip_badge, "Ad", Icon.Ad, 36, UiPalette.OnColor);
 
         var bottom = kit.Card(Root, "BottomBar", new Vector2(1032, 422));
-        bottom.Place(new Vector2(0.5f, 1f), new Vector2(1040, 430), new Vector2(0, -20));
+        bottom.Place(new Vector2(0.5f, 1f), new Vector2(1040, 430), new Vector2(0, -20 - BANNER_STRIP));
         var turns = bottom.Add(new Widget("Turns"));
         turns.Place(new Vector2(0.5f, 0f), new Vector2(1040, BarButton + CaptionHeight), new Vector2(0, 22));
         RotateLeft = BarIcon(kit, turns, "RotateLeft", "OnLeftRotationLevelClick", Icon.RotateLeft, OnLeftRotationLevelClick, -380, TurnCaptionKey);

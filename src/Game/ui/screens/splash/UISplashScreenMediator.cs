@@ -1,3 +1,4 @@
+using Sideview.Engine.Logging;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Core.Storage;
 using Sideview.Game.UI.Framework.Screens;
@@ -13,11 +14,13 @@ public sealed class UISplashScreenMediator : ScreenMediator
 {
     private readonly UISplashScreenView _view;
     private readonly IStorageSystem _storage_system;
+    private readonly ILog _log;
 
-    public UISplashScreenMediator(UISplashScreenView view, IStorageSystem storage_system) : base(ScreenManager.Screen.SPLASH, view)
+    public UISplashScreenMediator(UISplashScreenView view, IStorageSystem storage_system, ILog log) : base(ScreenManager.Screen.SPLASH, view)
     {
         _view = view;
         _storage_system = storage_system;
+        _log = log;
     }
 
     public override void Show()
@@ -29,10 +32,8 @@ public sealed class UISplashScreenMediator : ScreenMediator
     public void StartGame()
     {
         Hide();
-        signal_bus.Fire(new GameSignals.StartGameSessionSignal
-        {
-            session_type = _storage_system.FirstTutorialPassed ? SessionType.GAME : SessionType.TUTORIAL,
-            source_placement = SourcePlacement.SPLASH,
-        });
+        var session = _storage_system.FirstTutorialPassed ? SessionType.GAME : SessionType.TUTORIAL;
+        _log.Info($"Splash: starting the first session ({session})");
+        signal_bus.Fire(new GameSignals.StartGameSessionSignal { session_type = session, source_placement = SourcePlacement.SPLASH });
     }
 }

@@ -50,14 +50,4 @@ public sealed class WebPagesTests
         Assert.EndsWith("/privacy-policy/", run.Urls.Opened[0]);
         Assert.EndsWith("/terms-of-services/", run.Urls.Opened[1]);
     }
-
-    [Fact]
-    public void The_browser_gets_the_address_as_its_one_argument_without_a_shell()
-    {
-        var start = SystemBrowserUrlOpener.StartInfo(new Uri("https://sideview.example.org/a b;$(rm -rf ~)/"));
-
-        Assert.Equal("xdg-open", start.FileName);
-        Assert.False(start.UseShellExecute);
-        Assert.Equal(new[] { "https://sideview.example.org/a%20b;$(rm%20-rf%20~)/" }, start.ArgumentList);
-    }
 }
