@@ -82,6 +82,15 @@ public sealed class ConsentTests(XDisplay display)
         RestartLevel(game);
         Assert.True(SinkLines(game)["facebook"] > before["facebook"], "a restart with sharing on reaches the sinks");
 
+        // The privacy choices live on the settings' privacy page: skip the tutorial, then start screen, settings, privacy.
+        game.Click("OnSkipClick");
+        game.WaitForState(s => s.Screen == "START" && s.FindControl("OnShowMenuClicked") is { Enabled: true }, "the start screen");
+        game.Click("OnShowMenuClicked");
+        game.WaitForState(s => s.FindControl("PreShowSubViewCallbackPRIVACY_SETTINGS") is { Enabled: true }, "the settings");
+        game.Click("PreShowSubViewCallbackPRIVACY_SETTINGS");
+        game.WaitForState(s => s.FindControl("OnGdprSettingsClick") is { Enabled: true }, "the privacy page with its privacy choices");
+        Thread.Sleep(300);
+        game.Screenshot("privacy-page");
         game.Click("OnGdprSettingsClick");
         game.WaitForState(s => s.FindControl("OnPrivacyShareAnalyticsToggle")?.On == true, "the privacy settings window");
         game.Screenshot("privacy-settings");
@@ -97,6 +106,13 @@ public sealed class ConsentTests(XDisplay display)
 
         var sinksAfterOff = SinkLines(game);
         var eventLinesAfterOff = EventLogLines(game);
+        // Back to play: the page, the settings, then a level from the start screen, and a restart of it.
+        game.Key("Escape");
+        game.WaitForState(s => s.FindControl("PreShowSubViewCallbackPRIVACY_SETTINGS") is { Enabled: true }, "the main settings page");
+        game.Key("Escape");
+        game.WaitForState(s => s.Screen == "START" && s.FindControl("OnStartLevelClicked") is { Enabled: true }, "the start screen again");
+        game.Click("OnStartLevelClicked");
+        game.WaitForState(s => s.Screen == "GAME" && s.Cells.Count > 0, "a level");
         RestartLevel(game);
 
         Assert.Equal(sinksAfterOff, SinkLines(game));

@@ -25,6 +25,9 @@ public sealed class LevelPlayInstaller : CustomMonoInstaller
             .As<ILevelCamera>().SingleInstance().PreserveExistingDefaults();
         Container.RegisterType<LevelTapTarget>().AsSelf().SingleInstance();
         BindComplexSignalToCommand<LevelSignals.LevelTap, LevelTapCommand, Vector2, Vector2Int>(new[] { "position", "grid_position" });
+        // The taps are recorded so that undo can take them back.
+        Container.RegisterType<Undo.LevelUndoSteps>().AsSelf().As<IInitializable>().SingleInstance();
+        BindSimpleSignalToCommand<LevelSignals.UndoStep, Undo.UndoStepCommand>();
         BindComplexSignalToCommand<LevelSignals.ShowLevelHint, ShowLevelHintCommand, Vector3, Vector3>(new[] { "vert_pos", "block_pos" });
         BindSimpleSignalToCommand<LevelSignals.ShowLevelFirstStepHint, ShowLevelFirstStepHintCommand>();
     }

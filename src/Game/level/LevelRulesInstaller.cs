@@ -11,7 +11,7 @@ namespace Sideview.Game.Level;
 
 /// <summary>
 /// The rules of play: the projection check with its error display and cancelled turn, the boosters, the
-/// instrument system and the level history. <c>UndoStep</c> and <c>CancelBooster</c> keep no command.
+/// instrument system and the level history. <c>CancelBooster</c> keeps no command.
 /// Expected from elsewhere: the level model and block factory (<see cref="LevelModelInstaller"/>), the
 /// signal bus, the log, a <see cref="Random"/>, the storage, sound, session, configuration, tutorial,
 /// advertising and analytics systems, and the commands of the input and health signals.
@@ -29,7 +29,6 @@ public sealed class LevelRulesInstaller : CustomMonoInstaller
         BindSimpleSignalToCommand<LevelSignals.UseBooster, UseBoosterCommand>();
         BindSimpleSignalToCommand<LevelSignals.AddBooster, AddBoosterCommand>();
         BindSimpleSignalToCommand<LevelSignals.PlaceBoosterBlock, LevelPlaceBoosterBlockCommand>();
-        DeclareSignal<LevelSignals.UndoStep>();
         DeclareSignal<LevelSignals.CancelBooster>();
     }
 }

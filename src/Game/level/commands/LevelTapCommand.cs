@@ -38,12 +38,15 @@ public sealed class LevelTapCommand : ICustomCommand<Vector2, Vector2Int>
     private readonly ILevelMath _level_math;
     private readonly ITutorialSystem _tutorial_system;
     private readonly ILog _log;
+    private readonly Undo.LevelUndoSteps _undo_steps;
     private Vector3 _last_vert_pos;
 
     public LevelTapCommand(BlockElement.Factory block_factory, ILevelModel level_model, LevelTapTarget tap_target,
         ITutorialHintMarker tutorial_hint, ILevelInstrumentSystem instrument_system,
-        ISoundSystem sound_system, SignalBus signal_bus, ILevelMath level_math, ITutorialSystem tutorial_system, ILog log)
+        ISoundSystem sound_system, SignalBus signal_bus, ILevelMath level_math, ITutorialSystem tutorial_system, ILog log,
+        Undo.LevelUndoSteps undo_steps)
     {
+        _undo_steps = undo_steps;
         _block_factory = block_factory;
         _level_model = level_model;
         _tap_target = tap_target;
@@ -72,6 +75,7 @@ public sealed class LevelTapCommand : ICustomCommand<Vector2, Vector2Int>
             case Instrument.SOLID_BLOCK:
                 if (!CanPlace(cell, layer)) return;
                 PlaceBlock(SolidBlockId, cell, layer);
+                _undo_steps.RecordPlaced(SolidBlockId, cell, layer);
                 FireRefreshAndCheck();
                 _signal_bus.Fire(new LevelSignals.ShowLevelHint
                 {
@@ -82,6 +86,7 @@ public sealed class LevelTapCommand : ICustomCommand<Vector2, Vector2Int>
             case Instrument.EMPTY_BLOCK:
                 if (!CanPlace(cell, layer)) return;
                 PlaceBlock(EmptyBlockId, cell, layer);
+                _undo_steps.RecordPlaced(EmptyBlockId, cell, layer);
                 FireRefreshAndCheck();
                 break;
             case Instrument.ERASER:
@@ -92,6 +97,7 @@ public sealed class LevelTapCommand : ICustomCommand<Vector2, Vector2Int>
                     _log.Error($"BlockView is not find {hit.Node.Name}");
                     return;
                 }
+                _undo_steps.RecordErased(element);
                 _level_model.RemoveBlockElement(element.Position, element.Layer);
                 FireRefreshAndCheck();
                 break;

@@ -12,6 +12,8 @@ using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.View.Input;
 using Sideview.Game.View.Level;
 
+using Sideview.Game.Level.Undo;
+
 namespace Sideview.Game.UI.Screens.Game;
 
 /// <summary>
@@ -41,9 +43,11 @@ public sealed class UIGameScreenMediator : ScreenMediator
 
     public UIGameScreenMediator(UIGameScreenView view, ILocalizationSystem localization_system, Lazy<ILevelSystem> level_system,
         Lazy<LevelSystem> level_state, Lazy<IGameSessionController> game_session_controller, Lazy<ILevelInstrumentSystem> level_instrument_system,
-        ILevelView level_view, IGameConfigWrapper game_config, IInputSystem input_system, FrameProvider frame_provider, UndoKey undo_key)
+        ILevelView level_view, IGameConfigWrapper game_config, IInputSystem input_system, FrameProvider frame_provider, UndoKey undo_key,
+        Lazy<LevelUndoSteps> undo_steps)
         : base(ScreenManager.Screen.GAME, view)
     {
+        _undo_steps = undo_steps;
         _view = view;
         _localization_system = localization_system;
         _level_system = level_system;
@@ -56,6 +60,8 @@ public sealed class UIGameScreenMediator : ScreenMediator
         _frame_provider = frame_provider;
         _undo_key = undo_key;
     }
+
+    private readonly Lazy<LevelUndoSteps> _undo_steps;
 
     public UIGameScreenView View => _view;
 
@@ -120,7 +126,12 @@ public sealed class UIGameScreenMediator : ScreenMediator
 
     public void CancelBooster() => signal_bus.Fire(new LevelSignals.CancelBooster());
 
-    public void UndoStep() => signal_bus.Fire(new LevelSignals.UndoStep());
+    /// <summary>Takes the newest tap back, or says that there is none to take back.</summary>
+    public void UndoStep()
+    {
+        if (_undo_steps.Value.CanUndo) signal_bus.Fire(new LevelSignals.UndoStep());
+        else ShowUndoLimit();
+    }
 
     public void ReloadLevel() => signal_bus.Fire(new LevelSignals.ReloadLevel { reason = LevelModel.LevelStartReason.MANUAL_RESTART });
 

@@ -86,6 +86,17 @@ public sealed class GameScreenRun : IDisposable
         _run.Host.Step(3);
     }
 
+    /// <summary>A pointer click on the floor cell (x, y), where the automation file says a click fills it.</summary>
+    public void PlaceOnFloor(int x, int y)
+    {
+        var cells = new List<Sideview.Engine.Automation.AutomationCell>();
+        Gameplay.Resolve<Sideview.Game.Level.LevelAutomationCells>().Collect(cells);
+        var cell = cells.Single(c => c.X == x && c.Y == y && c.Layer == 0);
+        _run.Host.Script.Click(cell.Sx, cell.Sy);
+        _run.Host.StepScript();
+        _run.Host.Step(2);
+    }
+
     public void Press(params Key[] keys)
     {
         var script = _run.Host.Script;

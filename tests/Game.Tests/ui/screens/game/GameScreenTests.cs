@@ -160,6 +160,7 @@ public sealed class GameScreenTests
     {
         using var run = new GameScreenRun();
         run.Launch(0);
+        run.PlaceOnFloor(0, 0);
 
         run.Click(run.View.Undo);
         run.Click(run.View.Menu);
@@ -228,6 +229,8 @@ public sealed class GameScreenTests
     {
         using var run = new GameScreenRun();
         run.Launch(0);
+        run.PlaceOnFloor(0, 0);
+        run.PlaceOnFloor(1, 0);
 
         run.Press(Key.U);
         run.Press(Key.LeftControl, Key.Z);
