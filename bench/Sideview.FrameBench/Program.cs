@@ -7,6 +7,7 @@ using Sideview.Engine.Preferences;
 using Sideview.Engine.Profile;
 using Sideview.Engine.Raylib;
 using Sideview.Engine.Raylib.Benchmarking;
+using Sideview.Engine.Raylib.Rendering;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.Resources;
 using Sideview.Engine.Scenes;
@@ -60,7 +61,7 @@ public static class Program
         var profile = ProfilePaths.Open(Directory.CreateTempSubdirectory("sideview-framebench-").FullName);
         try
         {
-            return Run(content, profile, log, frames, warmup);
+            return Run(content, profile, log, frames, warmup, args);
         }
         finally
         {
@@ -68,7 +69,7 @@ public static class Program
         }
     }
 
-    private static int Run(ContentPaths content, ProfilePaths profile, ILog log, int frames, int warmup)
+    private static int Run(ContentPaths content, ProfilePaths profile, ILog log, int frames, int warmup, string[] args)
     {
         var platform = new RaylibPlatform(new RaylibPlatformOptions
         {
@@ -86,7 +87,7 @@ public static class Program
             return 4;
         }
         host.Ui.DefaultFontPath = "Fonts/Comfortaa-Bold.ttf";
-        using var app = ApplicationContainer.Build(host, content, log, new MemoryPreferences(), profile);
+        using var app = ApplicationContainer.Build(host, content, log, ReturningPlayer.Into(new MemoryPreferences()), profile);
         ILifetimeScope? gameplay = null;
         host.Scenes.Register(StartScene.Name, scene => StartScene.Build(scene, app));
         host.Scenes.Register(GameplayScene.Name, scene => gameplay = GameplayScene.Build(scene, app));
@@ -117,11 +118,27 @@ public static class Program
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++) game[i] = Frame(host);
         var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)frames;
+        if (args.Contains("--allocations"))
+        {
+            // Where the per-frame garbage comes from: many frames sampled by type (a developer aid, not part of the figures).
+            using var sampler = new AllocationSampler();
+            for (var i = 0; i < 20 * frames; i++) Frame(host);
+            foreach (var (type, count) in sampler.Types.OrderByDescending(t => t.Value)) Console.Error.WriteLine($"allocated: {count} x {type}");
+        }
+        var shots = OptionText(args, "--shots");
+        if (shots is not null)
+        {
+            Directory.CreateDirectory(shots);
+            platform.Graphics.CaptureBeforePresent(frame => ImageFiles.SavePng(frame, Path.Combine(shots, "game.png")));
+            Frame(host);
+        }
 
         // The same geometry, plain raylib.
         var camera = scope.ResolveKeyed<Node>(GameplayScene.LevelCameraName).GetComponent<Camera>()!;
-        using var baseline = new PlainSceneDrawer(camera, host.Scenes.Set<MeshRenderer>().Items, platform.Graphics.Width,
-            platform.Graphics.Height, host.Options.Background);
+        var interface_calls = new RecordingPainter(platform.Graphics.Painter);
+        host.Ui.Draw(interface_calls, platform.Graphics.Width, platform.Graphics.Height);
+        using var baseline = new PlainSceneDrawer(platform, camera, host.Scenes.Set<MeshRenderer>().Items, interface_calls.Commands,
+            host.Options.Background);
         for (var i = 0; i < warmup; i++) baseline.DrawFrame();
         var plain = new double[frames];
         for (var i = 0; i < frames; i++)
@@ -130,9 +147,10 @@ public static class Program
             baseline.DrawFrame();
             plain[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        if (shots is not null) ImageFiles.SavePng(platform.Graphics.CaptureFrame(), Path.Combine(shots, "baseline.png"));
 
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"sideview-framebench: level {level.horizontal_size}x{level.horizontal_size}x{level.vertical_size} at position {position}, {placed} blocks placed, {baseline.Count} meshes, {platform.Graphics.Width}x{platform.Graphics.Height} pixels"));
+            $"sideview-framebench: level {level.horizontal_size}x{level.horizontal_size}x{level.vertical_size} at position {position}, {placed} blocks placed, {baseline.MeshCount} meshes and {baseline.InterfaceCalls} interface draws, {platform.Graphics.Width}x{platform.Graphics.Height} pixels"));
         var (median, p95) = (Percentile(game, 0.5), Percentile(game, 0.95));
         var (baseMedian, baseP95) = (Percentile(plain, 0.5), Percentile(plain, 0.95));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -209,6 +227,12 @@ public static class Program
         Array.Sort(sorted);
         var index = Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1);
         return sorted[index];
+    }
+
+    private static string? OptionText(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
     private static string Option(string[] args, string name, string fallback)

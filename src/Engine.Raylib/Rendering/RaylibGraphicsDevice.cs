@@ -48,6 +48,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _targetHeight = window.Height;
     }
 
+    // What the frame benchmark's baseline draws with, so that it draws the same pixels by raylib's own calls.
+    internal SceneShader SceneShader => _shader;
+    internal MeshLibrary Meshes => _meshes;
+    internal GpuTextures Textures => _textures;
+    internal FontCache Fonts => _fonts;
+    internal Sideview.Engine.Rendering.Texture BlockEdgeTexture => _block;
+
     public int Width => _window.Width;
     public int Height => _window.Height;
     public IPainter Painter => _painter;

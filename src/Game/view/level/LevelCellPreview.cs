@@ -84,12 +84,20 @@ public sealed class LevelCellPreview : IInitializable, IDisposable
 
     private void Update()
     {
-        _solid!.SetActive(false);
-        _marker!.SetActive(false);
-        _erase!.SetActive(false);
+        // Each ghost is switched only when the answer changes: switching a node off and on again every frame
+        // runs its components' enable and disable calls and copies their lists.
+        var shown = Wanted();
+        _solid!.SetActive(ReferenceEquals(shown, _solid));
+        _marker!.SetActive(ReferenceEquals(shown, _marker));
+        _erase!.SetActive(ReferenceEquals(shown, _erase));
+    }
+
+    /// <summary>The ghost a click at the pointer would be previewed by, placed where it shows; null for none.</summary>
+    private Node? Wanted()
+    {
         var ui = _ui_context;
         if (!_level_system.IsLevelShown || _level_system.IsVictory || ui.DialogsManager.IsDialogOpen
-            || ui.ScreenManager.IsAnyWindowShowed || _ui.IsPointerOverUi || !_input.PointerInside) return;
+            || ui.ScreenManager.IsAnyWindowShowed || _ui.IsPointerOverUi || !_input.PointerInside) return null;
 
         var pointer = _input.PointerPosition;
         var target = _tap_target.Find(pointer, _level_system.ScreenToGridPosition(pointer, safe_mode: false));
@@ -98,17 +106,17 @@ public sealed class LevelCellPreview : IInitializable, IDisposable
             case Instrument.SOLID_BLOCK:
             case Instrument.EMPTY_BLOCK:
                 if (!_level_model.IsPositionInLevelBounds(new Vector2(target.Cell.x, target.Cell.y))
-                    || !_level_model.IsPositionEmpty(target.Cell, target.Layer)) return;
-                var ghost = _instruments.CurrentInstrument == Instrument.SOLID_BLOCK ? _solid : _marker;
+                    || !_level_model.IsPositionEmpty(target.Cell, target.Layer)) return null;
+                var ghost = _instruments.CurrentInstrument == Instrument.SOLID_BLOCK ? _solid! : _marker!;
                 ghost.LocalPosition = _level_system.GridPositionToWorldPosition(target.Cell, target.Layer);
-                ghost.SetActive(true);
-                break;
+                return ghost;
             case Instrument.ERASER:
-                if (!target.IsHit || target.Hit.Node.GetComponent<BlockView>() is null) return;
-                _erase.Position = target.Hit.Node.Position;
+                if (!target.IsHit || target.Hit.Node.GetComponent<BlockView>() is null) return null;
+                _erase!.Position = target.Hit.Node.Position;
                 _erase.Rotation = target.Hit.Node.Rotation;
-                _erase.SetActive(true);
-                break;
+                return _erase;
+            default:
+                return null;
         }
     }
 

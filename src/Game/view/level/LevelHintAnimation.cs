@@ -52,13 +52,9 @@ public sealed class LevelHintAnimation : Component
     private void Pulse()
     {
         if (Node is null || Node.IsDestroyed) return;
-        _pulse = _tweens.ScaleTo(Node, end_value, duration).SetEase(_easing).OnComplete(Restart);
-    }
-
-    private void Restart()
-    {
+        // One endless tween, each loop from the start scale: no new tween (and no garbage) per pulse.
         Node.LocalScale = _start_scale;
-        Pulse();
+        _pulse = _tweens.ScaleTo(Node, end_value, duration).SetEase(_easing).SetLoops(-1, LoopType.Restart);
     }
 
     protected override void OnDestroyed()
