@@ -126,7 +126,12 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
         _floor_plane = new Plane(Vector3.UnitY, -Vector3.Dot(Vector3.UnitY, _level_bg.Position));
     }
 
-    public void Hide() => Node.SetActive(false);
+    /// <summary>Hides the field; a placement hint still showing goes with the level it was shown on.</summary>
+    public void Hide()
+    {
+        _level_hint.HideHint();
+        Node.SetActive(false);
+    }
 
     public void SetLevelSize(float width, float height)
     {

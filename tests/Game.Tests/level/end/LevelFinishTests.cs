@@ -21,6 +21,10 @@ public sealed class LevelFinishTests
         run.Launch(1);
         run.Level.ChangeZoomState(true);
         run.Storage.LevelHistory = "{}";
+        // A block on the field, for the picture to show.
+        var block = run.Gameplay.Resolve<Sideview.Game.Level.Block.BlockElement.Factory>()
+            .Create(Sideview.Game.Level.Commands.LevelTapCommand.SolidBlockId, Sideview.Game.Level.Projection.NONE, new Sideview.Game.Level.Coordinates.Vector2Int(0, 0), 0);
+        run.Model.AddBlockElement(block, 0);
 
         Finish(run, start_reason);
 
