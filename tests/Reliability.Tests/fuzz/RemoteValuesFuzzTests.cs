@@ -51,6 +51,15 @@ public sealed class RemoteValuesFuzzTests : IDisposable
         Assert.True(seen >= FuzzCheck.Inputs);
     }
 
+    /// <summary>The smallest answers the mapping once failed on: a text field falling back on two launches in a
+    /// row (its stored JSON was read back with its escapes), a service text that is itself one JSON string, and a
+    /// lone surrogate in a reported value.</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"tutorial_level_list\":\"\\\"\\\\b\\\"\"}")]
+    [InlineData("{\"migration_fix_min_level_to_interstitial_bridge\":\"\\ud800\"}")]
+    public void An_answer_the_mapping_once_failed_on_is_mapped_and_read_back(string text) => Check(text);
+
     private void Check(string text)
     {
         var prefs = new MemoryPreferences();
