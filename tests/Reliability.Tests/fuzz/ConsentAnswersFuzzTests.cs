@@ -36,6 +36,19 @@ public sealed class ConsentAnswersFuzzTests
         FuzzCheck.Texts(JsonFuzz.Inputs(ConsentDocuments.Geo), text => Bounded.Run(text, () => CheckGeo(text)));
     }
 
+    [Theory]
+    [InlineData("{\"dialogType\":\"gdpr\",\"minAge\":13,\"country\":\"GB\"}", true, "gdpr", 13)]
+    [InlineData("{\"dialogType\":\"ccpa\",\"minAge\":-1}", true, "ccpa", -1)]
+    [InlineData("{\"dialogType\":\"none\",\"minAge\":0,\"country\":\"US\"}", false, "", 0)]
+    [InlineData("{\"country\":\"US\"}", false, "", 0)]
+    public void A_good_region_answer_is_read_as_it_says(string text, bool dialog, string stored, int minAge)
+    {
+        var (answer, model, log, _, _) = AskRegion(text);
+        Assert.Equal(dialog, answer);
+        Assert.Equal((stored, minAge), (model.DialogType, model.MinAge));
+        Assert.Empty(log.Errors);
+    }
+
     /// <summary>Answers that were once taken as read although they are no region answer.</summary>
     [Theory]
     [InlineData("")]
@@ -118,7 +131,7 @@ public sealed class ConsentAnswersFuzzTests
         if (dialog is not null && dialog.Type is not (JTokenType.String or JTokenType.Null)) return null;
         if (country is not null && country.Type is not (JTokenType.String or JTokenType.Null)) return null;
         if (age is not null && age.Type is not (JTokenType.Integer or JTokenType.Null)) return null;
-        if (age is { Type: JTokenType.Integer } && !(age.Value<object>() is long l && l >= int.MinValue && l <= int.MaxValue)) return null;
+        if (age is { Type: JTokenType.Integer } && !(((JValue)age).Value is long l && l >= int.MinValue && l <= int.MaxValue)) return null;
         var type = dialog?.Type == JTokenType.String ? (string)dialog! : null;
         if (type is { Length: > 0 } && !IsShortName(type)) return null;
         return (type, age is { Type: JTokenType.Integer } ? (int)age : 0);

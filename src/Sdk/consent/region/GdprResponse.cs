@@ -43,7 +43,7 @@ public sealed class GdprResponse
         if (answer["minAge"] is { } age && age.Type != JTokenType.Null)
         {
             // Newtonsoft holds an integer that fits 64 bits as a long, and a bigger one otherwise.
-            if (age.Type != JTokenType.Integer || age.Value<object>() is not long value || value is < int.MinValue or > int.MaxValue)
+            if (age.Type != JTokenType.Integer || ((JValue)age).Value is not long value || value is < int.MinValue or > int.MaxValue)
                 return Refused(out problem, "\"minAge\" is not an integer");
             minAge = (int)value;
         }
