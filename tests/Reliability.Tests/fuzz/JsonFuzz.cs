@@ -133,6 +133,7 @@ public static class JsonFuzz
                 var prop = props[random.Next(props.Count)];
                 var odd = Pick(OddStrings, random);
                 var renamed = new JProperty(prop.Name + odd[..Math.Min(3, odd.Length)], prop.Value);
+                if (prop.Parent is JObject owner && owner.Property(renamed.Name) is not null) return root;
                 prop.Replace(renamed);
                 return root;
             }

@@ -42,6 +42,20 @@ public sealed class InterstitialTests
         Assert.True(ads.Ads.ShowInterstitial());
     }
 
+    [Theory]
+    [InlineData(1e30f, true)]
+    [InlineData(float.MaxValue, true)]
+    [InlineData(-5f, false)]
+    public void A_remote_timeout_out_of_any_sensible_range_gives_a_cooldown_that_still_runs(float timeout, bool stillCooling)
+    {
+        using var ads = new AdsFixture(config: c => c.m_interstitialTimeout = timeout).Started();
+
+        ads.Ads.ClearInterstitialTimer();
+        ads.Host.StepSeconds(60);
+
+        Assert.Equal(stillCooling, ads.Ads.IsInterstitialCooldown);
+    }
+
     [Fact]
     public void With_no_ads_set_a_ready_interstitial_is_not_shown_and_nothing_is_sent_while_rewarded_ads_still_show()
     {

@@ -251,11 +251,17 @@ public abstract class AbstractAdManager : IAds, Sideview.Sdk.Analytics.IUAAdEven
         m_interCooldown = null;
     }
 
+    public const float MaxInterstitialCooldownSeconds = 24 * 60 * 60;
+
     private void StartInterstitialCooldown()
     {
         m_isInterstitialCooldown = true;
         m_interCooldown?.Dispose();
-        m_interCooldown = Observable.Timer(TimeSpan.FromSeconds(m_adsConfig.m_interstitialTimeout), m_timeProvider)
+        // The timeout may come from the remote configuration: a negative one ends the cooldown at once, and
+        // none lasts longer than a day (a TimeSpan cannot hold every float).
+        var timeout = m_adsConfig.m_interstitialTimeout;
+        var seconds = float.IsFinite(timeout) ? Math.Clamp(timeout, 0f, MaxInterstitialCooldownSeconds) : 0f;
+        m_interCooldown = Observable.Timer(TimeSpan.FromSeconds(seconds), m_timeProvider)
             .Subscribe(this, static (_, self) =>
             {
                 self.m_interCooldown = null;

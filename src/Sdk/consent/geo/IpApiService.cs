@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Loop;
 using Sideview.Engine.Web;
@@ -47,23 +48,46 @@ public sealed class IpApiService
                 data.IsInited = true;
                 GeoData = data;
                 callback(data);
-                m_log.Info("Received: " + result.Text);
+                // Only the fields read are logged: the answer may carry more about the player (an address).
+                m_log.Info("Received: " + JsonConvert.SerializeObject(data));
                 return;
             }
             callback(GeoData);
         });
     }
 
+    /// <summary>The geo data in an answer: a JSON object whose known fields are texts (numbers are taken as their text), each optional.</summary>
     private GeoData? Parse(string text)
     {
+        JToken root;
         try
         {
-            return JsonConvert.DeserializeObject<GeoData>(text);
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
+            root = JToken.ReadFrom(reader);
+            if (reader.Read()) return Refused("text follows the answer");
         }
         catch (JsonException e)
         {
-            m_log.Error($"The geo lookup's answer cannot be read: {e.Message}");
-            return null;
+            return Refused(e.Message);
         }
+        if (root is not JObject answer) return Refused($"expected an object, found {root.Type}");
+        var data = new GeoData();
+        foreach (var (name, set) in new (string, Action<string>)[]
+                 {
+                     ("dialogType", v => data.DialogType = v), ("minAge", v => data.MinAge = v), ("country", v => data.Country = v),
+                 })
+        {
+            var token = answer[name];
+            if (token is null || token.Type == JTokenType.Null) continue;
+            if (token.Type is not (JTokenType.String or JTokenType.Integer or JTokenType.Float)) return Refused($"\"{name}\" is not a text");
+            set(token.Type == JTokenType.String ? (string)token! : token.ToString(Formatting.None));
+        }
+        return data;
+    }
+
+    private GeoData? Refused(string why)
+    {
+        m_log.Error($"The geo lookup's answer cannot be read: {why}");
+        return null;
     }
 }

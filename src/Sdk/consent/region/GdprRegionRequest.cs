@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Loop;
 using Sideview.Engine.Web;
@@ -40,15 +39,10 @@ public sealed class GdprRegionRequest
 
     private GdprResponse Read(WebResult result)
     {
+        // A failed request is logged by the web requests themselves.
         if (!result.Ok) return GdprResponse.Unreachable();
-        try
-        {
-            if (JsonConvert.DeserializeObject<GdprResponse>(result.Text ?? "") is { } response) return response;
-        }
-        catch (JsonException e)
-        {
-            m_log.Error($"The consent region answer cannot be read: {e.Message}");
-        }
+        if (GdprResponse.Parse(result.Text ?? "", out var problem) is { } response) return response;
+        m_log.Error($"The consent region answer cannot be read ({problem}); the consent dialog is shown.");
         return GdprResponse.Unreachable();
     }
 }

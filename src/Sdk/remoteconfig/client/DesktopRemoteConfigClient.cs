@@ -21,6 +21,9 @@ public sealed class DesktopRemoteConfigClient : IRemoteConfigClient
     public const string CrashFolder = "crash";
     public const string NonFatalFile = "nonfatal.log";
 
+    // Reports carry texts from the service, which may hold lone surrogates: those are written as U+FFFD.
+    private static readonly System.Text.UTF8Encoding ReportEncoding = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly RemoteValuesSource m_source;
     private readonly TimeSpan m_timeout;
     private readonly ProfilePaths m_profile;
@@ -155,7 +158,7 @@ public sealed class DesktopRemoteConfigClient : IRemoteConfigClient
             Directory.CreateDirectory(Path.Combine(m_profile.Root, CrashFolder));
             var line = m_clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + " "
                 + message.Replace('\r', ' ').Replace('\n', ' ') + "\n";
-            File.AppendAllText(NonFatalLogPath, line);
+            File.AppendAllText(NonFatalLogPath, line, ReportEncoding);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

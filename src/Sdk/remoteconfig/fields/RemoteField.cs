@@ -16,4 +16,10 @@ public abstract class RemoteField : Attribute
     public abstract Type FieldType { get; }
 
     public abstract bool TryParse(string? text, out object value);
+
+    /// <summary>
+    /// Converts a stored last good value. A value that fell back is stored as the field's JSON; where that is
+    /// not the field's plain text (a text field), the marker reads the JSON form back here.
+    /// </summary>
+    public virtual bool TryParseLastGood(string? text, out object value) => TryParse(text, out value);
 }
