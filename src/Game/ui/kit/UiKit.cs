@@ -113,7 +113,7 @@ public sealed class UiKit : IDisposable
         button.Place(new Vector2(0.5f), WideButton);
         var caption = Text(button, "Text", key, ButtonTextSize, TextColor(style));
         caption.Stretch(24, 8, 24, 8);
-        caption.WordWrap = false;
+        FitCaption(caption);
         return button;
     }
 
@@ -127,7 +127,7 @@ public sealed class UiKit : IDisposable
         glyph.Place(new Vector2(0f, 0.5f), new Vector2(80), new Vector2(50, 0));
         var caption = Text(button, "Text", key, ButtonTextSize, TextColor(style));
         caption.Stretch(150, 8, 30, 8);
-        caption.WordWrap = false;
+        FitCaption(caption);
         return button;
     }
 
@@ -232,6 +232,16 @@ public sealed class UiKit : IDisposable
             on_click();
         };
         return button;
+    }
+
+    /// <summary>
+    /// A caption keeps to one line at full size while it fits; a long one (Russian ones often are) goes onto a
+    /// second line before it shrinks, and never below <see cref="SmallSize"/>.
+    /// </summary>
+    private static void FitCaption(Label caption)
+    {
+        caption.WordWrap = true;
+        caption.MinFontSize = SmallSize;
     }
 
     public static Color FillColor(ButtonStyle style) => style switch
