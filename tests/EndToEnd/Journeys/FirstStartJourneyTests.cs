@@ -66,8 +66,9 @@ public sealed class FirstStartJourneyTests(XDisplay display, ITestOutputHelper o
         TutorialSteps.PlayThrough(game, "06-tutorial-");
         game.Click(TutorialSteps.NextButton);
         game.WaitForState(s => s.Screen == "START", "the start screen after the tutorial");
+        ShownTexts.WaitFor(game, t => t.Contains("Play"), "the start screen's words");
         Journey.Shoot(game, "07-start-screen", 900);
-        Assert.Contains(ShownTexts.Read(game), t => t.Contains('1'));
+        Assert.Contains("Level 1", ShownTexts.Read(game));
         var prefs = TestProfile.Prefs(game.ProfileFolder);
         Assert.Equal(1, (int)prefs["AcceptPrivacyPolicy"]!);
         Assert.True((bool)prefs["FIRST_TUTORIAL_PASSED"]!);

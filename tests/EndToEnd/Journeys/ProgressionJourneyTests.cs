@@ -22,8 +22,9 @@ public sealed class ProgressionJourneyTests(XDisplay display, ITestOutputHelper 
         {
             game.KeepProfile = true;
             game.WaitForState(s => s.Screen == "START", "the start screen", GameSession.StartTimeout);
+            ShownTexts.WaitFor(game, t => t.Contains("Play"), "the start screen's words");
             Journey.Shoot(game, "start-level-1", 900);
-            Assert.Contains(ShownTexts.Read(game), t => t.Contains('1'));
+            Assert.Contains("Level 1", ShownTexts.Read(game));
             game.Click("OnStartLevelClicked");
             game.WaitForState(s => s.Screen == "GAME" && s.Cells.Count > 0, "the first level");
 
@@ -45,10 +46,12 @@ public sealed class ProgressionJourneyTests(XDisplay display, ITestOutputHelper 
         using (var again = GameSession.Restart(display, profile, test + "-restart"))
         {
             again.WaitForState(s => s.Screen == "START", "the start screen after the restart", GameSession.StartTimeout);
-            var texts = ShownTexts.WaitFor(again, t => t.Count > 0, "the start screen's words");
+            // The texts file follows the screen every few frames: the splash's words may still be there at first.
+            ShownTexts.WaitFor(again, t => t.Contains("Play"), "the start screen's words");
             Journey.Shoot(again, "start-level-4", 900);
-            Assert.Contains(texts, t => t.Contains('4'));
-            Assert.DoesNotContain(texts, t => t.Contains('3') && !t.Contains('4'));
+            var texts = ShownTexts.Read(again);
+            Assert.Contains("Level 4", texts);
+            Assert.DoesNotContain(texts, t => t.StartsWith("Level", StringComparison.Ordinal) && t != "Level 4");
             again.RequestClose();
             Assert.Equal(0, again.WaitForExit());
         }

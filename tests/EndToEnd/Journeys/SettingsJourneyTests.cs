@@ -48,7 +48,8 @@ public sealed class SettingsJourneyTests(XDisplay display, ITestOutputHelper out
         using (var again = GameSession.Restart(display, profile, test + "-restart"))
         {
             again.WaitForState(s => s.Screen == "START", "the start screen after the restart", GameSession.StartTimeout);
-            var start = ShownTexts.WaitFor(again, t => t.Count > 0, "the start screen's words");
+            // The play button's word, in Russian ("Play"), once the splash's words have gone from the texts file.
+            var start = ShownTexts.WaitFor(again, t => t.Contains("Играть"), "the start screen's words in Russian");
             Russian.Assert(start, "the start screen after the restart");
             Journey.Shoot(again, "03-start-russian-after-restart", 900);
             again.Click("OnShowMenuClicked");
