@@ -7,9 +7,9 @@ namespace Sideview.EndToEnd.Journeys;
 
 /// <summary>
 /// The very first start on a machine without network: the shipped settings name no consent region, geo or
-/// connectivity endpoint, so nothing is asked of the network and the region counts as unknown. The consent
-/// dialog comes first; once it is confirmed the loading display, the logo splash in front of it, the
-/// preloader and the splash follow, the splash starts the tutorial, and the tutorial played to its end leads
+/// connectivity endpoint, so nothing is asked of the network and the region counts as unknown. The logo
+/// splash comes first, then the consent dialog; once it is confirmed the loading display, the preloader and
+/// the splash follow, the splash starts the tutorial, and the tutorial played to its end leads
 /// to the start screen.
 /// </summary>
 [Collection(DisplayCollection.Name)]
@@ -20,13 +20,11 @@ public sealed class FirstStartJourneyTests(XDisplay display, ITestOutputHelper o
     {
         var clock = Stopwatch.StartNew();
         using var game = GameSession.Start(display, askConsent: true, tutorialPassed: false);
-        // What shows before the consent dialog: pictures every few tenths of a second from the window's first frame.
-        game.WaitForLog("First frame drawn", GameSession.StartTimeout);
-        for (var shot = 1; shot <= 10 && game.ReadState()?.FindControl("OnGdprConfirmClick") is null; shot++)
-        {
-            game.Screenshot($"00-before-consent-{shot:00}");
-            Thread.Sleep(300);
-        }
+        // The logo splash comes first, before the consent dialog and before any loading.
+        var (_, _, width, height) = game.WindowGeometry();
+        game.WaitForScreenshot("00-logo-splash", s => s.ShowsLogoSplash(width, height) && game.ReadState()?.FindControl("OnGdprConfirmClick") is null,
+            "the logo splash before the consent dialog", GameSession.StartTimeout);
+        Assert.False(game.HasLogged("Showing the consent dialog"), "The consent dialog came before the logo splash.");
         game.WaitForState(s => s.FindControl("OnGdprConfirmClick") is not null, "the consent dialog", GameSession.StartTimeout);
         game.WaitForLog("No consent region endpoint is set");
         Assert.False(game.HasLogged("---Loading [1]---"), "Loading went on before consent was given.");
