@@ -14,6 +14,10 @@ need_command xdotool xdotool
 need_command xdpyinfo x11-utils
 need_command import imagemagick
 need_command identify imagemagick
+# The sound journey plays the game into a private PulseAudio null sink and measures the recording.
+need_command pulseaudio pulseaudio
+need_command parecord pulseaudio-utils
+need_command sox sox
 source scripts/window-libraries.sh
 
 if ((${#missing[@]} > 0)); then

@@ -35,22 +35,7 @@ public sealed class ConsentTests(XDisplay display)
         Thread.Sleep(500);
     }
 
-    /// <summary>
-    /// Clicks a switch until the automation file shows it in the wanted state: a click in the first moments
-    /// of a new window can be lost by the X server before the window takes input.
-    /// </summary>
-    private static AutomationState Switch(GameSession game, string name, bool on)
-    {
-        for (var attempt = 1; ; attempt++)
-        {
-            game.Click(name);
-            try
-            {
-                return game.WaitForState(s => s.FindControl(name)?.On == on, $"{name} {(on ? "on" : "off")}", TimeSpan.FromSeconds(3));
-            }
-            catch (Xunit.Sdk.XunitException) when (attempt < 3) { }
-        }
-    }
+    private static AutomationState Switch(GameSession game, string name, bool on) => Switches.Set(game, name, on);
 
     [Fact]
     public void A_fresh_profile_confirms_the_consent_dialog_then_turning_analytics_off_stops_every_analytics_sink()

@@ -31,13 +31,7 @@ public sealed class SecondChanceTests(XDisplay display)
     }
 
     /// <summary>Puts a block on the cell above (0, 0): wrong on the third level, so it flashes and is taken back.</summary>
-    private static void WrongBlock(GameSession game)
-    {
-        var above = CellAt(game.WaitForState(s => CellAt(s, 0, 0, 1) is not null && s.Dialog == "NONE", "the cell above (0, 0) free"), 0, 0, 1)!;
-        game.Click(above.Sx, above.Sy);
-        game.WaitForState(s => CellAt(s, 0, 0, 1) is null, "the wrong block standing while it flashes");
-        game.WaitForState(s => CellAt(s, 0, 0, 1) is not null || s.Dialog != "NONE", "the wrong block taken back");
-    }
+    private static void WrongBlock(GameSession game) => FieldMoves.WrongAbove(game, 0, 0);
 
     [Fact]
     public void Out_of_hearts_the_rewarded_ad_buys_a_second_chance_and_play_goes_on_with_a_heart_back()

@@ -1,10 +1,7 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Sideview.EndToEnd.Harness;
 using Xunit;
-using Xunit.Sdk;
 
 namespace Sideview.EndToEnd;
 
@@ -149,24 +146,8 @@ public sealed class SettingsTests(XDisplay display)
         }
     }
 
-    private static string TextsFile(GameSession game) => Path.ChangeExtension(game.AutomationFile, ".texts.json");
+    private static IReadOnlyList<string> ReadTexts(GameSession game) => ShownTexts.Read(game);
 
-    private static IReadOnlyList<string> ReadTexts(GameSession game)
-    {
-        var path = TextsFile(game);
-        return File.Exists(path) ? JsonConvert.DeserializeObject<List<string>>(File.ReadAllText(path)) ?? new List<string>() : new List<string>();
-    }
-
-    private static IReadOnlyList<string> WaitForTexts(GameSession game, Func<IReadOnlyList<string>, bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < GameSession.DefaultTimeout)
-        {
-            var texts = ReadTexts(game);
-            if (condition(texts)) return texts;
-            if (game.HasExited) break;
-            Thread.Sleep(100);
-        }
-        throw new XunitException($"Waited for {what}; the shown texts were: {string.Join(" | ", ReadTexts(game))}{game.Report()}");
-    }
+    private static IReadOnlyList<string> WaitForTexts(GameSession game, Func<IReadOnlyList<string>, bool> condition, string what) =>
+        ShownTexts.WaitFor(game, condition, what);
 }

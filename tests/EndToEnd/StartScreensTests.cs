@@ -27,10 +27,8 @@ public sealed class StartScreensTests(XDisplay display, ITestOutputHelper output
 
         // The logo splash near its full strength: the word mark stands out dark on the light backdrop, before the
         // game has begun loading.
-        var wordmark = Canvas(140, 1040, 800, 180);
-        var corner = Canvas(40, 40, 200, 200);
         game.WaitForScreenshot("1-logo-splash",
-            s => MeanGray(s, corner) > 0.9 && MeanGray(s, wordmark) < MeanGray(s, corner) - 0.12 && !game.HasLogged(FirstLoading),
+            s => s.ShowsLogoSplash(width, height) && !game.HasLogged(FirstLoading),
             "the logo splash with its word mark", GameSession.StartTimeout);
 
         // The preloader: the bar's left end, teal once it has moved and track grey before, while it is the open screen.
@@ -74,10 +72,6 @@ public sealed class StartScreensTests(XDisplay display, ITestOutputHelper output
         var line = game.OutputLines.First(l => l.Contains(text, StringComparison.Ordinal));
         return DateTime.ParseExact(line[..23], "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
     }
-
-    private static double MeanGray(Screenshot shot, (int X, int Y, int W, int H) r) =>
-        double.Parse(Tool.Check(null, "convert", shot.Path, "-crop", $"{r.W}x{r.H}+{r.X}+{r.Y}", "-colorspace", "Gray", "-format", "%[fx:mean]", "info:").Trim(),
-            CultureInfo.InvariantCulture);
 
     private static (double R, double G, double B) MeanColour(Screenshot shot, (int X, int Y, int W, int H) r)
     {

@@ -16,6 +16,9 @@ public sealed class AutomationState
 
     public Control? FindControl(string name) => Controls.Find(c => c.Name == name);
 
+    /// <summary>The cell (<paramref name="x"/>, <paramref name="y"/>) on <paramref name="layer"/> if a click could fill it now.</summary>
+    public Cell? CellAt(int x, int y, int layer) => Cells.Find(c => c.X == x && c.Y == y && c.Layer == layer);
+
     public sealed class Control
     {
         [JsonProperty("name", Required = Required.Always)] public string Name { get; set; } = "";

@@ -25,7 +25,7 @@ public sealed class GameSession : IDisposable
     private bool _disposed;
 
     private GameSession(string? display, string test, IEnumerable<string> arguments, string? profile = null, bool askConsent = false,
-        bool tutorialPassed = true)
+        bool tutorialPassed = true, IReadOnlyDictionary<string, string>? environment = null)
     {
         _display = display;
         ArtefactFolder = Artefacts.FolderFor(test);
@@ -51,6 +51,7 @@ public sealed class GameSession : IDisposable
         info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
         if (display is not null) info.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
 
         _process = Process.Start(info) ?? throw new XunitException("Could not start the game.");
         _process.OutputDataReceived += (_, e) => Capture(e.Data);
@@ -69,6 +70,15 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(XDisplay display, IEnumerable<string>? arguments = null, bool askConsent = false,
         bool tutorialPassed = true, [CallerMemberName] string test = "") =>
         StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>(), askConsent: askConsent, tutorialPassed: tutorialPassed));
+
+    /// <summary>
+    /// Starts the game on an existing profile (a restart, or a profile the test prepared), with
+    /// <paramref name="arguments"/> and <paramref name="environment"/> added to the game's environment;
+    /// artefacts go to <paramref name="test"/>.
+    /// </summary>
+    public static GameSession Restart(XDisplay display, string profile, string test, IEnumerable<string>? arguments,
+        IReadOnlyDictionary<string, string>? environment) =>
+        StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>(), profile, environment: environment));
 
     /// <summary>
     /// Starts the game on an existing profile (a restart, or a profile the test prepared), with

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sideview.Game.Core.Session;
 using Sideview.Game.Integration;
 using Sideview.Game.Level.Model;
@@ -16,8 +15,6 @@ namespace Sideview.Game.UI.Screens.Win;
 public sealed partial class UIWinScreenMediator : ScreenMediator
 {
     public const string INTERSTITIAL_PLACEMENT = "level_complete_win_screen";
-    /// <summary>The level title, not translated.</summary>
-    public const string LEVEL_FORMAT = "Level {0}";
 
     private readonly UIWinScreenView _view;
     // The session, the tutorial and the ads reach the screens themselves, so they are looked up when first used.
@@ -44,7 +41,7 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
         if (Tutorial.IsActive || Tutorial.IsTutorialLastStepPassed)
             _view.ShowTutorialTitle(Tutorial.IsTutorialLastStepPassed);
         else
-            _view.ShowLevelTitle(string.Format(CultureInfo.InvariantCulture, LEVEL_FORMAT, Session.LastLevel + 1));
+            _view.ShowLevelTitle(Session.LastLevel + 1);
         _view.SetupFigure(GetAdditionalData<AdditionalData>()?.figure_screenshot);
     }
 

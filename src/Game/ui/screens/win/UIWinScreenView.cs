@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.UI;
 using Sideview.Game.Localization;
+using Sideview.Game.UI.Screens.Game;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
@@ -38,6 +40,7 @@ public sealed class UIWinScreenView : ScreenView
         level_txt = kit.RawText(Root, "Level", "", 96);
         level_txt.Place(new Vector2(0.5f, 0f), new Vector2(900, 120), new Vector2(0, 330));
         level_txt.WordWrap = false;
+        _level_title = kit.Localize(level_txt, UIGameScreenView.LevelTitleKey, UIGameScreenView.LevelTitleFormat);
         complete_label_txt = kit.Text(Root, "Complete", COMPLETE_KEY, UiKit.HeadingSize, UiPalette.Primary);
         complete_label_txt.Place(new Vector2(0.5f, 0f), new Vector2(900, 80), new Vector2(0, 456));
         complete_label_txt.WordWrap = false;
@@ -63,6 +66,7 @@ public sealed class UIWinScreenView : ScreenView
     public Button NextLevelButton { get; }
 
     private readonly LocalizedText _next_level_button_label;
+    private readonly LocalizedText _level_title;
     private readonly Image _figure_image;
     private readonly Image _figure_placeholder;
     private readonly Image _figure_card_face;
@@ -90,11 +94,11 @@ public sealed class UIWinScreenView : ScreenView
 
     public void HideTutorialTitle() => tutorial_label_txt.Label.SetActive(false);
 
-    /// <summary>"Level N" and "Complete!".</summary>
-    public void ShowLevelTitle(string level_text)
+    /// <summary>"Level N" (in the player's language, as on the game screen) and "Complete!".</summary>
+    public void ShowLevelTitle(int level_number)
     {
         HideTutorialTitle();
-        level_txt.Text = level_text;
+        _level_title.SetFormat(new[] { level_number.ToString(CultureInfo.InvariantCulture) });
         level_txt.SetActive(true);
         complete_label_txt.SetActive(true);
         _next_level_button_label.SetKey(NEXT_LEVEL_KEY);

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Sideview.EndToEnd.Harness;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Sideview.EndToEnd.Journeys;
+
+/// <summary>
+/// Deleting the player's data from the privacy page: two questions answered yes, the message that says it is
+/// done, and the game closes by itself with a clean exit. The next start on that profile is a first start:
+/// the consent dialog comes again and, once confirmed, the tutorial.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class DeleteMyDataJourneyTests(XDisplay display, ITestOutputHelper output)
+{
+    [Fact]
+    public void Deleting_my_data_closes_the_game_and_the_next_start_is_a_first_start()
+    {
+        var clock = Stopwatch.StartNew();
+        const string test = nameof(Deleting_my_data_closes_the_game_and_the_next_start_is_a_first_start);
+        var profile = TestProfile.Create();
+        TestProfile.SetPref(profile, "CURRENT_LEVEL_POS", 5);
+        using (var game = GameSession.Restart(display, profile, test))
+        {
+            game.KeepProfile = true;
+            game.WaitForState(s => s.Screen == "START", "the start screen", GameSession.StartTimeout);
+            game.Click("OnShowMenuClicked");
+            game.Click("PreShowSubViewCallbackPRIVACY_SETTINGS");
+            game.Click("DeleteMyDataCallback");
+            game.WaitForState(s => s.Dialog == "DYNAMIC" && s.FindControl("OnYesClick") is { Enabled: true }, "the first question");
+            Journey.Shoot(game, "01-first-question", 400);
+            var first = ShownTexts.Read(game);
+            game.Click("OnYesClick");
+            game.WaitForState(s => s.Dialog == "DYNAMIC" && s.FindControl("OnYesClick") is { Enabled: true } && !ShownTexts.Read(game).SequenceEqual(first),
+                "the second question");
+            Journey.Shoot(game, "02-second-question", 400);
+            Assert.True(File.Exists(Path.Combine(profile, "prefs.json")) && TestProfile.Prefs(profile).ContainsKey("CURRENT_LEVEL_POS"),
+                "Data went before the second yes.");
+            game.Click("OnYesClick");
+            game.WaitForState(s => s.Dialog == "DYNAMIC" && s.FindControl("OnOkClick") is { Enabled: true }, "the message that the data is gone");
+            game.WaitForLog("The player's data was deleted; the game closes");
+            Journey.Shoot(game, "03-data-deleted", 400);
+            game.Click("OnOkClick");
+            Assert.Equal(0, game.WaitForExit());
+        }
+        var left = TestProfile.Prefs(profile);
+        Assert.False(left.ContainsKey("CURRENT_LEVEL_POS"), "The level position survived: " + left);
+        Assert.False(left.ContainsKey("AcceptPrivacyPolicy"), "The consent survived: " + left);
+
+        using (var again = GameSession.Restart(display, profile, test + "-next-start"))
+        {
+            again.WaitForState(s => s.FindControl("OnGdprConfirmClick") is not null, "the consent dialog of a first start", GameSession.StartTimeout);
+            Journey.Shoot(again, "01-consent-again", 500);
+            Switches.Set(again, "OnGdprShareAdvertisementToggle", true);
+            Switches.Set(again, "OnGdprShareAnalyticsToggle", true);
+            Switches.Set(again, "OnGdprAcceptPrivacyPolicyToggle", true);
+            again.Click("OnGdprConfirmClick");
+            again.WaitForState(s => s.Screen == "TUTORIAL" && s.Cells.Count > 0, "the tutorial of a first start", GameSession.StartTimeout);
+            Journey.Shoot(again, "02-tutorial-again", 800);
+            again.RequestClose();
+            Assert.Equal(0, again.WaitForExit());
+        }
+        output.WriteLine($"journey time: {clock.Elapsed.TotalSeconds:0} s");
+    }
+}

@@ -1,0 +1,41 @@
+using System.Text.RegularExpressions;
+using Sideview.EndToEnd.Harness;
+using Sideview.Sdk.Ads.House;
+
+namespace Sideview.EndToEnd.Journeys;
+
+/// <summary>What a screen's shown texts must be in Russian: no missing key, and no English words.</summary>
+public static class Russian
+{
+    /// <summary>Words that stay as they are in every language: the game's name, key names, a language's own name, "OK" (as the Russian table has it), the house ads' mark.</summary>
+    private static readonly string[] Names = { "Sideview", "English", "Esc", "F11", "F12", "Ad", "VANTREL", "OK" };
+    private static readonly Regex Latin = new("[A-Za-z]", RegexOptions.CultureInvariant);
+    private static readonly Regex Cyrillic = new("[А-Яа-яЁё]", RegexOptions.CultureInvariant);
+
+    /// <summary>
+    /// The house ads' own words (the banner, the full-window ads and their countdown): the publisher's
+    /// advertisement for the game, drawn in English whatever the game's language.
+    /// </summary>
+    public static readonly IReadOnlySet<string> HouseAdTexts = Enum.GetValues<HouseAdFeature>()
+        .SelectMany(f => new[] { HouseAdArtwork.Texts(f).Title, HouseAdArtwork.Texts(f).Line })
+        .Concat(new[] { "Play", "Play Sideview", "Turn the field. Count the lines.", "Reward earned!", "+1" })
+        .Concat(Enumerable.Range(0, 31).Select(i => $"Reward in {i} s"))
+        .ToHashSet(StringComparer.Ordinal);
+
+    public static void Assert(IReadOnlyList<string> texts, string where)
+    {
+        NoMissingKey(texts, where);
+        foreach (var text in texts)
+        {
+            if (Names.Contains(text) || HouseAdTexts.Contains(text)) continue;
+            Xunit.Assert.True(!Latin.IsMatch(text) || Cyrillic.IsMatch(text), $"On {where} \"{text}\" is not Russian.");
+        }
+    }
+
+    public static void NoMissingKey(IReadOnlyList<string> texts, string where)
+    {
+        Xunit.Assert.NotEmpty(texts);
+        foreach (var text in texts)
+            Xunit.Assert.False(text.StartsWith(ShownTexts.MissingKeyPrefix, StringComparison.Ordinal), $"On {where} \"{text}\" is a missing key.");
+    }
+}
