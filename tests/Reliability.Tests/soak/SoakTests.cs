@@ -17,6 +17,7 @@ namespace Sideview.Reliability.Tests.Soak;
 /// tweens, routines and sound voices may not exceed what the first pass's levels ended with.
 /// </summary>
 [Trait("Category", "Soak")]
+[Collection(SoakCollection.Name)]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     [Fact]
