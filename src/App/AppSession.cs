@@ -17,10 +17,8 @@ using Sideview.Game.Core.Session;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level;
 using Sideview.Game.Level.Model;
-using Sideview.Game.Tutorial;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Dialogs;
-using Sideview.Game.UI.Framework.Screens;
 using Sideview.Engine.UI;
 
 namespace Sideview.App;
@@ -84,13 +82,7 @@ public sealed class AppSession : IDisposable
                 gameplay.Resolve<UIContextFacade>().ReportTo(_automation);
                 _automation.Cells = gameplay.Resolve<LevelAutomationCells>().Collect;
             }
-            AfterFirstSession(gameplay, () =>
-            {
-                if (options.LaunchLevel is { } position) LaunchAtStart(gameplay, position);
-                else if (!HasScreen(gameplay, ScreenManager.Screen.START)) ContinueWithoutScreens(gameplay);
-                else if (!gameplay.Resolve<ITutorialSystem>().IsActive && !gameplay.Resolve<IScreenManager>().IsAnyWindowShowed)
-                    OpenStartScreen(gameplay);
-            });
+            if (options.LaunchLevel is { } position) AfterFirstSession(gameplay, () => LaunchAtStart(gameplay, position));
         });
         Host.Scenes.Load(0);
 
@@ -138,31 +130,6 @@ public sealed class AppSession : IDisposable
         var dialogs = gameplay.Resolve<IUIContextFacade>().DialogsManager;
         if (dialog is DialogsManager.DialogType.LOSE or DialogsManager.DialogType.SECOND_CHANCE) dialogs.ShowNoneSkippableDialog(dialog);
         else dialogs.ShowDialog(dialog);
-    }
-
-    private static bool HasScreen(ILifetimeScope gameplay, ScreenManager.Screen screen) =>
-        gameplay.Resolve<ScreenManager>().Windows.Any(w => w.ScreenType == screen);
-
-    /// <summary>
-    /// Until the game has its start screen, the first session goes straight on with the player's stored level,
-    /// so the game is playable from the first run; a tutorial that has taken the field is left to run.
-    /// </summary>
-    /// <summary>
-    /// A first session that shows nothing (a tutorial session in a build whose tutorial does not run) would leave
-    /// an empty window: the player gets the start screen of a normal session instead.
-    /// </summary>
-    private void OpenStartScreen(ILifetimeScope gameplay)
-    {
-        _log.Info("No tutorial ran: opening the start screen");
-        gameplay.Resolve<IGameSystem>().StartNormalGameSession();
-    }
-
-    private void ContinueWithoutScreens(ILifetimeScope gameplay)
-    {
-        if (gameplay.Resolve<ITutorialSystem>().IsActive) return;
-        _log.Info("No start screen: continuing with the stored level");
-        gameplay.Resolve<IGameSystem>().StartNormalGameSession();
-        gameplay.Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.CONTINUE);
     }
 
     private void OnFrameStarted()

@@ -6,6 +6,7 @@ using Sideview.Engine.UI;
 using Sideview.Game.Localization;
 using Sideview.Game.Sound;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Loading.Screens;
 
 namespace Sideview.Game.UI.Kit;
 
@@ -56,7 +57,7 @@ public sealed class UiKit : IDisposable
     /// <summary>The light gradient that fills a screen, stretched over <paramref name="parent"/>.</summary>
     public Image Backdrop(Widget parent, string name = "Background")
     {
-        _backdrop ??= Texture.FromBitmap(VerticalGradient(256, UiPalette.BackdropTop, UiPalette.BackdropBottom));
+        _backdrop ??= Texture.FromBitmap(GradientImage.Vertical(UiPalette.BackdropTop, UiPalette.BackdropBottom));
         var image = parent.Add(new Image(name) { Texture = _backdrop });
         image.Stretch();
         return image;
@@ -257,11 +258,4 @@ public sealed class UiKit : IDisposable
         ButtonStyle.Primary or ButtonStyle.Danger or ButtonStyle.Reward => UiPalette.OnColor,
         _ => UiPalette.Ink,
     };
-
-    private static Bitmap VerticalGradient(int height, Color top, Color bottom)
-    {
-        var bitmap = new Bitmap(1, height);
-        for (var y = 0; y < height; y++) bitmap.SetPixel(0, y, Color.Lerp(top, bottom, y / (float)(height - 1)));
-        return bitmap;
-    }
 }
