@@ -106,6 +106,7 @@ public sealed class UiSystem
     {
         Prepare(windowWidth, windowHeight);
         CheckWatches();
+        RouteBackKey(input);
 
         Vector2 position;
         bool down, up, cancel = false, inside;
@@ -154,6 +155,21 @@ public sealed class UiSystem
         if (clicked is null) return;
         clicked.OnPointerClick();
         ControlClicked?.Invoke(clicked);
+    }
+
+    /// <summary>A released back key goes to the front-most shown canvas that keeps it, if any.</summary>
+    private void RouteBackKey(InputState input)
+    {
+        if (!input.IsUp(Key.Escape)) return;
+        for (var i = _order.Count - 1; i >= 0; i--)
+        {
+            var canvas = _order[i];
+            if (canvas.ActiveSelf && canvas.BackKeyHandler is { } handler && handler())
+            {
+                input.BackKeyConsumed = true;
+                return;
+            }
+        }
     }
 
     private void EndPress()

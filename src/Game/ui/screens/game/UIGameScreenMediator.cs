@@ -113,11 +113,14 @@ public sealed class UIGameScreenMediator : ScreenMediator
         base.Dispose();
     }
 
-    /// <summary>The back key leaves the level: it is cleared, then the screen goes one step back.</summary>
+    /// <summary>
+    /// The back key leaves the level for the start screen, wherever the level was started from: the field is
+    /// cleared, then the start screen opens (with a fresh history).
+    /// </summary>
     protected override void EscapeProcess()
     {
         _level_system.Value.ClearLevel();
-        base.EscapeProcess();
+        ui_context.ScreenManager.ShowScreen(ScreenManager.Screen.START);
     }
 
     // ---- what the view's controls ask for ------------------------------------------------------

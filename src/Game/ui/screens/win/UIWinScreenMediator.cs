@@ -45,6 +45,16 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
         _view.SetupFigure(GetAdditionalData<AdditionalData>()?.figure_screenshot);
     }
 
+    /// <summary>
+    /// The back key: in the tutorial nothing (its win screen is a step of the tutorial, which only the skip
+    /// button leaves); after a normal level the start screen, where the next level waits.
+    /// </summary>
+    protected override void EscapeProcess()
+    {
+        if (Tutorial.IsActive) return;
+        ui_context.ScreenManager.ShowScreen(ScreenManager.Screen.START);
+    }
+
     public void GoToNextLevel()
     {
         Hide();
