@@ -25,7 +25,7 @@ public sealed class GameSession : IDisposable
     private bool _disposed;
 
     private GameSession(string? display, string test, IEnumerable<string> arguments, string? profile = null, bool askConsent = false,
-        bool tutorialPassed = true, IReadOnlyDictionary<string, string>? environment = null)
+        bool tutorialPassed = true, IReadOnlyDictionary<string, string>? environment = null, string? workingDirectory = null)
     {
         _display = display;
         ArtefactFolder = Artefacts.FolderFor(test);
@@ -45,6 +45,7 @@ public sealed class GameSession : IDisposable
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
+        if (workingDirectory is not null) info.WorkingDirectory = workingDirectory;
         if (isDll) info.ArgumentList.Add(game);
         foreach (var a in new[] { "--profile", ProfileFolder, "--automation", AutomationFile }) info.ArgumentList.Add(a);
         foreach (var a in arguments) info.ArgumentList.Add(a);
@@ -70,6 +71,11 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(XDisplay display, IEnumerable<string>? arguments = null, bool askConsent = false,
         bool tutorialPassed = true, [CallerMemberName] string test = "") =>
         StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>(), askConsent: askConsent, tutorialPassed: tutorialPassed));
+
+    /// <summary>As <see cref="Start"/>, with the game's working directory set to <paramref name="workingDirectory"/>.</summary>
+    public static GameSession StartIn(XDisplay display, string workingDirectory, IEnumerable<string>? arguments = null,
+        [CallerMemberName] string test = "") =>
+        StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>(), workingDirectory: workingDirectory));
 
     /// <summary>
     /// Starts the game on an existing profile (a restart, or a profile the test prepared), with
