@@ -17,9 +17,12 @@ public sealed class GdprRoot : IDisposable
     private readonly ConsentSettings m_settings;
     private readonly IUrlOpener m_urls;
     private readonly ILog m_log;
+    private readonly IConsentTexts m_texts;
 
-    public GdprRoot(UiSystem ui, GdprController controller, ConsentSettings settings, IUrlOpener urls, IAnalytics analytics, ILog log)
+    public GdprRoot(UiSystem ui, GdprController controller, ConsentSettings settings, IUrlOpener urls, IAnalytics analytics, ILog log,
+        IConsentTexts texts)
     {
+        m_texts = texts;
         Ui = ui;
         m_settings = settings;
         m_urls = urls;
@@ -48,8 +51,8 @@ public sealed class GdprRoot : IDisposable
             var model = GdprController.Model;
             var ageWord = m_settings.Limitations.GetWordFromAge(model.MinAge);
             m_log.Info($"Showing the consent dialog ({model.DialogType})");
-            var view = new GdprInterfaceView(Canvas, m_urls, m_settings.WelcomeText);
-            Dialog = new GdprInterfaceController(view, GdprController, GdprController.Links, m_urls);
+            var view = new GdprInterfaceView(Canvas, m_urls, m_settings.WelcomeText, m_texts);
+            Dialog = new GdprInterfaceController(view, GdprController, GdprController.Links, m_urls, m_texts);
             Dialog.Initialize(ageWord, m_settings.ProductName);
         });
         return answer;
@@ -60,7 +63,7 @@ public sealed class GdprRoot : IDisposable
         if (PrivacySettings is null)
         {
             PrivacySettings = new PrivacySettingsWindowController(GdprController.Model, GdprController.Links,
-                new PrivacySettingsWindowView(Canvas, m_urls), Analytics);
+                new PrivacySettingsWindowView(Canvas, m_urls), Analytics, m_texts);
             PrivacySettings.Initialize();
         }
         PrivacySettings.Show();

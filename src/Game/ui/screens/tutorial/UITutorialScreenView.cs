@@ -42,7 +42,7 @@ public sealed class UITutorialScreenView : ScreenView, IDisposable
         _description = kit.Localize(_description_txt, "");
 
         _skip_button = kit.IconTextButton(Root, "Skip", SKIP_HANDLER, Icon.Skip, SKIP_KEY, _on_skip, ButtonStyle.Secondary);
-        _skip_button.Place(new Vector2(1f, 1f), new Vector2(380, 130), new Vector2(-40, -60));
+        _skip_button.Place(new Vector2(1f, 1f), new Vector2(440, 130), new Vector2(-40, -60));
 
         // The pointing hand: its rectangle sits up and to the right of the cell; the finger reaches back to it.
         _hand_go = Root.Add(new Widget("Hand"));

@@ -65,4 +65,51 @@ public sealed class SoundAndLanguageTests
         Assert.Contains("Уровень 1", again.VisibleTexts());
         RussianTexts.AssertRussian(again.VisibleTexts());
     }
+
+    /// <summary>
+    /// The consent module's privacy settings window and its question speak the game's language, from the same
+    /// tables, and follow a language chosen after the window was first opened.
+    /// </summary>
+    [Fact]
+    public void The_privacy_settings_window_and_its_question_speak_the_chosen_language()
+    {
+        using var run = new MenuRun();
+        run.Click("OnShowMenuClicked");
+        run.Click("PreShowSubViewCallbackPRIVACY_SETTINGS");
+        run.Click("OnGdprSettingsClick");
+        Assert.Contains("Save my choices", run.VisibleTexts());
+        run.Click("OnPrivacyBackToSettingsClick");
+
+        run.Click("BackButtonCallback");
+        run.Click("PreShowSubViewCallbackLANGUAGE");
+        run.Click("OnLanguageClickru_RU");
+        run.Click("BackButtonCallback");
+        run.Click("PreShowSubViewCallbackPRIVACY_SETTINGS");
+        run.Click("OnGdprSettingsClick");
+        var window = WindowTexts(run);
+        Assert.Contains("Сохранить выбор", window);
+        Assert.Contains("Персональная реклама", window);
+        RussianTexts.AssertRussian(window);
+
+        run.Click("OnPrivacyShareAdvertisementToggle");
+        run.Click("OnPrivacySaveMyChoicesClick");
+        var question = WindowTexts(run);
+        Assert.Contains("Отключить передачу данных?", question);
+        RussianTexts.AssertRussian(question);
+    }
+
+    /// <summary>The shown words of the consent module's windows, without the partners' names in their links.</summary>
+    private static IReadOnlyList<string> WindowTexts(MenuRun run)
+    {
+        var texts = new List<string>();
+        void Walk(Sideview.Engine.UI.Widget w)
+        {
+            if (!w.ActiveSelf || w.Opacity <= 0 || w is Sideview.Sdk.Consent.ClickableLink) return;
+            if (w is Sideview.Engine.UI.Label { Text.Length: > 0 } label) texts.Add(label.Text);
+            foreach (var child in w.Children) Walk(child);
+        }
+        Walk(run.Resolve<Sideview.Sdk.Consent.GdprRoot>().Canvas);
+        Assert.NotEmpty(texts);
+        return texts;
+    }
 }
