@@ -112,4 +112,32 @@ public sealed class SoundAndLanguageTests
         Assert.NotEmpty(texts);
         return texts;
     }
+
+    /// <summary>Every settings page's title, short or long, in either language, is drawn in one place at one size.</summary>
+    [Fact]
+    public void Settings_page_titles_are_placed_alike_whatever_their_length()
+    {
+        var prefs = new MemoryPreferences();
+        using var run = new MenuRun(prefs);
+        var title = run.Resolve<UISettingsScreenView>().title_txt.Label;
+        var seen = new List<(string Text, float Size, Sideview.Engine.RectF Rect)>();
+        foreach (var language in new[] { "en_EN", "ru_RU" })
+        {
+            run.Click("OnShowMenuClicked");
+            run.Click("PreShowSubViewCallbackLANGUAGE");
+            run.Click("OnLanguageClick" + language);
+            run.Click("BackButtonCallback");
+            seen.Add((title.Text, title.DrawnFontSize, title.WindowRect));
+            foreach (var page in new[] { "LANGUAGE", "PRIVACY_SETTINGS", "ADS_PREFERENCES", "ABOUT" })
+            {
+                run.Click("PreShowSubViewCallback" + page);
+                seen.Add((title.Text, title.DrawnFontSize, title.WindowRect));
+                run.Click("BackButtonCallback");
+            }
+            run.Click("BackButtonCallback");
+        }
+        Assert.Equal(10, seen.Select(s => s.Text).Distinct().Count());
+        Assert.Single(seen.Select(s => s.Size).Distinct());
+        Assert.Single(seen.Select(s => s.Rect).Distinct());
+    }
 }
