@@ -169,6 +169,16 @@ public sealed class GameSession : IDisposable
 
     public string WindowTitle() => Tool.Check(Display, "xdotool", "getwindowname", Id(Window)).Trim();
 
+    /// <summary>The numbers of a 32-bit property of the game's window as X keeps it (empty when it has none).</summary>
+    public IReadOnlyList<ulong> WindowCardinals(string name)
+    {
+        var line = Tool.Check(Display, "xprop", "-id", Id(Window), "-f", name, "32c", " = $0+\n", name).Trim();
+        var equals = line.IndexOf('=');
+        if (equals < 0) return Array.Empty<ulong>();
+        return line[(equals + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(n => ulong.Parse(n, CultureInfo.InvariantCulture)).ToArray();
+    }
+
     /// <summary>The window's position on the screen and its size, in pixels.</summary>
     public (int X, int Y, int Width, int Height) WindowGeometry()
     {
