@@ -262,7 +262,7 @@ public sealed class UiSystem
             for (var i = children.Count - 1; i >= 0; i--)
             {
                 var c = children[i];
-                if (!c.ActiveSelf || c.Opacity <= 0) continue;
+                if (!c.ActiveSelf || c.Opacity <= 0 || c.IgnoresPointer) continue;
                 Frame(c, layout, t, out var cl, out var ct, out var cr, out var cp);
                 var hit = Hit(c, cl, ct, cr, cp, p);
                 if (hit is not null) return hit;
@@ -301,7 +301,7 @@ public sealed class UiSystem
             for (var i = children.Count - 1; i >= 0; i--)
             {
                 var c = children[i];
-                if (!c.ActiveSelf || c.Opacity <= 0) continue;
+                if (!c.ActiveSelf || c.Opacity <= 0 || c.IgnoresPointer) continue;
                 Frame(c, layout, t, out var cl, out var ct, out var cr, out _);
                 Collect(c, cl, ct, cr, childClip, into);
             }

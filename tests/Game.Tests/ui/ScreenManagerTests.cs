@@ -15,7 +15,7 @@ public sealed class ScreenManagerTests : IDisposable
         _ui.Screens.ShowScreen(Screen.START);
         _ui.Screens.ShowScreen(Screen.GAME);
         Assert.Equal(new[] { Screen.START }, _ui.History);
-        Assert.False(_ui.ScreenOf(Screen.START).View.Root.ActiveSelf);
+        ClosingView.AssertCloses(_ui.ScreenOf(Screen.START).View.Root, _ui.Host.StepSeconds);
         Assert.True(_ui.ScreenOf(Screen.GAME).View.Root.ActiveSelf);
 
         _ui.PressBack();
@@ -23,7 +23,7 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.Equal(Screen.START, _ui.Open);
         Assert.Empty(_ui.History);
         Assert.True(_ui.ScreenOf(Screen.START).View.Root.ActiveSelf);
-        Assert.False(_ui.ScreenOf(Screen.GAME).View.Root.ActiveSelf);
+        ClosingView.AssertCloses(_ui.ScreenOf(Screen.GAME).View.Root, _ui.Host.StepSeconds);
         Assert.Equal(new[] { "START", "none", "GAME", "none", "START" }, _ui.ScreenNotices);
         Assert.Equal(2, _ui.ScreenOf(Screen.START).View.Animation.Started);
         Assert.Equal(1, _ui.ScreenOf(Screen.GAME).View.Animation.Started);
