@@ -29,8 +29,23 @@ public sealed class GdprRoot : IDisposable
         m_log = log;
         GdprController = controller;
         Analytics = analytics;
-        Canvas = ui.Add(new Canvas(CanvasName) { SortOrder = CanvasSortOrder });
+        Canvas = ui.Add(new Canvas(CanvasName) { SortOrder = CanvasSortOrder, BackKeyHandler = OnBackKey });
         controller.Initialize();
+    }
+
+    /// <summary>
+    /// The back key while a window of this module is open is the window's: the privacy settings window goes
+    /// one step back (from its question to the choices, from the choices to the settings); the consent dialog
+    /// waits for its answer.
+    /// </summary>
+    private bool OnBackKey()
+    {
+        if (PrivacySettings is { IsShown: true } window)
+        {
+            window.Back();
+            return true;
+        }
+        return Dialog is { IsClosed: false };
     }
 
     public UiSystem Ui { get; }

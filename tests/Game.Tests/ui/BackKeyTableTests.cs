@@ -109,6 +109,36 @@ public sealed class BackKeyTableTests
     }
 
     /// <summary>
+    /// The consent module's privacy settings window over the privacy page: the back key leaves its question for
+    /// the choices, then the window for the page, which stays; nothing is stored on the way.
+    /// </summary>
+    [Fact]
+    public void The_privacy_settings_window_takes_the_back_key_one_step_at_a_time()
+    {
+        using var run = new MenuRun(more: b => b.RegisterInstance(new InstantAds()).As<IAdsWrapper>());
+        run.Click("OnShowMenuClicked");
+        run.Click("PreShowSubViewCallbackPRIVACY_SETTINGS");
+        run.Click("OnGdprSettingsClick");
+        run.Click("OnPrivacyShareAdvertisementToggle");
+        run.Click("OnPrivacySaveMyChoicesClick");
+        var window = run.Resolve<Sideview.Sdk.Consent.GdprRoot>().PrivacySettings!;
+        Assert.True(window.View.ConfirmationScreen.ActiveSelf);
+
+        run.PressBack();
+        Assert.True(window.IsShown);
+        Assert.False(window.View.ConfirmationScreen.ActiveSelf);
+
+        run.PressBack();
+        Assert.False(window.IsShown);
+        Assert.Equal(Screen.SETTINGS, run.Open);
+        Assert.Equal(UISettingsScreenMediator.SettingsSubview.PRIVACY_SETTINGS, run.Resolve<UISettingsScreenMediator>().CurrentSubview);
+        Assert.True(run.Resolve<Sideview.Sdk.Consent.GdprModel>().ShareAdvertisementData);
+
+        run.PressBack();
+        Assert.Equal(UISettingsScreenMediator.SettingsSubview.SETTINGS, run.Resolve<UISettingsScreenMediator>().CurrentSubview);
+    }
+
+    /// <summary>
     /// A full-window ad keeps the back key: before it may close nothing happens at all, afterwards the key
     /// closes the ad alone and the game screen beneath stays with its level.
     /// </summary>

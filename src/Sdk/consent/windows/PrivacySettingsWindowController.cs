@@ -50,6 +50,13 @@ public sealed class PrivacySettingsWindowController
         m_view.ShareAnalyticsAndSupportDataToggle.IsOn = m_model.ShareAnalyticsAndSupportData;
     }
 
+    /// <summary>One step back: from the question to the choices, from the choices out of the window (nothing changes).</summary>
+    public void Back()
+    {
+        if (m_view.ConfirmationScreen.ActiveSelf) m_view.ConfirmationScreen.SetActive(false);
+        else Close();
+    }
+
     private void SaveMyChoices()
     {
         if (m_view.ShareAdvertisementDataToggle.IsOn && m_view.ShareAnalyticsAndSupportDataToggle.IsOn)
