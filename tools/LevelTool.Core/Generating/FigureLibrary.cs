@@ -42,7 +42,7 @@ public static class FigureLibrary
         yield return new Figure("small tower", 3, 3).Box(0, 2, 0, 2, 0, 0).Box(1, 1, 1, 1, 1, 2);
         yield return new Figure("low corner", 3, 2).Box(0, 2, 0, 2, 0, 0).Clear(0, 0, 2, 2, 0, 0).Box(0, 2, 0, 0, 1, 1).CountRight(0, 1);
         yield return new Figure("letter i", 3, 4).Upright(1, 1, "#|.|#|#");
-        yield return new Figure("exclamation mark", 3, 4).Upright(1, 1, "#|#|.|#", depth: 2);
+        yield return new Figure("exclamation mark", 3, 4).Upright(1, 1, "#|#|.|#");
         yield return new Figure("stool", 3, 2).Plan("1.1|...|1.1").Box(0, 2, 0, 2, 1, 1);
         yield return new Figure("letter U", 3, 3).Upright(0, 1, "#.#|#.#|###");
         yield return new Figure("bed", 3, 2).Plan("21|11|11").CountRight(0, 0);
@@ -96,7 +96,7 @@ public static class FigureLibrary
         yield return new Figure("arch bridge", 5, 3).Upright(0, 2, "#####|#...#|#...#", depth: 2).CountLeft(2, 2);
         yield return new Figure("letter M", 5, 5).Upright(0, 2, "#...#|##.##|#.#.#|#...#|#...#").CountLeft(4, 2).CountLeft(0, 2);
         yield return new Figure("plus tower", 5, 4).Plan("..2..|..3..|23432|..3..|..2..");
-        yield return new Figure("staircase to a door", 5, 4).Plan("12344|12344|....4|....4|....4");
+        yield return new Figure("stairs up a wall", 5, 4).Plan("12344|12344|....4|....4|....4");
         yield return new Figure("garden wall", 5, 2).Plan("22222|2...2|2...2|2...2|22.22").CountRight(1, 0).CountLeft(1, 4);
         yield return new Figure("crown", 5, 3).Plan("3.3.3|22222|22222|.....|.....").CountLeft(0, 1);
         yield return new Figure("diamond", 5, 5).Upright(0, 2, "..#..|.###.|#####|.###.|..#..");
@@ -160,7 +160,7 @@ public static class FigureLibrary
             .Box(1, 5, 3, 3, 4, 4).Box(3, 3, 1, 5, 4, 4);
 
         yield return new Figure("letter W", 7, 5).Upright(0, 3, "#.....#|#.....#|#..#..#|#.#.#.#|##...##", depth: 1).CountLeft(4, 3);
-        yield return new Figure("hill village", 7, 5).Plan("1122211|1234321|2345432|1234321|1122211|.......|.......");
+        yield return new Figure("round hill", 7, 5).Plan("1122211|1234321|2345432|1234321|1122211|.......|.......");
         yield return new Figure("star", 7, 1).Layer(0, "...#...|...#...|..###..|#######|..###..|.##.##.|##...##").CountLeft(0, 3).CountRight(0, 3);
         yield return new Figure("maze", 7, 2).Plan("2222222|2.....2|2.222.2|2.2...2|2.2.222|2.....2|2222222").CountLeft(1, 3);
         yield return new Figure("colonnade", 7, 4).Plan("3.3.3.3|.......|3.3.3.3|.......|.......|.......|.......").Box(0, 6, 0, 2, 3, 3);
@@ -190,16 +190,16 @@ public static class FigureLibrary
         yield return new Figure("big cross", 9, 3).Plan("...333...|...333...|...333...|333333333|333333333|333333333|...333...|...333...|...333...")
             .CountLeft(1, 4).CountRight(2, 4);
         yield return new Figure("letter H big", 9, 9).Upright(1, 4, "##...##|##...##|##...##|##...##|#######|##...##|##...##|##...##|##...##", depth: 2);
-        yield return new Figure("cathedral", 9, 8).Plan("..22222..|..22222..|..22222..|..23332..|..23332..|..23332..|..22222..|.8.222.8.|.........")
+        yield return new Figure("cathedral", 9, 8).Plan("..44444..|..45554..|..45554..|..45554..|..45554..|..45554..|..44444..|.8844488.|.88...88.")
             .CountRight(1, 4);
         yield return new Figure("harbour", 9, 3).Plan("333333333|3.......3|3.......3|3.......3|3.......3|3.......3|3.......3|333...333|.........")
             .Box(3, 5, 4, 4, 0, 0).CountLeft(2, 7);
         yield return new Figure("chessboard", 9, 2).Plan("212121212|121212121|212121212|121212121|212121212|121212121|212121212|121212121|212121212")
             .CountLeft(1, 0).CountRight(1, 8);
-        yield return new Figure("ziggurat nine", 9, 6).Plan("111111111|122222222|123333333|123444444|123455555|123456666|12345666.|12345666.|12345666.");
+        yield return new Figure("terraced hillside", 9, 6).Plan("111111111|122222222|123333333|123444444|123455555|123456666|12345666.|12345666.|12345666.");
         yield return new Figure("bridge over a river", 9, 4).Box(0, 8, 3, 5, 3, 3).Box(0, 1, 3, 5, 0, 2).Box(7, 8, 3, 5, 0, 2).Box(4, 4, 3, 5, 0, 2)
             .CountLeft(3, 4);
-        yield return new Figure("tall tower nine", 9, 9).Plan(".........|.........|...333...|..34443..|..34943..|..34443..|...333...|.........|.........")
-            .Box(2, 6, 2, 6, 6, 6).CountRight(6, 4);
+        yield return new Figure("water tower", 9, 9).Plan(".........|.........|..6...6..|.........|.........|.........|..6...6..|.........|.........")
+            .Box(1, 7, 1, 7, 6, 8).Clear(2, 6, 2, 6, 7, 8).CountRight(7, 4);
     }
 }
