@@ -15,7 +15,8 @@ namespace Sideview.Tools.Levels.Pack;
 /// after two harder ones). No level that needs a
 /// marker comes before <see cref="FirstMarkerPosition"/>, where the marker tip opens, and no counter
 /// level before <see cref="FirstCounterPosition"/>, where the counter slides open; the eraser tip opens at
-/// the first later counter level that needs a marker. The ordinary level list, the progression of the game
+/// the first later counter level that needs a marker. The level after the kept ones only stacks: a block put
+/// beside another above the floor comes from the one after it on. The ordinary level list, the progression of the game
 /// configuration (and the copies in the level settings asset) and the tips asset are rewritten; the
 /// tutorial list is left alone.
 /// </summary>
@@ -32,7 +33,8 @@ public static class PackBuilder
     {
         public bool Allowed(int position) =>
             (!Needs.HasFlag(LevelRule.MARKERS) || position >= FirstMarkerPosition)
-            && (!Needs.HasFlag(LevelRule.COUNTERS) || position >= FirstCounterPosition);
+            && (!Needs.HasFlag(LevelRule.COUNTERS) || position >= FirstCounterPosition)
+            && (position > KeptLevels + 1 || !Solution.Steps.Any(s => s.Support == Support.SIDE && s.Layer > 0));
     }
 
     public static IReadOnlyList<Built> Build(string content_root, TextWriter log)
