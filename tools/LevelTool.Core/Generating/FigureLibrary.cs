@@ -38,9 +38,9 @@ public static class FigureLibrary
         yield return new Figure("arch", 3, 2).Box(0, 0, 1, 1, 0, 0).Box(2, 2, 1, 1, 0, 0).Box(0, 2, 1, 1, 1, 1);
         yield return new Figure("steps", 3, 3).Box(0, 2, 0, 2, 0, 0).Box(0, 2, 1, 2, 1, 1).Box(0, 2, 2, 2, 2, 2);
         yield return new Figure("letter T", 3, 3).Upright(0, 1, "###|.#.|.#.");
-        // Along the field's edge y = 0 with its foot from (0, 0): the third level, where the journeys put a block
-        // on (0, 0) and a wrong one above it.
-        yield return new Figure("letter L", 3, 3).Upright(0, 0, "..#|..#|###");
+        // Along the field's edge x = 0, its foot from (0, 0) to (0, 2) and its stem at (0, 2): the third level,
+        // where the journeys put blocks on (0, 0) and (0, 1) and wrong ones above (0, 0).
+        yield return new Figure("letter L", 3, 3).UprightAlongY(0, 0, "..#|..#|###");
         yield return new Figure("small tower", 3, 3).Box(0, 2, 0, 2, 0, 0).Box(1, 1, 1, 1, 1, 2);
         yield return new Figure("low corner", 3, 2).Box(0, 2, 0, 2, 0, 0).Clear(0, 0, 2, 2, 0, 0).Box(0, 2, 0, 0, 1, 1).CountRight(0, 1);
         yield return new Figure("letter i", 3, 4).Upright(1, 1, "#|.|#|#");
