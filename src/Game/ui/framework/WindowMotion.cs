@@ -41,9 +41,6 @@ public sealed class WindowMotion
     /// <summary>A dialog: a fade while it grows to its size.</summary>
     public static WindowMotion ForDialog(Widget root, TweenRunner tweens) => new(root, tweens, DIALOG_START_SCALE);
 
-    /// <summary>Whether the view is closing: still drawn, no longer taking the pointer.</summary>
-    public bool IsClosing => _root.ActiveSelf && _root.IgnoresPointer;
-
     public void Open()
     {
         _tween?.Kill();

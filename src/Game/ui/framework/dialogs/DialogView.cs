@@ -1,6 +1,5 @@
 using Sideview.Engine.UI;
 using Sideview.Game.Sound;
-using Sideview.Game.UI.Framework;
 
 namespace Sideview.Game.UI.Framework.Dialogs;
 
@@ -35,9 +34,6 @@ public abstract class DialogView
 
     /// <summary>From now on the view comes and goes with <paramref name="motion"/> rather than at once.</summary>
     public void UseMotion(WindowMotion motion) => _motion = motion;
-
-    /// <summary>Whether the view is fading out: still drawn, the pointer already passing through it.</summary>
-    public bool IsClosing => _motion?.IsClosing ?? false;
 
     public virtual void EnableInstance()
     {
