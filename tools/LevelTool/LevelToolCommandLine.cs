@@ -11,28 +11,11 @@ namespace Sideview.Tools.Levels.Cli;
 public static class LevelToolCommandLine
 {
     public const string Name = "sideview-levels";
-    public const int ExitFailed = 1;
-    public const int ExitUsage = 2;
+    public const int ExitUsage = ToolCommandLine.ExitUsage;
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
-    {
-        var root = Build(output);
-        var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
-        {
-            error.WriteLine($"{Name}: {string.Join(" ", parsed.Errors.Select(e => e.Message.TrimEnd()))} (see {Name} --help)");
-            return ExitUsage;
-        }
-        try
-        {
-            return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or FormatException)
-        {
-            error.WriteLine($"{Name}: {e.Message.ReplaceLineEndings(" ")}");
-            return ExitFailed;
-        }
-    }
+    public static int Run(string[] args, TextWriter output, TextWriter error) =>
+        ToolCommandLine.Run(Build(output), Name, args, output, error,
+            e => e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or FormatException);
 
     private static RootCommand Build(TextWriter output)
     {
@@ -82,7 +65,7 @@ public static class LevelToolCommandLine
         Add(root, pack, o => PackCommand.Run(o, output));
 
         var icon = new Command("icon", "Draw the game's icon as PNG files in the sizes desktops use, DIR/<N>x<N>/apps/sideview.png.");
-        var iconDir = new Argument<string>("DIR") { Description = "the folder to write the icon tree into" };
+        var iconDir = new Argument<string>("DIR") { Description = "the folder to write the icon tree into" }.Refusing();
         icon.Arguments.Add(iconDir);
         Add(root, icon, o => IconCommand.Run(o, output), iconDir);
 
@@ -123,15 +106,15 @@ public static class LevelToolCommandLine
         root.Subcommands.Add(command);
     }
 
-    private static Argument<string> ContentArgument() => new("CONTENT")
+    private static Argument<string> ContentArgument() => new Argument<string>("CONTENT")
     {
         Description = "the content folder (default: the nearest content folder above the current directory)",
         Arity = ArgumentArity.ZeroOrOne,
-    };
+    }.Refusing();
 
-    private static Argument<string> LevelArgument() => new("LEVEL") { Description = "a level id of the pack, or the path of a map file" };
+    private static Argument<string> LevelArgument() => new Argument<string>("LEVEL") { Description = "a level id of the pack, or the path of a map file" }.Refusing();
 
-    private static Argument<string> PngArgument() => new("OUT.png") { Description = "the picture to write" };
+    private static Argument<string> PngArgument() => new Argument<string>("OUT.png") { Description = "the picture to write" }.Refusing();
 
     private static Option<int> Required(string name, string value, string description) =>
         new(name) { Description = description, HelpName = value, Required = true };
