@@ -27,6 +27,12 @@ public static class BuildPaths
         }
     }
 
+    /// <summary>The level tool's sideview-levels.dll, from its project's output folder.</summary>
+    public static string LevelToolDll => Recorded("SideviewLevels");
+
+    /// <summary>The sound tool's sideview-sounds.dll, from its project's output folder.</summary>
+    public static string SoundToolDll => Recorded("SideviewSounds");
+
     private static string Recorded(string key)
     {
         foreach (var a in typeof(BuildPaths).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())

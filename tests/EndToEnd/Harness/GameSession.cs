@@ -21,22 +21,33 @@ public sealed class GameSession : IDisposable
     private readonly Process _process;
     private readonly List<string> _output = new();
     private readonly string? _display;
+    private readonly Installed? _installed;
     private long? _window;
     private bool _disposed;
 
     private GameSession(string? display, string test, IEnumerable<string> arguments, string? profile = null, bool askConsent = false,
-        bool tutorialPassed = true, IReadOnlyDictionary<string, string>? environment = null)
+        bool tutorialPassed = true, IReadOnlyDictionary<string, string>? environment = null, Installed? installed = null)
     {
         _display = display;
+        _installed = installed;
         ArtefactFolder = Artefacts.FolderFor(test);
-        ProfileFolder = profile ?? Path.Combine(Path.GetTempPath(), "sideview-e2e-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(ProfileFolder);
-        if (profile is null && !askConsent) AcceptedConsent.WriteInto(ProfileFolder);
-        if (profile is null && tutorialPassed) ReturningPlayer.WriteInto(ProfileFolder);
-        AutomationFile = Path.Combine(ProfileFolder, "automation.json");
+        if (installed is null)
+        {
+            ProfileFolder = profile ?? Path.Combine(Path.GetTempPath(), "sideview-e2e-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(ProfileFolder);
+            if (profile is null && !askConsent) AcceptedConsent.WriteInto(ProfileFolder);
+            if (profile is null && tutorialPassed) ReturningPlayer.WriteInto(ProfileFolder);
+            AutomationFile = Path.Combine(ProfileFolder, "automation.json");
+        }
+        else
+        {
+            // A player's start: no --profile, so the game finds its profile under HOME as it would for them.
+            ProfileFolder = Path.Combine(installed.Home, ".local", "share", "sideview");
+            AutomationFile = Path.Combine(installed.Home, "automation.json");
+        }
 
         // sideview.dll runs on the dotnet host (in its process); a native apphost named by SIDEVIEW_EXE runs as is.
-        var game = BuildPaths.GameDll;
+        var game = installed?.Executable ?? BuildPaths.GameDll;
         var isDll = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
         var info = new ProcessStartInfo(isDll ? DotnetHost() : game)
         {
@@ -46,8 +57,16 @@ public sealed class GameSession : IDisposable
             RedirectStandardInput = true,
         };
         if (isDll) info.ArgumentList.Add(game);
-        foreach (var a in new[] { "--profile", ProfileFolder, "--automation", AutomationFile }) info.ArgumentList.Add(a);
+        if (installed is null) foreach (var a in new[] { "--profile", ProfileFolder }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "--automation", AutomationFile }) info.ArgumentList.Add(a);
         foreach (var a in arguments) info.ArgumentList.Add(a);
+        if (installed is not null)
+        {
+            info.WorkingDirectory = installed.WorkingDirectory;
+            info.Environment["HOME"] = installed.Home;
+            foreach (var name in new[] { "XDG_DATA_HOME", "XDG_CONFIG_HOME", "SIDEVIEW_PROFILE", "DOTNET_ROOT", "DOTNET_HOST_PATH" })
+                info.Environment.Remove(name);
+        }
         info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
         if (display is not null) info.Environment["DISPLAY"] = display;
@@ -129,6 +148,18 @@ public sealed class GameSession : IDisposable
         }
         return false;
     }
+
+    /// <summary>
+    /// A build of the game outside the source tree (an unpacked release package): its native
+    /// <paramref name="Executable"/>, started in <paramref name="WorkingDirectory"/> with HOME set to
+    /// <paramref name="Home"/> and no profile folder given, as a player would start it.
+    /// </summary>
+    public sealed record Installed(string Executable, string WorkingDirectory, string Home);
+
+    /// <summary>Starts an <see cref="Installed"/> game on <paramref name="display"/>; the whole HOME is removed when the session ends.</summary>
+    public static GameSession StartInstalled(XDisplay display, Installed installed, IEnumerable<string>? arguments = null,
+        [CallerMemberName] string test = "") =>
+        StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>(), installed: installed));
 
     /// <summary>Starts the game with DISPLAY and WAYLAND_DISPLAY removed from its environment.</summary>
     public static GameSession StartWithoutDisplay([CallerMemberName] string test = "") =>
@@ -369,7 +400,9 @@ public sealed class GameSession : IDisposable
         }
         if (File.Exists(AutomationFile)) File.Copy(AutomationFile, Path.Combine(ArtefactFolder, "automation.json"), overwrite: true);
         _process.Dispose();
-        if (!KeepProfile) Directory.Delete(ProfileFolder, recursive: true);
+        if (KeepProfile) return;
+        var owned = _installed?.Home ?? ProfileFolder;
+        if (Directory.Exists(owned)) Directory.Delete(owned, recursive: true);
     }
 
     /// <summary>Leaves the profile folder in place when the session ends, for a <see cref="Restart"/> on it.</summary>
