@@ -206,20 +206,52 @@ public sealed class GameSession : IDisposable
         return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
-    /// <summary>A left click at (<paramref name="x"/>, <paramref name="y"/>) in window pixels from the top left, held for 50 ms.</summary>
+    /// <summary>
+    /// A left click at (<paramref name="x"/>, <paramref name="y"/>) in window pixels from the top left. The
+    /// button is released only once the automation file shows that the game saw it pressed, and the click ends
+    /// once the game saw it released, so no press is lost to a slow frame and the next press is a new one.
+    /// </summary>
     public void Click(int x, int y)
     {
         var (wx, wy, _, _) = WindowGeometry();
-        Tool.Check(Display, "xdotool",
-            "mousemove", Id(wx + x), Id(wy + y), "sleep", "0.05",
-            "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        var seen = PointerPresses();
+        Tool.Check(Display, "xdotool", "mousemove", Id(wx + x), Id(wy + y), "sleep", "0.05", "mousedown", "1");
+        WaitForPress(seen);
+        Tool.Check(Display, "xdotool", "mouseup", "1");
+        WaitForRelease();
     }
 
-    /// <summary>Presses at one window point, moves to another in a few steps over a few frames, and releases there.</summary>
+    /// <summary>How many presses of the left button the game has reported so far; null when its file does not report them.</summary>
+    private long? PointerPresses() => ReadState()?.Pointer?.Presses;
+
+    private static readonly TimeSpan PressTimeout = TimeSpan.FromSeconds(20);
+
+    /// <summary>Waits until the game has seen a press after <paramref name="before"/> presses (a fixed 50 ms on a build that does not report them).</summary>
+    private void WaitForPress(long? before)
+    {
+        if (before is null)
+        {
+            Thread.Sleep(50);
+            return;
+        }
+        Until(() => ReadState()?.Pointer?.Presses > before, "the game to see the button pressed", PressTimeout);
+    }
+
+    /// <summary>Waits until the game has seen the button released; a click may end the game, and then there is nothing to wait for.</summary>
+    private void WaitForRelease()
+    {
+        if (ReadState()?.Pointer is null) return;
+        Until(() => _process.HasExited || ReadState()?.Pointer is { Held: false }, "the game to see the button released", PressTimeout);
+    }
+
+    /// <summary>Presses at one window point (held until the game saw it), moves to another in a few steps over a few frames, and releases there.</summary>
     public void Drag(int fromX, int fromY, int toX, int toY, int steps = 6)
     {
         var (wx, wy, _, _) = WindowGeometry();
-        var args = new List<string> { "mousemove", Id(wx + fromX), Id(wy + fromY), "sleep", "0.05", "mousedown", "1" };
+        var seen = PointerPresses();
+        Tool.Check(Display, "xdotool", "mousemove", Id(wx + fromX), Id(wy + fromY), "sleep", "0.05", "mousedown", "1");
+        WaitForPress(seen);
+        var args = new List<string>();
         for (var i = 1; i <= steps; i++)
         {
             args.Add("sleep");
@@ -230,6 +262,7 @@ public sealed class GameSession : IDisposable
         }
         args.AddRange(new[] { "sleep", "0.05", "mouseup", "1" });
         Tool.Check(Display, "xdotool", args.ToArray());
+        WaitForRelease();
     }
 
     /// <summary>Clicks the centre of the control named <paramref name="name"/> once the automation file shows it enabled.</summary>
