@@ -138,7 +138,8 @@ public sealed class GameSession : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < StartTimeout)
         {
-            if (HasLogged("Window ")) return false;
+            // This process's own output: on a restart the profile's log already holds the last run's window.
+            if (OutputLines.Any(l => l.Contains("Window ", StringComparison.Ordinal))) return false;
             if (_process.HasExited)
             {
                 _process.WaitForExit();
