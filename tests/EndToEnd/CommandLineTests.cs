@@ -18,9 +18,7 @@ public sealed class CommandLineTests(XDisplay display)
         return string.IsNullOrEmpty(host) || !File.Exists(host) ? "dotnet" : host;
     }
 
-    private static string Version => typeof(CommandLineTests).Assembly
-        .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
-        .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion.Split('+')[0];
+    private static string Version => BuildPaths.Version;
 
     public static TheoryData<string, string[], int, string> Cases() => new()
     {

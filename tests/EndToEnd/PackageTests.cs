@@ -1,4 +1,3 @@
-using System.Reflection;
 using Sideview.EndToEnd.Harness;
 using Xunit;
 
@@ -18,7 +17,7 @@ public sealed class PackageTests(XDisplay display, PackageTests.Package package)
         public Package()
         {
             Folder = Directory.CreateTempSubdirectory("sideview-package-").FullName;
-            Version = typeof(Package).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion.Split('+')[0];
+            Version = BuildPaths.Version;
             Build = Tool.RunWith(null, BuildPaths.RepositoryRoot, TimeSpan.FromMinutes(10), "bash", "scripts/package.sh", "--out", Folder);
             Archive = Path.Combine(Folder, $"sideview-{Version}-linux-x64.tar.gz");
         }
