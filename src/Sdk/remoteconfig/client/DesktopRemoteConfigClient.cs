@@ -26,6 +26,7 @@ public sealed class DesktopRemoteConfigClient : IRemoteConfigClient
 
     private readonly RemoteValuesSource m_source;
     private readonly TimeSpan m_timeout;
+    private readonly long m_maxAnswerBytes;
     private readonly ProfilePaths m_profile;
     private readonly IWebRequests m_web;
     private readonly IWallClock m_clock;
@@ -35,8 +36,9 @@ public sealed class DesktopRemoteConfigClient : IRemoteConfigClient
     private Dictionary<string, string> m_active = new(StringComparer.Ordinal);
 
     public DesktopRemoteConfigClient(RemoteValuesSource source, TimeSpan timeout, ProfilePaths profile, IWebRequests web,
-        IWallClock clock, ILog log)
+        IWallClock clock, ILog log, long maxAnswerBytes = WebAddress.DefaultMaxAnswerBytes)
     {
+        m_maxAnswerBytes = maxAnswerBytes > 0 ? maxAnswerBytes : WebAddress.DefaultMaxAnswerBytes;
         m_source = source;
         m_timeout = timeout > TimeSpan.Zero ? timeout : TimeSpan.FromSeconds(10);
         m_profile = profile;
@@ -98,14 +100,14 @@ public sealed class DesktopRemoteConfigClient : IRemoteConfigClient
     private Task FetchUrl(Uri url)
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        m_web.Get(url.AbsoluteUri, m_timeout, result =>
+        m_web.Get(url.AbsoluteUri, m_timeout, m_maxAnswerBytes, result =>
         {
             if (!result.Ok) done.SetException(new RemoteFetchException(result.Error ?? "the request failed"));
             else
             {
                 var problem = Store(result.Text ?? "");
                 if (problem is null) done.SetResult();
-                else done.SetException(new RemoteFetchException($"{url.AbsoluteUri}: {problem}"));
+                else done.SetException(new RemoteFetchException($"{WebAddress.ForLog(url)}: {problem}"));
             }
         });
         return done.Task;
