@@ -12,7 +12,8 @@ namespace Sideview.Sdk.Remote;
 /// fetch reads the source (an http(s) GET with a timeout, or a file under the content folder) into pending
 /// values, and activation makes them current. The installation token is random, kept in
 /// <c>PROFILE/remoteconfig/installation_token</c> (readable by the owner only) and never logged; non-fatal
-/// reports are appended to <c>PROFILE/crash/nonfatal.log</c>.
+/// reports are appended to <c>PROFILE/crash/nonfatal.log</c>, each cut to <see cref="MaxNonFatalChars"/>, the file
+/// rolled over to one older file before it passes <see cref="MaxNonFatalBytes"/>.
 /// </summary>
 public sealed class DesktopRemoteConfigClient : IRemoteConfigClient
 {
@@ -20,6 +21,10 @@ public sealed class DesktopRemoteConfigClient : IRemoteConfigClient
     public const string TokenFile = "installation_token";
     public const string CrashFolder = "crash";
     public const string NonFatalFile = "nonfatal.log";
+    /// <summary>The non-fatal log rolls over to <c>nonfatal.log.1</c> (replacing it) before it would pass this size.</summary>
+    public const long MaxNonFatalBytes = 256 * 1024;
+    /// <summary>The longest report written; a longer one keeps its beginning.</summary>
+    public const int MaxNonFatalChars = 8 * 1024;
 
     // Reports carry texts from the service, which may hold lone surrogates: those are written as U+FFFD.
     private static readonly System.Text.UTF8Encoding ReportEncoding = new(encoderShouldEmitUTF8Identifier: false);
@@ -159,8 +164,12 @@ public sealed class DesktopRemoteConfigClient : IRemoteConfigClient
         {
             Directory.CreateDirectory(Path.Combine(m_profile.Root, CrashFolder));
             var line = m_clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + " "
-                + message.Replace('\r', ' ').Replace('\n', ' ') + "\n";
-            File.AppendAllText(NonFatalLogPath, line, ReportEncoding);
+                + LogText.Prefix(message, MaxNonFatalChars).Replace('\r', ' ').Replace('\n', ' ') + "\n";
+            var path = NonFatalLogPath;
+            var existing = new FileInfo(path);
+            if (existing.Exists && existing.Length + ReportEncoding.GetByteCount(line) > MaxNonFatalBytes)
+                File.Move(path, path + ".1", overwrite: true);
+            File.AppendAllText(path, line, ReportEncoding);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
