@@ -116,8 +116,11 @@ public sealed class RaylibWindow : IWindow
         {
             if (saved.Width >= options.FloorWidth && saved.Height >= options.FloorHeight && saved.IsReachableOn(monitors))
             {
-                RL.SetWindowSize(saved.Width, saved.Height);
-                RL.SetWindowPosition(saved.X, saved.Y);
+                // A stored size is the player's, but never more than the screen it opens on.
+                var fitted = saved.FitTo(monitors, options.FloorWidth, options.FloorHeight);
+                if (fitted != saved) _log.Info($"Saved window placement {saved} does not fit the screen; using {fitted}.");
+                RL.SetWindowSize(fitted.Width, fitted.Height);
+                RL.SetWindowPosition(fitted.X, fitted.Y);
                 return;
             }
             _log.Info("Saved window placement is off-screen or too small; using the default.");
