@@ -207,4 +207,33 @@ public sealed class RemoteConfigTests
         Assert.DoesNotContain(f.Log.Entries, e => e.Text.Contains(token, StringComparison.Ordinal));
         Assert.Equal(token, await f.Client.GetInstallationTokenAsync());
     }
+
+    [Theory]
+    [InlineData("a kept token, readable by all", "0123abcd", true)]
+    [InlineData("an empty token file, readable by all", "", false)]
+    [InlineData("a link to another file", null, false)]
+    public async Task The_token_file_is_the_owners_alone_after_every_start_and_never_written_through_a_link(
+        string what, string? stored, bool kept)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var f = new RemoteFixture("");
+        var path = f.Client.TokenPath;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var victim = Path.Combine(f.Profile.Root, "victim");
+        File.WriteAllText(victim, "untouched");
+        if (stored is null) File.CreateSymbolicLink(path, victim);
+        else
+        {
+            File.WriteAllText(path, stored);
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+
+        var token = await f.Client.GetInstallationTokenAsync();
+
+        Assert.True(kept ? token == stored : System.Text.RegularExpressions.Regex.IsMatch(token, "^[0-9a-f]{64}$"), $"{what}: {token}");
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        Assert.Equal("untouched", File.ReadAllText(victim));
+        Assert.Equal(token, await f.Client.GetInstallationTokenAsync());
+    }
 }

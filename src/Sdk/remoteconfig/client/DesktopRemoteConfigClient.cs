@@ -11,7 +11,7 @@ namespace Sideview.Sdk.Remote;
 /// The remote-configuration client of the desktop. Its dependencies are available when a source is set; a
 /// fetch reads the source (an http(s) GET with a timeout, or a file under the content folder) into pending
 /// values, and activation makes them current. The installation token is random, kept in
-/// <c>PROFILE/remoteconfig/installation_token</c> (readable by the owner only) and never logged; non-fatal
+/// <c>PROFILE/remoteconfig/installation_token</c> (mode 0600 on every write, and made so when read) and never logged; non-fatal
 /// reports are appended to <c>PROFILE/crash/nonfatal.log</c>, each cut to <see cref="MaxNonFatalChars"/>, the file
 /// rolled over to one older file before it passes <see cref="MaxNonFatalBytes"/>.
 /// </summary>
@@ -78,20 +78,26 @@ public sealed class DesktopRemoteConfigClient : IRemoteConfigClient
         }
     }
 
+    /// <summary>The longest token file read; a longer one is replaced by a new token.</summary>
+    private const int MaxTokenFileBytes = 1024;
+
     private string ReadOrCreateToken()
     {
         var path = TokenPath;
-        if (File.Exists(path))
+        var file = new FileInfo(path);
+        if (file.Exists && file.LinkTarget is null && file.Length is > 0 and <= MaxTokenFileBytes)
         {
             var stored = File.ReadAllText(path).Trim();
-            if (stored.Length > 0) return stored;
+            if (stored.Length > 0)
+            {
+                // A token file someone else can read (an older build, a copied profile) is made the owner's alone.
+                if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & ~(UnixFileMode.UserRead | UnixFileMode.UserWrite)) != 0)
+                    File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                return stored;
+            }
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var stream = new FileStream(path, options))
-        using (var writer = new StreamWriter(stream)) writer.Write(token);
+        AtomicFile.Write(path, System.Text.Encoding.ASCII.GetBytes(token), ownerOnly: true);
         return token;
     }
 
