@@ -71,6 +71,10 @@ public sealed class LevelListFuzzTests(FuzzContent content) : IClassFixture<Fuzz
         Play(received, log);
     }
 
+    private static bool Readable(GameSystem.GameConfig config, string? id) =>
+        id is not null && Array.Exists(config.common_levels_map.basic_infos ?? Array.Empty<LevelMapBasicInfo>(),
+            i => i is not null && i.id == id) && Array.Find(config.common_levels_map.basic_infos!, i => i is not null && i.id == id)!.parsed_level_data is not null;
+
     private static void Play(GameSystem.GameConfig config, MemoryLog log)
     {
         var bus = new SignalBus();
@@ -89,17 +93,25 @@ public sealed class LevelListFuzzTests(FuzzContent content) : IClassFixture<Fuzz
             var refusals = log.Entries.Count(e => e.Text.StartsWith("Not found level", StringComparison.Ordinal));
             session.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, position);
             var at = position >= progression.Length ? 0 : position;
+            var refused = log.Entries.Count(e => e.Text.StartsWith("Not found level", StringComparison.Ordinal)) - refusals;
+            // The level at the position, or when that cannot be read the next one round the progression that can.
+            var expected = Enumerable.Range(0, progression.Length).Select(step => (at + step) % Math.Max(1, progression.Length))
+                .Where(p => Readable(config, progression[p])).Cast<int?>().FirstOrDefault();
             if (launched.Count == 1)
             {
                 var info = launched[0].level_map_basic_info;
                 Assert.NotNull(info?.parsed_level_data);
-                Assert.Equal(progression[at], info!.id);
-                Assert.Equal(at, storage.CurrentLevelPos);
+                Assert.Equal(expected, session.LastLevel);
+                Assert.Equal(progression[session.LastLevel], info!.id);
+                Assert.Equal(session.LastLevel, storage.CurrentLevelPos);
+                Assert.Equal(session.LastLevel == at ? 0 : 1, refused);
             }
             else
             {
                 Assert.Empty(launched);
-                Assert.Equal(refusals + 1, log.Entries.Count(e => e.Text.StartsWith("Not found level", StringComparison.Ordinal)));
+                Assert.Null(expected);
+                Assert.False(session.HasPlayableLevel);
+                Assert.Equal(1, refused);
             }
         }
         _ = session.LastLevelId;
