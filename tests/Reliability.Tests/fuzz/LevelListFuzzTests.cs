@@ -19,9 +19,10 @@ namespace Sideview.Reliability.Tests.Fuzz;
 /// <summary>
 /// The level list and the progression texts of the game configuration, fuzzed one at a time with the other
 /// two valid. The loader either hands over all three or logs why not and hands over nothing. What it hands
-/// over is played on: the maps are read in list order up to the first that cannot be used, and a launch at
-/// every position of the progression, past its end too, either launches a level that has a map and the id of
-/// that position, or is refused with "Not found level".
+/// over is played on: the maps are read in list order up to the first that is missing (a refused one is
+/// passed over), and a launch at every position of the progression, past its end too, launches the level of
+/// that position when it has a map, else the next one round the progression that has, or is refused with "Not
+/// found level" when none has.
 /// </summary>
 public sealed class LevelListFuzzTests(FuzzContent content) : IClassFixture<FuzzContent>
 {
@@ -64,9 +65,10 @@ public sealed class LevelListFuzzTests(FuzzContent content) : IClassFixture<Fuzz
         LevelsListParser.ParseLevelsList(received.common_levels_map, resources, log);
         LevelsListParser.ParseLevelsList(received.tutorial_levels_map, resources, log);
         var infos = received.common_levels_map.basic_infos ?? Array.Empty<LevelMapBasicInfo>();
-        var firstWithout = Array.FindIndex(infos, i => i?.parsed_level_data is null);
-        if (firstWithout >= 0)
-            Assert.All(infos.Skip(firstWithout), i => Assert.Null(i?.parsed_level_data));
+        // An entry that is empty or whose map is missing ends the list; one whose map is refused goes without alone.
+        var firstMissing = Array.FindIndex(infos, i => i is null || resources.LoadText(i.path) is null);
+        if (firstMissing >= 0)
+            Assert.All(infos.Skip(firstMissing), i => Assert.Null(i?.parsed_level_data));
 
         Play(received, log);
     }
