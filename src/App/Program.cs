@@ -47,7 +47,24 @@ public static class Program
             return ExitStartFailed;
         }
 
-        using var log = LogSetup.Create(profile);
+        PlayerDataErasure? erasure = null;
+        var log = LogSetup.Create(profile);
+        try
+        {
+            return Run(options, profile, log, out erasure);
+        }
+        finally
+        {
+            log.Dispose();
+            // The player's data goes once more after the last line is logged and the last file written.
+            if (erasure is { Requested: true })
+                foreach (var problem in erasure.Erase()) Console.Error.WriteLine($"sideview: not deleted: {problem}");
+        }
+    }
+
+    private static int Run(AppOptions options, ProfilePaths profile, SerilogLog log, out PlayerDataErasure? erasure)
+    {
+        erasure = null;
         var content = ContentPaths.Locate();
         if (content is null)
         {
@@ -88,6 +105,7 @@ public static class Program
 
         using (var session = new AppSession(options, profile, content, platform, log))
         {
+            erasure = session.PlayerData;
             // Ctrl+C and SIGTERM end the loop like closing the window, so the profile is written as usual.
             Console.CancelKeyPress += (_, e) =>
             {

@@ -113,6 +113,7 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         BindSimpleSignalToCommand<LevelSignals.SkipLevel, LevelSkipCommand>();
         BindComplexSignalToCommand<LevelSignals.LevelRotate, LevelRotateCommand, int>("direction");
         BindSimpleSignalToCommand<LevelSignals.CheckAndShowCounterTutorial, LevelShowCounterTutorialCommand>();
+        BindSimpleSignalToCommand<LevelSignals.CheckAndShowLevelTip, LevelShowTipCommand>();
     }
 
     private void BindTutorialSignals() => DeclareSignal<TutorialSignals.TutorialStepComplete>();
