@@ -76,7 +76,7 @@ public sealed partial class UISettingsScreenMediator : ScreenMediator, ISettings
         BackButtonCallback();
     }
 
-    /// <summary>The sound switch: the choice is stored at once, and every later sound follows it.</summary>
+    /// <summary>The sound switch: the choice is stored at once, and every later sound follows it (the switch's own tap comes after).</summary>
     public void ChangeSoundMode(bool on) => _storage_system.SoundOn = on;
 
     public void OpenPolicyPage() => _web_pages.OpenPolicyPage();
