@@ -69,10 +69,14 @@ public sealed partial class UISettingsScreenMediator : ScreenMediator, ISettings
         Reshow(_sub_view_stack.Pop());
     }
 
-    /// <summary>The back key does what the back button does, with the button's tap.</summary>
+    /// <summary>
+    /// The back key does what the back button does, with the button's tap, unless the page shown takes it
+    /// for something it has opened over itself.
+    /// </summary>
     protected override void EscapeProcess()
     {
         sound_system.PlaySound(SoundSystem.SoundType.UI_TAP);
+        if (_view.CurrentPageTakesBackKey()) return;
         BackButtonCallback();
     }
 
