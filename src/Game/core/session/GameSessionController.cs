@@ -11,6 +11,12 @@ using Sideview.Game.UI.Framework.Screens;
 
 namespace Sideview.Game.Core.Session;
 
+/// <summary>
+/// The play session: the level list played, the player's position in it, boosters and health. In a normal
+/// session <see cref="PlayerLevel"/> is how far the player has got: it is stored, and only playing on moves
+/// it. A level launched below it is a replay: played as any other, it leaves that position and the stored
+/// one as they are, and winning it moves only <see cref="LastLevel"/>, the level on the field.
+/// </summary>
 public sealed class GameSessionController : IGameSessionController, IInitializable, IDisposable
 {
     public const int FULL_HEALTH = 3;
@@ -35,6 +41,8 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
     public bool IsFreshSession { get; private set; }
     public bool IsTutorialSession { get; private set; }
     public int LastLevel { get; private set; }
+    public int PlayerLevel { get; private set; }
+    public bool IsReplay => !IsTutorialSession && LastLevel < PlayerLevel;
     public LevelModel.LevelStartReason LastLevelStartReason { get; private set; }
     public ReadOnlyReactiveProperty<int> BoosterCount => _booster_count;
     public ReadOnlyReactiveProperty<int> Health => _health;
@@ -66,6 +74,7 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
     public void InitLevels(LevelsMapList levels_map_collection, LevelsProgressionList levels_progression, int last_level)
     {
         LastLevel = last_level;
+        PlayerLevel = last_level;
         IsFreshSession = true;
         IsTutorialSession = false;
         _current_levels_map_collection = levels_map_collection;
@@ -90,7 +99,8 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
         }
         else
         {
-            if (LastLevel < 0 || LastLevel >= Progression.Length) LastLevel = 0;
+            // Past the last level play goes on from the first, and so does the player's position.
+            if (LastLevel < 0 || LastLevel >= Progression.Length) LastLevel = PlayerLevel = 0;
             var id = LastLevel < Progression.Length ? Progression[LastLevel] : null;
             entry = id is null ? null : Array.Find(Levels, l => l is not null && l.id == id);
             if (entry?.parsed_level_data is null)
@@ -108,7 +118,7 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
         if (!IsTutorialSession)
         {
             _ui_context_facade.ScreenManager.ShowScreen(ScreenManager.Screen.GAME);
-            _storage_system.CurrentLevelPos = LastLevel;
+            if (!IsReplay) StorePlayerLevel();
         }
         IsFreshSession = false;
     }
@@ -122,8 +132,15 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
 
     public void IncrementLevel()
     {
+        var replay = IsReplay;
         LastLevel += 1;
-        if (!IsTutorialSession) _storage_system.CurrentLevelPos = LastLevel;
+        if (!IsTutorialSession && !replay) StorePlayerLevel();
+    }
+
+    private void StorePlayerLevel()
+    {
+        PlayerLevel = LastLevel;
+        _storage_system.CurrentLevelPos = LastLevel;
     }
 
     public void CompleteLevel() { }

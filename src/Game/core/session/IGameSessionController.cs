@@ -12,7 +12,12 @@ public interface IGameSessionController
     bool IsTutorialSession { get; }
     ReadOnlyReactiveProperty<int> BoosterCount { get; }
     ReadOnlyReactiveProperty<int> Health { get; }
+    /// <summary>The level on the field, or the last one played: an index into the progression or the tutorial list.</summary>
     int LastLevel { get; }
+    /// <summary>How far the player has got in a normal session's progression: the stored position, where Play goes.</summary>
+    int PlayerLevel { get; }
+    /// <summary>A normal session plays a level below <see cref="PlayerLevel"/>: one the player has won before.</summary>
+    bool IsReplay { get; }
     int LevelProgressionCount { get; }
     int GetLevelsCount { get; }
     string CurrentLevelsVersion { get; }

@@ -8,8 +8,8 @@ using Sideview.Game.UI.Screens.Settings;
 namespace Sideview.Game.UI.Screens.Start;
 
 /// <summary>
-/// The start screen: shows the level the player is at, plays it (continuing a level left half done) or opens
-/// the settings.
+/// The start screen: shows the level the player is at, plays it (continuing a level left half done), or opens
+/// the level list or the settings. The level shown and played is the player's own, also after a replay.
 /// </summary>
 public sealed class UIStartScreenMediator : ScreenMediator
 {
@@ -32,7 +32,7 @@ public sealed class UIStartScreenMediator : ScreenMediator
     public override void Show()
     {
         base.Show();
-        _view.level_localized_text.SetFormat(new[] { (_game_session.Value.LastLevel + 1).ToString(CultureInfo.InvariantCulture) });
+        _view.level_localized_text.SetFormat(new[] { (_game_session.Value.PlayerLevel + 1).ToString(CultureInfo.InvariantCulture) });
         _view.SetPlayCaption(continue_level: !string.IsNullOrEmpty(_storage_system.LevelHistory));
     }
 
@@ -40,7 +40,15 @@ public sealed class UIStartScreenMediator : ScreenMediator
     public void OnStartLevelClicked()
     {
         Hide();
-        _game_session.Value.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU);
+        var session = _game_session.Value;
+        session.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, session.PlayerLevel);
+    }
+
+    /// <summary>The level list; back returns here.</summary>
+    public void OnShowLevelListClicked()
+    {
+        Hide();
+        ui_context.ScreenManager.ShowScreen(ScreenManager.Screen.MAIN_MENU);
     }
 
     /// <summary>The settings, on their main page; back returns here.</summary>
