@@ -37,6 +37,7 @@ public sealed class AnalyticsWrapperTests
         public R3.ReadOnlyReactiveProperty<int> Health { get; } = new R3.ReactiveProperty<int>(3);
         public int LastLevel => 0;
         public int PlayerLevel => 0;
+        public int FurthestLevel => 0;
         public bool IsReplay => false;
         public int LevelProgressionCount => 0;
         public int GetLevelsCount => 0;

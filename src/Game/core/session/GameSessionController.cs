@@ -13,9 +13,12 @@ namespace Sideview.Game.Core.Session;
 
 /// <summary>
 /// The play session: the level list played, the player's position in it, boosters and health. In a normal
-/// session <see cref="PlayerLevel"/> is how far the player has got: it is stored, and only playing on moves
-/// it. A level launched below it is a replay: played as any other, it leaves that position and the stored
-/// one as they are, and winning it moves only <see cref="LastLevel"/>, the level on the field.
+/// session <see cref="PlayerLevel"/> is the player's own place in the progression: it is stored, and only
+/// playing on from it moves it; <see cref="FurthestLevel"/> is how far the player has ever got (it stays when
+/// play wraps round to the first level). A won level launched other than the player's own is a replay: played
+/// as any other, it leaves both and the stored position as they are, and winning it moves only
+/// <see cref="LastLevel"/>, the level on the field, until that comes back to the player's own. A launch
+/// beyond every won level moves the player there.
 /// </summary>
 public sealed class GameSessionController : IGameSessionController, IInitializable, IDisposable
 {
@@ -42,7 +45,8 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
     public bool IsTutorialSession { get; private set; }
     public int LastLevel { get; private set; }
     public int PlayerLevel { get; private set; }
-    public bool IsReplay => !IsTutorialSession && LastLevel < PlayerLevel;
+    public int FurthestLevel { get; private set; }
+    public bool IsReplay => !IsTutorialSession && LastLevel != PlayerLevel && LastLevel < FurthestLevel;
     public LevelModel.LevelStartReason LastLevelStartReason { get; private set; }
     public ReadOnlyReactiveProperty<int> BoosterCount => _booster_count;
     public ReadOnlyReactiveProperty<int> Health => _health;
@@ -79,6 +83,8 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
         IsTutorialSession = false;
         _current_levels_map_collection = levels_map_collection;
         _levels_progression = levels_progression;
+        // A save from before the furthest position was kept has reached its stored position at least.
+        FurthestLevel = Math.Clamp(Math.Max(_storage_system.FurthestLevelPos, last_level), 0, LevelProgressionCount);
         _booster_count.Value = _storage_system.BoosterCount;
     }
 
@@ -99,8 +105,12 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
         }
         else
         {
-            // Past the last level play goes on from the first, and so does the player's position.
-            if (LastLevel < 0 || LastLevel >= Progression.Length) LastLevel = PlayerLevel = 0;
+            // Past the last level play goes on from the first: the player's own position with it, a replay on its own.
+            if (LastLevel < 0 || LastLevel >= Progression.Length)
+            {
+                if (LastLevel == PlayerLevel) PlayerLevel = 0;
+                LastLevel = 0;
+            }
             var id = LastLevel < Progression.Length ? Progression[LastLevel] : null;
             entry = id is null ? null : Array.Find(Levels, l => l is not null && l.id == id);
             if (entry?.parsed_level_data is null)
@@ -141,6 +151,9 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
     {
         PlayerLevel = LastLevel;
         _storage_system.CurrentLevelPos = LastLevel;
+        if (LastLevel <= FurthestLevel) return;
+        FurthestLevel = Math.Min(LastLevel, LevelProgressionCount);
+        _storage_system.FurthestLevelPos = FurthestLevel;
     }
 
     public void CompleteLevel() { }

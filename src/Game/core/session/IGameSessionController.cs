@@ -16,7 +16,9 @@ public interface IGameSessionController
     int LastLevel { get; }
     /// <summary>How far the player has got in a normal session's progression: the stored position, where Play goes.</summary>
     int PlayerLevel { get; }
-    /// <summary>A normal session plays a level below <see cref="PlayerLevel"/>: one the player has won before.</summary>
+    /// <summary>How far the player has ever got in the progression: the levels before it have been won.</summary>
+    int FurthestLevel { get; }
+    /// <summary>A normal session plays a won level (below <see cref="FurthestLevel"/>) other than the player's own.</summary>
     bool IsReplay { get; }
     int LevelProgressionCount { get; }
     int GetLevelsCount { get; }

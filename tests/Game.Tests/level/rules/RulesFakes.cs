@@ -132,6 +132,7 @@ public sealed class FakeSession(IStorageSystem storage) : IGameSessionController
     public bool IsTutorialSession => throw Unused();
     public int LastLevel => throw Unused();
     public int PlayerLevel => throw Unused();
+    public int FurthestLevel => throw Unused();
     public bool IsReplay => throw Unused();
     public int LevelProgressionCount => throw Unused();
     public int GetLevelsCount => throw Unused();

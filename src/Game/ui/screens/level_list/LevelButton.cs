@@ -62,7 +62,10 @@ public sealed class LevelButton
 
     public const float LockedOpacity = 0.55f;
 
-    /// <summary>The state of the tile for a player at position <paramref name="player_level"/>.</summary>
-    public static State StateFor(int level, int player_level) =>
-        level < player_level ? State.WON : level == player_level ? State.NEXT : State.LOCKED;
+    /// <summary>
+    /// The state of the tile for a player at position <paramref name="player_level"/> who has got as far as
+    /// <paramref name="furthest_level"/>.
+    /// </summary>
+    public static State StateFor(int level, int player_level, int furthest_level) =>
+        level == player_level ? State.NEXT : level < Math.Max(player_level, furthest_level) ? State.WON : State.LOCKED;
 }

@@ -9,8 +9,9 @@ namespace Sideview.Game.UI.Screens.LevelList;
 /// <summary>
 /// The level list, opened from the start screen: one tile per level of the progression. The levels the
 /// player has won can be played again, the next one is marked and plays on from there, the later ones are
-/// locked. A tile starts its level afresh after an interstitial; a won level is a replay, which leaves the
-/// player's position where it is (the session sees to that). The tiles are made when the screen is shown and
+/// locked (also after play has wrapped round to the first level, every level once won stays open). A tile
+/// starts its level afresh after an interstitial; a won level is a replay, which leaves the player's position
+/// where it is (the session sees to that). The tiles are made when the screen is shown and
 /// the progression has changed since, because the levels are read only after the screens exist.
 /// </summary>
 public sealed class UIMainScreenMediator : ScreenMediator
@@ -42,7 +43,7 @@ public sealed class UIMainScreenMediator : ScreenMediator
             _view.BuildButtons(count, LaunchLevel);
             _built_count = count;
         }
-        _view.SetupStates(session.PlayerLevel);
+        _view.SetupStates(session.PlayerLevel, session.FurthestLevel);
         base.Show();
     }
 
@@ -56,7 +57,7 @@ public sealed class UIMainScreenMediator : ScreenMediator
     public void LaunchLevel(int level)
     {
         var session = _game_session.Value;
-        if (LevelButton.StateFor(level, session.PlayerLevel) == LevelButton.State.LOCKED) return;
+        if (LevelButton.StateFor(level, session.PlayerLevel, session.FurthestLevel) == LevelButton.State.LOCKED) return;
         Hide();
         _storage_system.LevelHistory = "";
         _ads_wrapper.Value.ShowInterstitial(Placement, _ => session.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, level));

@@ -83,9 +83,9 @@ public sealed class UIMainScreenView : ScreenView
         }
     }
 
-    /// <summary>Shows each tile as won, next or locked for a player at <paramref name="player_level"/>.</summary>
-    public void SetupStates(int player_level)
+    /// <summary>Shows each tile as won, next or locked (see <see cref="LevelButton.StateFor"/>).</summary>
+    public void SetupStates(int player_level, int furthest_level)
     {
-        foreach (var button in _buttons) button.Setup(LevelButton.StateFor(button.Level, player_level));
+        foreach (var button in _buttons) button.Setup(LevelButton.StateFor(button.Level, player_level, furthest_level));
     }
 }

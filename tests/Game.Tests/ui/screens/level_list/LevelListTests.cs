@@ -91,6 +91,26 @@ public sealed class LevelListTests
     }
 
     [Fact]
+    public void After_the_whole_progression_was_won_and_play_started_over_every_level_stays_open()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("CURRENT_LEVEL_POS", 1);
+        using var run = new MenuRun(prefs);
+        var count = run.Resolve<IGameSessionController>().LevelProgressionCount;
+        prefs.SetInt("FURTHEST_LEVEL_POS", count);
+        run.Resolve<Sideview.Game.Core.IGameSystem>().StartNormalGameSession();
+        run.Host.Step(2);
+        var view = run.Resolve<UIMainScreenView>();
+
+        run.Click("OnShowLevelListClicked");
+
+        Assert.Equal(new[] { State.WON, State.NEXT }.Concat(Enumerable.Repeat(State.WON, count - 2)), view.Buttons.Select(b => b.Shown));
+        run.Click("ButtonClick" + count);
+        Assert.Equal(count - 1, run.Resolve<IGameSessionController>().LastLevel);
+        Assert.Equal(1, prefs.GetInt("CURRENT_LEVEL_POS", -1));
+    }
+
+    [Fact]
     public void The_list_and_its_way_in_are_in_Russian()
     {
         using var run = AtLevelFour(language: 1);
