@@ -36,12 +36,17 @@ public sealed class UIStartScreenMediator : ScreenMediator
         _view.SetPlayCaption(continue_level: !string.IsNullOrEmpty(_storage_system.LevelHistory));
     }
 
-    /// <summary>Play: the start screen closes (and becomes the step back) and the level at the player's position starts.</summary>
+    /// <summary>
+    /// Play: the start screen closes (and becomes the step back) and the level at the player's position starts.
+    /// With no level that can be launched the screen stays, and the session tells the player why.
+    /// </summary>
     public void OnStartLevelClicked()
     {
-        Hide();
         var session = _game_session.Value;
-        session.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, session.PlayerLevel);
+        if (session.HasPlayableLevel) Hide();
+        // After a replay left half way the session is still on the replayed level: Play goes back to the player's.
+        if (session.IsReplay) session.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, session.PlayerLevel);
+        else session.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU);
     }
 
     /// <summary>The level list; back returns here.</summary>
