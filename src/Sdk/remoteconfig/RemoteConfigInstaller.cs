@@ -1,4 +1,3 @@
-using System.Reflection;
 using Autofac;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Loop;
@@ -29,7 +28,7 @@ public sealed class RemoteConfigInstaller(FirebaseConfig config) : Autofac.Modul
                 var source = RemoteValuesSource.Parse(config.m_source, c.Resolve<ContentPaths>(), out var problem);
                 if (problem is not null) log.Error($"The remote configuration source is refused: {problem}.");
                 return new DesktopRemoteConfigClient(source, TimeSpan.FromSeconds(config.m_fetchTimeout), c.Resolve<ProfilePaths>(),
-                    c.Resolve<IWebRequests>(), c.Resolve<IWallClock>(), log);
+                    c.Resolve<IWebRequests>(), c.Resolve<IWallClock>(), log, WebAddress.MaxAnswerBytes(config.m_maxAnswerKilobytes));
             })
             .As<IRemoteConfigClient>().AsSelf().SingleInstance().PreserveExistingDefaults();
 
@@ -50,12 +49,5 @@ public sealed class RemoteConfigInstaller(FirebaseConfig config) : Autofac.Modul
     }
 
     /// <summary>The running application's version text ("1.2.3"), without build metadata.</summary>
-    public static string ApplicationVersion()
-    {
-        var assembly = Assembly.GetEntryAssembly();
-        var text = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-            ?? assembly?.GetName().Version?.ToString() ?? "0.0.0";
-        var plus = text.IndexOf('+');
-        return plus < 0 ? text : text[..plus];
-    }
+    public static string ApplicationVersion() => Sideview.Engine.GameVersion.Text;
 }

@@ -29,6 +29,7 @@ public sealed class StorageSystem : IStorageSystem
         LAST_LEVEL_STARTED_POS = 15,
         LAST_LEVEL_STARTED_ID = 16,
         LEVEL_TIPS_SHOWN = 17,
+        FURTHEST_LEVEL_POS = 18,
     }
 
     /// <summary>Counters kept per level id.</summary>
@@ -62,7 +63,7 @@ public sealed class StorageSystem : IStorageSystem
     {
         StorageKeys.CURRENT_LEVEL_POS, StorageKeys.BOOSTER_COUNT, StorageKeys.IDFA_LIMITED_TRACKING, StorageKeys.TERMS_ACCEPTED,
         StorageKeys.FIRST_TUTORIAL_PASSED, StorageKeys.LANGUAGE, StorageKeys.SOUND_ON, StorageKeys.COUNTER_TUTORIAL,
-        StorageKeys.LAST_LEVEL_STARTED_POS,
+        StorageKeys.LAST_LEVEL_STARTED_POS, StorageKeys.FURTHEST_LEVEL_POS,
     };
 
     private static readonly StorageKeys[] StringKeys =
@@ -130,7 +131,8 @@ public sealed class StorageSystem : IStorageSystem
     public bool TermsAccepted { get => GetBool(StorageKeys.TERMS_ACCEPTED); set => SetBool(StorageKeys.TERMS_ACCEPTED, value); }
     public bool IdfaLimitation { get => GetBool(StorageKeys.IDFA_LIMITED_TRACKING); set => SetBool(StorageKeys.IDFA_LIMITED_TRACKING, value); }
     public int CurrentLevelPos { get => GetInt(StorageKeys.CURRENT_LEVEL_POS); set => SetInt(StorageKeys.CURRENT_LEVEL_POS, value); }
-    public int BoosterCount { get => GetInt(StorageKeys.BOOSTER_COUNT); set => SetInt(StorageKeys.BOOSTER_COUNT, value); }
+    /// <summary>A stored count below zero (the game never stores one) reads as none.</summary>
+    public int BoosterCount { get => Math.Max(0, GetInt(StorageKeys.BOOSTER_COUNT)); set => SetInt(StorageKeys.BOOSTER_COUNT, value); }
     public int Language { get => GetInt(StorageKeys.LANGUAGE); set => SetInt(StorageKeys.LANGUAGE, value); }
     public bool SoundOn { get => GetBool(StorageKeys.SOUND_ON, true); set => SetBool(StorageKeys.SOUND_ON, value); }
 
@@ -160,6 +162,7 @@ public sealed class StorageSystem : IStorageSystem
     public bool TutorialActive { get; set; }
     public string LevelTime { get => GetString(StorageKeys.LEVEL_TIME); set => SetString(StorageKeys.LEVEL_TIME, value ?? ""); }
     public int LastLevelStartedPos { get => GetInt(StorageKeys.LAST_LEVEL_STARTED_POS); set => SetInt(StorageKeys.LAST_LEVEL_STARTED_POS, value); }
+    public int FurthestLevelPos { get => GetInt(StorageKeys.FURTHEST_LEVEL_POS); set => SetInt(StorageKeys.FURTHEST_LEVEL_POS, value); }
     public string LastLevelStartedId { get => GetString(StorageKeys.LAST_LEVEL_STARTED_ID); set => SetString(StorageKeys.LAST_LEVEL_STARTED_ID, value ?? ""); }
     public string LevelTipsShown { get => GetString(StorageKeys.LEVEL_TIPS_SHOWN); set => SetString(StorageKeys.LEVEL_TIPS_SHOWN, value ?? ""); }
 

@@ -131,11 +131,15 @@ public sealed class FakeSession(IStorageSystem storage) : IGameSessionController
     public bool IsFreshSession => throw Unused();
     public bool IsTutorialSession => throw Unused();
     public int LastLevel => throw Unused();
+    public int PlayerLevel => throw Unused();
+    public int FurthestLevel => throw Unused();
+    public bool IsReplay => throw Unused();
     public int LevelProgressionCount => throw Unused();
     public int GetLevelsCount => throw Unused();
     public string CurrentLevelsVersion => throw Unused();
     public string CurrentProgressionVersion => throw Unused();
     public LevelModel.LevelStartReason LastLevelStartReason => throw Unused();
+    public bool HasPlayableLevel => throw Unused();
     public void IncrementLevel() => throw Unused();
     public void LaunchLevel(LevelModel.LevelStartReason reason) => throw Unused();
     public void LaunchLevel(LevelModel.LevelStartReason reason, int level_position) => throw Unused();
