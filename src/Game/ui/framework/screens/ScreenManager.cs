@@ -133,6 +133,12 @@ public sealed class ScreenManager : IScreenManager, IDisposable
         Open(_screen_history.Pop(), _last_screen_data);
     }
 
+    public void HistoryBackOrStart()
+    {
+        if (_screen_history.Count > 0) HistoryBack();
+        else ShowScreen(Screen.START);
+    }
+
     public void HideBackground()
     {
         FinishFade();

@@ -117,13 +117,14 @@ public sealed class UIGameScreenMediator : ScreenMediator
     }
 
     /// <summary>
-    /// The back key leaves the level for the start screen, wherever the level was started from: the field is
-    /// cleared, then the start screen opens (with a fresh history).
+    /// The back key leaves the level: the field is cleared, then the screen goes one step back (the start
+    /// screen, or the level list a replay was chosen from), or to the start screen when there is no step back
+    /// (a level started directly).
     /// </summary>
     protected override void EscapeProcess()
     {
         _level_system.Value.ClearLevel();
-        ui_context.ScreenManager.ShowScreen(ScreenManager.Screen.START);
+        ui_context.ScreenManager.HistoryBackOrStart();
     }
 
     // ---- what the view's controls ask for ------------------------------------------------------

@@ -47,12 +47,13 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
 
     /// <summary>
     /// The back key: in the tutorial nothing (its win screen is a step of the tutorial, which only the skip
-    /// button leaves); after a normal level the start screen, where the next level waits.
+    /// button leaves); after a level one step back past the finished level (the start screen, where the next
+    /// level waits, or the level list of a replay), or the start screen when there is no step back.
     /// </summary>
     protected override void EscapeProcess()
     {
         if (Tutorial.IsActive) return;
-        ui_context.ScreenManager.ShowScreen(ScreenManager.Screen.START);
+        ui_context.ScreenManager.HistoryBackOrStart();
     }
 
     public void GoToNextLevel()
