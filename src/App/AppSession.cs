@@ -56,7 +56,8 @@ public sealed class AppSession : IDisposable
         _frameStats = options.FrameStats;
         _screenshots = new Screenshots(profile.Root, log);
 
-        Host = new GameHost(platform);
+        // A window whose picture has not changed is not drawn again, so that an idle game idles.
+        Host = new GameHost(platform, new HostOptions { SkipUnchangedFrames = true });
         Host.Error += (what, e) => log.Error(what, e);
         Host.FrameStarted += OnFrameStarted;
         Host.Quitting += OnQuitting;
