@@ -11,7 +11,7 @@ cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 dotnet build bench/Sideview.FrameBench -c Release -v quiet -nologo >/dev/null
 dotnet build bench/Sideview.PlainFrames -c Release -v quiet -nologo >/dev/null
-dotnet build src/App -c Release -v quiet -nologo >/dev/null
+source scripts/run-build.sh
 dotnet build bench/Sideview.Benchmarks -c Release -v quiet -nologo >/dev/null
 
 # The whole of xdpyinfo's output is read (awk leaving early would fail the pipe and add a second number); 0 when it cannot tell.
@@ -35,7 +35,7 @@ fi
 bench=bench/Sideview.FrameBench/bin/Release/net10.0/sideview-framebench.dll
 resident=bench/Sideview.Benchmarks/bin/Release/net10.0/Sideview.Benchmarks.dll
 case "${1:-}" in
-    --startup) dotnet "$bench" "$@" ;;
+    --startup) dotnet "$bench" "$@" --game "$run_dll" ;;
     --resident) shift; dotnet "$resident" --resident "${1:-50}" ;;
     --only-frames) shift; dotnet "$bench" "$@" ;;
     *)
@@ -43,7 +43,7 @@ case "${1:-}" in
         args=("$@")
         for ((i = 0; i < ${#args[@]}; i++)); do [[ ${args[$i]} == --runs ]] && runs=${args[$((i + 1))]}; done
         dotnet "$bench" "$@"
-        dotnet "$bench" --startup --runs "$runs"
+        dotnet "$bench" --startup --runs "$runs" --game "$run_dll"
         dotnet "$resident" --resident 50
         ;;
 esac
