@@ -198,7 +198,9 @@ public sealed class LevelSystem : ILevelSystem, ILevelMath, IScreenFloorPoint, I
         var bx = bounds.Size.X;
         var by = bounds.Size.Y;
         var big = bx > by ? bx : by;
-        var margin = bx > by ? 1.5f : 3.0f;
+        // The margins were set for fields up to 7 wide; a wider field keeps the same share of margin, so
+        // its walls stay whole on screen.
+        var margin = (bx > by ? 1.5f : 3.0f) * Math.Max(1f, _level_model.HorizontalSize / 7f);
         UpdateCameraTarget();
         var a = (float)_fitted_width / Math.Max(1, _fitted_height);
         var b = by == 0f ? 0f : bx / by;

@@ -122,6 +122,9 @@ public sealed class LevelSystemTests
         { 3, 2, false, 1200, 600, 2.3f + 1.5f, 7.3f },
         { 2, 7, false, 540, 960, 3.5f + 3f, 8.8f },
         { 2, 7, false, 200, 960, (3.6f / 7f) / (200f / 960f) * 3.5f + 3f, 8.8f },
+        // Fields wider than 7 keep the margin's share of the frame: 9 wide, 9 / 7 of it.
+        { 7, 6, false, 540, 960, (1f / 0.9f) / 0.5625f * 4.3f + 1.5f, 8.8f },
+        { 9, 9, false, 540, 960, (1f / 0.9f) / 0.5625f * 5.3f + 1.5f * 9f / 7f, 9.8f },
     };
 
     [Theory]
