@@ -76,8 +76,7 @@ public sealed class FoundationInstaller : CustomMonoInstaller
                 c.Resolve<ILevelHistorySystem>(), c.Resolve<IInputSystem>(), c.Resolve<IAdsWrapper>(), c.Resolve<IUIContextFacade>(),
                 c.Resolve<IPlatform>(), c.Resolve<FrameProvider>(), c.Resolve<PhysicsWorld>(), c.Resolve<ILog>()))
             .AsSelf().AsImplementedInterfaces().SingleInstance();
-        Container.Register(c => new LevelAutomationCells(c.Resolve<LevelSystem>(), c.Resolve<ILevelModel>(), c.Resolve<ILevelView>(),
-            camera, c.Resolve<PhysicsWorld>())).SingleInstance();
+        Container.RegisterSingle<LevelAutomationCells>();
         Container.RegisterSingle<LevelPicture>();
         Container.RegisterSingle<LevelKeyboardShortcuts>();
         Container.RegisterSingle<LevelCellPreview>();

@@ -41,12 +41,17 @@ public sealed class LevelCellPreviewTests
         Assert.False(preview.Solid.ActiveSelf);
         Assert.True(preview.Marker!.ActiveSelf);
 
-        // A click places a marker there; the eraser then glows around it.
+        // A click places a marker there and puts the ghost away; with the eraser the glow around the marker
+        // shows only once the pointer moves again.
         run.Host.Script.Click(floor.Sx, floor.Sy);
         run.Host.StepScript();
         instruments.SetupInstrument(Instrument.ERASER);
+        run.Host.Step(3);
+        Assert.False(preview.Erase!.ActiveSelf || preview.Marker.ActiveSelf || preview.Solid.ActiveSelf);
+        run.Host.Script.MoveTo(floor.Sx + 1, floor.Sy);
+        run.Host.StepScript();
         run.Host.Step();
-        Assert.True(preview.Erase!.ActiveSelf);
+        Assert.True(preview.Erase.ActiveSelf);
         Assert.False(preview.Marker.ActiveSelf);
     }
 
