@@ -56,6 +56,21 @@ public sealed class LevelCellPreviewTests
     }
 
     [Fact]
+    public void A_running_tutorial_is_previewed_only_on_the_cell_its_step_asks_for()
+    {
+        using var run = new LevelEndRun();
+        run.Launch(0);
+        var preview = run.Gameplay.Resolve<LevelCellPreview>();
+        run.Tutorial.IsActive = true;
+        run.Tutorial.CurrentCompleteCondition = new() { block_need_position = new Sideview.Game.Level.Coordinates.Vector2Int(1, 0) };
+
+        PointAt(run, Cell(run, 0, 0, 0));
+        Assert.False(preview.Solid!.ActiveSelf);
+        PointAt(run, Cell(run, 1, 0, 0));
+        Assert.True(preview.Solid.ActiveSelf);
+    }
+
+    [Fact]
     public void Nothing_shows_during_the_victory_or_without_a_level()
     {
         using var run = new LevelEndRun();
