@@ -22,7 +22,7 @@ namespace Sideview.Game.View.Level;
 /// </summary>
 public sealed class LevelCellPreview : IInitializable, IDisposable, IPointerPreview
 {
-    public static readonly Color SolidGhost = new(0.35f, 0.85f, 0.45f, 0.45f);
+    public static readonly Color SolidGhost = new(0.18f, 0.62f, 0.59f, 0.42f);
     public static readonly Color MarkerGhost = new(1f, 1f, 1f, 0.55f);
     public static readonly Color EraseGlow = new(1f, 0.3f, 0.25f, 0.4f);
 
