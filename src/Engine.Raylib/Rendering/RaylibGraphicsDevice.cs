@@ -13,7 +13,7 @@ namespace Sideview.Engine.Raylib.Rendering;
 /// so their edges show. Opaque renderers draw first without blending; transparent ones follow, by sorting
 /// order and then back to front, blended and without writing depth.
 /// </summary>
-public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, IDisposable
+public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITextureCache, IDisposable
 {
     private readonly RaylibWindow _window;
     private readonly SceneShader _shader;

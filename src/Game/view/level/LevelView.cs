@@ -193,10 +193,13 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IFieldFrame, 
         _sides_renderers[RIGHT_OPPOSITE_SIDE].Node.SetActive(false);
     }
 
+    /// <summary>The victory: the sequence starts, the walls and floor go, and so do both hint markers, at once.</summary>
     public void PlayVictoryAnimation(Action? callback)
     {
         _mini_animations.StartAnimationSequence(callback);
         HideElementsOnVictory();
+        _level_hint.HideHint();
+        HideTutorialHint();
     }
 
     public void ChangeZoomState(bool zoom_out)
