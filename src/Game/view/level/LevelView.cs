@@ -131,6 +131,7 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IFieldFrame, 
 
     public void SetLevelSize(float width, float height)
     {
+        _level_hint.HoldBack(false);
         Node.LocalScale = Vector3.One;
         _horizontal_size = width;
         _vertical_size = height;
@@ -179,8 +180,10 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IFieldFrame, 
         StartDelayedVisibility(ROTATION_VISIBILITY_DELAY);
     }
 
+    /// <summary>The floor, shadow, walls and projections go; the placement hint goes and is held back until the next level is sized.</summary>
     public void HideElementsOnVictory()
     {
+        _level_hint.HoldBack(true);
         _shadow_bg.SetActive(false);
         _level_bg.SetActive(false);
         _left_projection_container.SetActive(false);
@@ -193,12 +196,11 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IFieldFrame, 
         _sides_renderers[RIGHT_OPPOSITE_SIDE].Node.SetActive(false);
     }
 
-    /// <summary>The victory: the sequence starts, the walls and floor go, and so do both hint markers, at once.</summary>
+    /// <summary>The victory: the sequence starts; the walls and floor go, and so do both hint markers, at once.</summary>
     public void PlayVictoryAnimation(Action? callback)
     {
         _mini_animations.StartAnimationSequence(callback);
         HideElementsOnVictory();
-        _level_hint.HideHint();
         HideTutorialHint();
     }
 

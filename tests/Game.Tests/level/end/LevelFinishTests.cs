@@ -32,6 +32,9 @@ public sealed class LevelFinishTests
         Finish(run, start_reason);
 
         Assert.False(run.View.LevelHint.Node.ActiveSelf, "the hint outline stays through the victory");
+        // The tap that finished the field asks for its hint only now: none shows.
+        run.Fire(new LevelSignals.ShowLevelHint { vert_pos = System.Numerics.Vector3.UnitY, block_pos = System.Numerics.Vector3.Zero });
+        Assert.False(run.View.LevelHint.Node.ActiveSelf, "a hint shows on the finished field");
         Assert.Equal(new[] { "hide GAME" }, run.Events);
         Assert.True(run.Level.IsVictory);
         Assert.Equal(LevelView.Zoom.ZOOM_IN, run.View.ZoomState);
