@@ -77,15 +77,16 @@ public sealed class LevelCameraFraming : ILevelCameraFraming
         Frame();
     }
 
+    // A conversion asked in the frame a screen opened (the automation file's, say) sees the framing for it.
     public Ray ScreenRay(Vector2 screen_pos)
     {
-        UpdateTarget();
+        RefitIfWindowChanged();
         return _camera.ScreenPointToRay(screen_pos);
     }
 
     public Vector2 WorldToScreenPoint(Vector3 world)
     {
-        UpdateTarget();
+        RefitIfWindowChanged();
         var p = _camera.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
     }
