@@ -72,9 +72,24 @@ public sealed class FieldFramingTests
         }
     }
 
-    private static RectF FieldBounds(GameScreenRun run, ILevelCameraFraming framing)
+    [Fact]
+    public void A_tutorial_field_sits_in_the_middle_between_the_step_card_and_the_skip_button()
     {
-        IFieldFrame frame = run.LevelView;
+        using var run = new Sideview.Game.Tests.Tutorial.TutorialRun();
+        run.StartAsTheSplashDoes();
+        run.Run.Host.Step(3);
+        var framing = run.Gameplay.Resolve<ILevelCameraFraming>();
+        var area = run.Gameplay.Resolve<Sideview.Game.UI.Screens.Tutorial.UITutorialScreenView>().FieldArea.WindowRect;
+        var bounds = Bounds(run.View, framing);
+
+        Assert.True(MathF.Abs(bounds.Center.Y - area.Center.Y) < 2f && MathF.Abs(bounds.Center.X - area.Center.X) < 2f, $"field {bounds}, area {area}");
+        Assert.True(bounds.Y >= area.Y && bounds.YMax <= area.YMax, $"field {bounds}, area {area}");
+    }
+
+    private static RectF FieldBounds(GameScreenRun run, ILevelCameraFraming framing) => Bounds(run.LevelView, framing);
+
+    private static RectF Bounds(IFieldFrame frame, ILevelCameraFraming framing)
+    {
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
         for (var i = 0; i < frame.FramePointCount; i++)
