@@ -33,7 +33,7 @@ public sealed class ManyWinsMemoryTests(XDisplay display, ITestOutputHelper outp
             game.WaitForState(s => s.Screen == "WIN" && s.FindControl(TutorialSteps.NextButton) is { Enabled: true }, $"the win screen of level {position + 1}", Journey.AdTimeout);
             Thread.Sleep(600);
             resident.Add(ResidentMb(game.ProcessId));
-            if (position < Levels - 1) Journey.NextLevel(game, $"interstitial-{position + 1}");
+            if (position < Levels - 1) NextLevel(game, position + 1);
         }
         game.Screenshot("last-win");
         output.WriteLine("resident MB after each win: " + string.Join(" ", resident.Select(r => r.ToString("0", CultureInfo.InvariantCulture))));
@@ -42,6 +42,23 @@ public sealed class ManyWinsMemoryTests(XDisplay display, ITestOutputHelper outp
             + string.Join(" ", resident.Select(r => r.ToString("0", CultureInfo.InvariantCulture))));
         game.RequestClose();
         Assert.Equal(0, game.WaitForExit());
+    }
+
+    /// <summary>The next level, past an interstitial whether it opens before the level shows or just after.</summary>
+    private static void NextLevel(GameSession game, int won)
+    {
+        Journey.NextLevel(game, $"interstitial-{won}");
+        // The house interstitial may open over the level it let start; give it a few seconds to show.
+        var until = DateTime.UtcNow.AddSeconds(4);
+        while (game.ReadState()?.FindControl(Journey.AdClose) is null)
+        {
+            if (DateTime.UtcNow > until) return;
+            Thread.Sleep(200);
+        }
+        Thread.Sleep(300);
+        game.Click(Journey.AdClose);
+        game.WaitForState(s => s.FindControl(Journey.AdClose) is null && s.Screen == "GAME" && s.Cells.Count > 0, $"level {won + 1} after the ad", Journey.AdTimeout);
+        Thread.Sleep(600);
     }
 
     private static double ResidentMb(int pid)
