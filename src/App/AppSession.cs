@@ -63,6 +63,8 @@ public sealed class AppSession : IDisposable
 
         _prefs = PreferencesStore.Open(profile, log);
         _container = ApplicationContainer.Build(Host, content, log, _prefs, profile);
+        PlayerData = _container.Resolve<PlayerDataErasure>();
+        PlayerData.Include("", WindowStateFile.FileName + "*");
         _audio = _container.Resolve<AudioSystem>();
         Host.FrameEnded += _audio.Update;
 
@@ -97,6 +99,8 @@ public sealed class AppSession : IDisposable
     public AppOptions Options { get; }
     public GameHost Host { get; }
     public ILifetimeScope Container => _container;
+    /// <summary>The player's files in the profile, and whether the player asked to delete them.</summary>
+    public PlayerDataErasure PlayerData { get; }
 
     public void Run() => Host.Run();
 

@@ -5,6 +5,7 @@ using Sideview.Engine.Raylib;
 using Sideview.Engine.Raylib.Audio;
 using Sideview.Engine.Raylib.Windowing;
 using Sideview.Engine.Resources;
+using Sideview.Game.Core.Settings;
 
 namespace Sideview.App;
 
@@ -13,6 +14,7 @@ public static class Program
     public const int ExitUsage = 1;
     public const int ExitNoDisplay = 2;
     public const int ExitStartFailed = 3;
+    public const int ExitSettingsRefused = 4;
 
     public static int Main(string[] args)
     {
@@ -45,33 +47,65 @@ public static class Program
             return ExitStartFailed;
         }
 
-        using var log = LogSetup.Create(profile);
+        PlayerDataErasure? erasure = null;
+        var log = LogSetup.Create(profile);
+        try
+        {
+            return Run(options, profile, log, out erasure);
+        }
+        finally
+        {
+            log.Dispose();
+            // The player's data goes once more after the last line is logged and the last file written.
+            if (erasure is { Requested: true })
+                foreach (var problem in erasure.Erase()) Console.Error.WriteLine($"sideview: not deleted: {problem}");
+        }
+    }
+
+    private static int Run(AppOptions options, ProfilePaths profile, SerilogLog log, out PlayerDataErasure? erasure)
+    {
+        erasure = null;
         var content = ContentPaths.Locate();
         if (content is null)
         {
             log.Error("sideview: no content folder was found next to the executable or above the working directory.");
             return ExitStartFailed;
         }
+        // Every settings file is read before the window opens: a refused one stops here, with its name and key.
+        if (SettingsCheck.FirstRefusal(content) is { } refusal)
+        {
+            log.Error($"sideview: cannot start: the settings file {refusal}");
+            return ExitSettingsRefused;
+        }
 
         var placement = WindowStateFile.Read(profile.File(WindowStateFile.FileName), log);
         RaylibPlatform platform;
+        var audio = new RaylibAudioDevice();
         try
         {
-            platform = new RaylibPlatform(new RaylibPlatformOptions
+            platform = WindowStart.Open(() => new RaylibPlatform(new RaylibPlatformOptions
             {
                 Placement = placement,
                 ContentRoot = content.Root,
-                Audio = new RaylibAudioDevice(),
-            }, log);
+                Audio = audio,
+                WindowFailed = reason =>
+                {
+                    log.Error($"sideview: {reason}");
+                    log.Dispose();
+                    Environment.Exit(ExitStartFailed);
+                },
+            }, log));
         }
         catch (WindowStartException e)
         {
+            audio.Dispose();
             log.Error($"sideview: {e.Message}");
             return ExitStartFailed;
         }
 
         using (var session = new AppSession(options, profile, content, platform, log))
         {
+            erasure = session.PlayerData;
             // Ctrl+C and SIGTERM end the loop like closing the window, so the profile is written as usual.
             Console.CancelKeyPress += (_, e) =>
             {

@@ -37,14 +37,23 @@ public sealed class ConsentTests(XDisplay display)
 
     private static AutomationState Switch(GameSession game, string name, bool on) => Switches.Set(game, name, on);
 
+    /// <remarks>
+    /// Nothing reaches a sink before the answer (the services are running by then, the product-analytics one
+    /// included, whose own session event waits for the answer too), nothing after the refusal, and nothing on
+    /// the next start with the refusal stored.
+    /// </remarks>
     [Fact]
     public void A_fresh_profile_confirms_the_consent_dialog_then_turning_analytics_off_stops_every_analytics_sink()
     {
-        using var game = GameSession.Start(display, askConsent: true, tutorialPassed: false);
+        var game = GameSession.Start(display, askConsent: true, tutorialPassed: false);
+        using var _ = game;
+        game.KeepProfile = true;
         var dialog = game.WaitForState(s => s.FindControl("OnGdprConfirmClick") is not null, "the consent dialog", GameSession.StartTimeout);
         Assert.False(dialog.FindControl("OnGdprConfirmClick")!.Enabled);
         Assert.False(game.HasLogged("---Loading [1]---"));
         game.Screenshot("consent-dialog");
+        Thread.Sleep(1000);
+        Assert.All(SinkLines(game), sink => Assert.True(sink.Value == 0, $"{sink.Key} recorded before the answer"));
 
         Switch(game, "OnGdprShareAdvertisementToggle", true);
         var two = Switch(game, "OnGdprShareAnalyticsToggle", true);
@@ -104,5 +113,16 @@ public sealed class ConsentTests(XDisplay display)
         Assert.Equal(eventLinesAfterOff, EventLogLines(game));
         game.RequestClose();
         Assert.Equal(0, game.WaitForExit());
+
+        using var again = GameSession.Restart(display, game.ProfileFolder, nameof(A_fresh_profile_confirms_the_consent_dialog_then_turning_analytics_off_stops_every_analytics_sink) + "-next-start");
+        again.WaitForState(s => s.Screen == "START" && s.FindControl("OnStartLevelClicked") is { Enabled: true }, "the start screen",
+            GameSession.StartTimeout);
+        again.Click("OnStartLevelClicked");
+        again.WaitForState(s => s.Screen == "GAME" && s.Cells.Count > 0, "a level");
+        RestartLevel(again);
+        again.RequestClose();
+        Assert.Equal(0, again.WaitForExit());
+        Assert.Equal(sinksAfterOff, SinkLines(again));
+        Assert.Equal(0, EventLogLines(again));
     }
 }

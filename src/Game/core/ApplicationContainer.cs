@@ -32,6 +32,7 @@ public static class ApplicationContainer
 
         builder.RegisterInstance(log).As<ILog>().ExternallyOwned();
         builder.RegisterInstance(profile);
+        builder.RegisterInstance(PlayerDataOf(profile));
         builder.RegisterInstance(content);
         builder.RegisterInstance(prefs).As<IPreferences>().ExternallyOwned();
         builder.RegisterType<SystemWallClock>().As<IWallClock>().SingleInstance();
@@ -58,5 +59,18 @@ public static class ApplicationContainer
         GdprInstaller.Install(builder, prefs, ConsentSettings.Load(Path.Combine(content.Root, ConsentSettings.ContentFile), log));
 
         return builder.Build();
+    }
+
+    /// <summary>
+    /// What deleting the player's data deletes in the profile: the preferences and the logs, the analytics
+    /// events, the remote configuration's installation token and the non-fatal reports (screenshots stay).
+    /// </summary>
+    private static PlayerDataErasure PlayerDataOf(ProfilePaths profile)
+    {
+        var erasure = new PlayerDataErasure(profile);
+        erasure.Include(AnalyticsServices.FolderName, "*.jsonl*");
+        erasure.Include(DesktopRemoteConfigClient.TokenFolder, DesktopRemoteConfigClient.TokenFile + "*");
+        erasure.Include(DesktopRemoteConfigClient.CrashFolder, DesktopRemoteConfigClient.NonFatalFile + "*");
+        return erasure;
     }
 }

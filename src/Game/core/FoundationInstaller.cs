@@ -69,6 +69,8 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         Container.RegisterEager<GameSystem>();
         Container.RegisterSingle<LocalizationSystem>();
         Container.RegisterSingle<StorageSystem>();
+        Container.RegisterSingle<Sideview.Game.UI.Dialogs.Dynamic.PlayerNotice>();
+        Container.RegisterSingle<SaveFailureNotice>();
         Container.RegisterSingle<StubPreloaderSystem>();
         Container.RegisterSingle<SoundSystem>();
         var camera = _level_camera;
@@ -109,6 +111,7 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         BindSimpleSignalToCommand<LevelSignals.SkipLevel, LevelSkipCommand>();
         BindComplexSignalToCommand<LevelSignals.LevelRotate, LevelRotateCommand, int>("direction");
         BindSimpleSignalToCommand<LevelSignals.CheckAndShowCounterTutorial, LevelShowCounterTutorialCommand>();
+        BindSimpleSignalToCommand<LevelSignals.CheckAndShowLevelTip, LevelShowTipCommand>();
     }
 
     private void BindTutorialSignals() => DeclareSignal<TutorialSignals.TutorialStepComplete>();

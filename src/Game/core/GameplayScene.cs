@@ -47,6 +47,7 @@ public static class GameplayScene
             builder.RegisterInstance(app.ResolveOptional<GameConfigWrapper>() ?? settings.Load<GameConfigWrapper>()).AsSelf().As<IGameConfigWrapper>().ExternallyOwned();
             builder.RegisterInstance(settings.Load<SoundsSO>());
             builder.RegisterInstance(settings.Load<ConnectivitySettingsSO>());
+            builder.RegisterInstance(settings.Load<Sideview.Game.Level.Tips.LevelTipsSO>());
             builder.RegisterInstance(level_view).AsSelf().AsImplementedInterfaces().ExternallyOwned();
             new FoundationInstaller(camera, settings.Load<InputSettingsSO>().use_touch_input).Install(builder);
             builder.RegisterType<Sideview.Game.View.Mini.SequenceAppearanceLibrary>().As<IAppearanceAnimationLibrary>().SingleInstance();

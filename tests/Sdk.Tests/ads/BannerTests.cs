@@ -74,4 +74,32 @@ public sealed class BannerTests
         Assert.True(ads.Provider.Overlay.IsBannerShown);
         Assert.Contains("ad_banner_show", ads.Analytics.Events);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_no_ads_set_no_banner_loads_or_shows_and_one_on_screen_goes(bool bannerOnStart)
+    {
+        using var ads = new AdsFixture(config: c => c.m_enableBannerOnStart = bannerOnStart);
+        ads.Prefs.SetInt(AbstractAdManager.NoAdsKey, 1);
+        ads.Started();
+
+        ads.Ads.DisplayBanner();
+        ads.Host.StepSeconds(1);
+        ads.Ads.DisplayBanner();
+        ads.Host.StepSeconds(1);
+
+        Assert.False(ads.Provider.Overlay.IsBannerShown);
+        Assert.False(ads.Provider.IsBannerLoaded);
+        Assert.Empty(ads.Analytics.Events);
+
+        // Set while a banner is up: the next display takes it down.
+        ads.Prefs.SetInt(AbstractAdManager.NoAdsKey, 0);
+        ads.Ads.DisplayBanner();
+        ads.Host.StepSeconds(1);
+        Assert.True(ads.Provider.Overlay.IsBannerShown);
+        ads.Prefs.SetInt(AbstractAdManager.NoAdsKey, 2);
+        ads.Ads.DisplayBanner();
+        Assert.False(ads.Provider.Overlay.IsBannerShown);
+    }
 }

@@ -74,6 +74,17 @@ public sealed class InterstitialTests
     }
 
     [Fact]
+    public void With_no_ads_set_an_interstitial_not_loaded_is_refused_without_a_failure_report()
+    {
+        using var ads = new AdsFixture();
+        ads.Prefs.SetInt(AbstractAdManager.NoAdsKey, 1);
+
+        Assert.False(ads.Ads.ShowInterstitial("level_end"));
+        Assert.Empty(ads.Analytics.Events);
+        Assert.False(ads.Logged("!IsInterstitialReady()"));
+    }
+
+    [Fact]
     public void Without_a_loaded_interstitial_the_request_fails_with_a_reason_and_the_placement()
     {
         using var ads = new AdsFixture();

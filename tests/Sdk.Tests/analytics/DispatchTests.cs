@@ -50,35 +50,57 @@ public sealed class DispatchTests
         Assert.Equal(1, f.Services.Facebook.Activations);
     }
 
-    [Fact]
-    public void Awaiting_consent_still_sends_and_a_refusal_drops_held_events_and_anonymizes_attribution()
+    private static readonly AnalyticsType[] Targets =
+        { AnalyticsType.Facebook, AnalyticsType.AppMetrica, AnalyticsType.Firebase, AnalyticsType.Appsflyer, AnalyticsType.Amplitude };
+
+    [Theory]
+    [InlineData(AnalyticsStatus.Enabled)]
+    [InlineData(AnalyticsStatus.Disabled)]
+    public void While_consent_is_awaited_nothing_is_recorded_then_a_yes_sends_what_was_held_and_a_no_drops_it(AnalyticsStatus answer)
     {
-        using var f = new AnalyticsFixture(remoteConfigReady: false);
-        f.Dispatcher.OnShareAnalyticsDataValueSet(AnalyticsStatus.Awaiting);
+        using var f = new AnalyticsFixture(initialStatus: AnalyticsStatus.Awaiting);
+        f.WaitForFacebook();
         f.Dispatcher.CustomEvent("while_awaiting", null, AnalyticsType.All);
 
-        // Initialized managers send; the two that are not ready yet hold.
-        Assert.Equal(new[]
-        {
-            "[event_appmetrica] while_awaiting ()",
-            "[event_appsflyer] while_awaiting ()",
-            "[event_amplitude] while_awaiting ()",
-        }, f.EventLines());
-        Assert.Single(f.Manager<FacebookAnalyticsManager>().AwaitingAnalyticsEvents);
-        Assert.Single(f.Manager<FirebaseAnalyticsManager>().AwaitingAnalyticsEvents);
+        Assert.Empty(f.EventLines());
+        Assert.All(Targets, t => Assert.Empty(f.Lines(t)));
+        Assert.All(f.Dispatcher.Managers, m => Assert.Equal("while_awaiting", Assert.Single(m.AwaitingAnalyticsEvents).Name));
 
-        f.Dispatcher.OnShareAnalyticsDataValueSet(AnalyticsStatus.Disabled);
+        f.Dispatcher.OnShareAnalyticsDataValueSet(answer);
+
         Assert.All(f.Dispatcher.Managers, m => Assert.Empty(m.AwaitingAnalyticsEvents));
+        if (answer == AnalyticsStatus.Disabled)
+        {
+            Assert.Empty(f.EventLines());
+            Assert.All(Targets, t => Assert.Empty(f.Lines(t)));
+            return;
+        }
+        Assert.Equal(5, f.EventLines().Count);
+        foreach (var target in new[] { AnalyticsType.Facebook, AnalyticsType.AppMetrica, AnalyticsType.Firebase, AnalyticsType.Appsflyer })
+            Assert.Equal(new[] { "while_awaiting" }, f.Names(target));
+        // The service's own session event starts with the yes, before the events held for it.
+        Assert.Equal(new[] { "session_start", "while_awaiting" }, f.Names(AnalyticsType.Amplitude));
+        Assert.NotNull(f.Lines(AnalyticsType.Amplitude)[0]["adid"]);
+    }
+
+    [Fact]
+    public void After_a_refusal_nothing_is_recorded_and_a_later_yes_brings_collection_back_but_not_the_attribution_identity()
+    {
+        using var f = new AnalyticsFixture(remoteConfigReady: false);
+        f.Dispatcher.OnShareAnalyticsDataValueSet(AnalyticsStatus.Disabled);
         Assert.All(f.Dispatcher.Managers, m => Assert.Equal(AnalyticsStatus.Disabled, m.SendStatus));
         Assert.True(f.Services.AppsFlyer.IsAnonymized);
         Assert.False(f.Services.AppMetrica.StatisticsSending);
+        Assert.True(f.Services.Amplitude.OptOut);
         Assert.True(f.Services.Amplitude.TrackingOptions["disableADID"]);
         Assert.False(f.Services.Amplitude.TrackingOptions["disableIDFV"]);
 
         f.Readiness.SetReady(true);
         f.WaitForFacebook();
         f.Dispatcher.CustomEvent("after_refusal", null, AnalyticsType.All);
-        Assert.Equal(3, f.EventLines().Count);
+        Assert.Empty(f.EventLines());
+        Assert.All(Targets, t => Assert.DoesNotContain("after_refusal", f.Names(t)));
+        Assert.All(f.Dispatcher.Managers, m => Assert.Empty(m.AwaitingAnalyticsEvents));
         Assert.False(f.Services.Facebook.AutoLogAppEventsEnabled);
         Assert.False(f.Services.Firebase.AnalyticsCollectionEnabled);
 
@@ -87,6 +109,7 @@ public sealed class DispatchTests
         Assert.True(f.Services.Facebook.AutoLogAppEventsEnabled);
         Assert.True(f.Services.Firebase.AnalyticsCollectionEnabled);
         Assert.True(f.Services.AppMetrica.StatisticsSending);
+        Assert.False(f.Services.Amplitude.OptOut);
         Assert.False(f.Services.Amplitude.TrackingOptions["disableADID"]);
         Assert.True(f.Services.AppsFlyer.IsAnonymized);
     }

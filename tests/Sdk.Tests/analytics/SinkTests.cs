@@ -81,11 +81,12 @@ public sealed class SinkTests
     }
 
     [Fact]
-    public void After_a_refusal_the_services_record_no_advertising_identifiers()
+    public void After_a_refusal_the_services_record_nothing_or_no_advertising_identifiers()
     {
         using var f = new AnalyticsFixture();
         f.WaitForFacebook();
         f.Dispatcher.OnShareAnalyticsDataValueSet(AnalyticsStatus.Disabled);
+        var amplitudeBefore = f.Lines(AnalyticsType.Amplitude).Count;
 
         // What the services would record if handed an event now (the managers hand them none).
         var parameters = new Dictionary<string, object?>();
@@ -96,22 +97,26 @@ public sealed class SinkTests
         f.Services.Firebase.LogEvent("probe", Array.Empty<KeyValuePair<string, string>>());
 
         Assert.Null(Assert.Single(f.Lines(AnalyticsType.Appsflyer))["device_id"]);
-        var amplitude = f.Lines(AnalyticsType.Amplitude).Last();
-        Assert.Null(amplitude["adid"]);
-        Assert.NotNull(amplitude["installation_id"]);
+        Assert.Equal(amplitudeBefore, f.Lines(AnalyticsType.Amplitude).Count);
+        Assert.Equal(0, f.Services.Amplitude.Queued);
         Assert.Empty(f.Lines(AnalyticsType.Facebook));
         Assert.Empty(f.Lines(AnalyticsType.AppMetrica));
         Assert.Empty(f.Lines(AnalyticsType.Firebase));
     }
 
     [Fact]
-    public void A_refusal_known_at_start_up_keeps_the_advertising_identifier_out_of_the_first_session_event()
+    public void A_refusal_known_at_start_up_records_no_session_event_and_a_later_yes_starts_the_session_once()
     {
         using var f = new AnalyticsFixture(initialStatus: AnalyticsStatus.Disabled);
+        Assert.Empty(f.Lines(AnalyticsType.Amplitude));
+        Assert.True(f.Services.AppsFlyer.IsAnonymized);
+
+        f.Dispatcher.OnShareAnalyticsDataValueSet(AnalyticsStatus.Enabled);
+        f.Dispatcher.OnShareAnalyticsDataValueSet(AnalyticsStatus.Disabled);
+        f.Dispatcher.OnShareAnalyticsDataValueSet(AnalyticsStatus.Enabled);
         var sessionStart = Assert.Single(f.Lines(AnalyticsType.Amplitude));
         Assert.Equal("session_start", (string)sessionStart["name"]!);
-        Assert.Null(sessionStart["adid"]);
-        Assert.True(f.Services.AppsFlyer.IsAnonymized);
+        Assert.NotNull(sessionStart["adid"]);
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public static class LevelPicture
 {
     public const uint Background = 0x1E2430FF;
     private const uint Text = 0xE8ECF2FF;
+    private const uint Subtitle = 0xF2D27AFF;
     private const uint FloorLine = 0x5A6578FF;
     private const uint PanelEmpty = 0x2C3444FF;
     private const uint PanelOutline = 0x46506280;
@@ -21,11 +22,16 @@ public static class LevelPicture
     private const uint PanelCounter = 0xF2A541FF;
     private const uint Digit = 0x1E2430FF;
 
-    public static void Draw(Canvas canvas, LevelData level, string title, int left, int top, int width, int height)
+    public static void Draw(Canvas canvas, LevelData level, string title, int left, int top, int width, int height, string? subtitle = null)
     {
         var scale = Math.Max(1, height / 120);
         PixelFont.Draw(canvas, title, left + 4 * scale, top + 3 * scale, scale, Text);
         var title_height = (PixelFont.GlyphHeight + 4) * scale;
+        if (subtitle is not null)
+        {
+            PixelFont.Draw(canvas, subtitle, left + 4 * scale, top + title_height + 2 * scale, scale, Subtitle);
+            title_height += (PixelFont.GlyphHeight + 3) * scale;
+        }
         var panel_height = (int)(height * 0.30f);
         var figure_top = top + title_height;
         var figure_height = height - title_height - panel_height - 4 * scale;

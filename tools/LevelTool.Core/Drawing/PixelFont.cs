@@ -1,6 +1,6 @@
 namespace Sideview.Tools.Levels.Drawing;
 
-/// <summary>A 3 × 5 pixel font for the labels of the level pictures: digits, a few letters and signs.</summary>
+/// <summary>A 3 × 5 pixel font for the labels of the level pictures: digits, capitals, a few small letters and signs; small letters without a glyph are drawn as capitals.</summary>
 public static class PixelFont
 {
     public const int GlyphWidth = 3;
@@ -15,6 +15,15 @@ public static class PixelFont
         ['R'] = "##.|#.#|##.|#.#|#.#", ['C'] = "###|#..|#..|#..|###", ['d'] = "..#|..#|###|#.#|###",
         ['#'] = "#.#|###|#.#|###|#.#", ['-'] = "...|...|###|...|...", ['='] = "...|###|...|###|...",
         ['t'] = ".#.|###|.#.|.#.|.##", [' '] = "...|...|...|...|...", [':'] = "...|.#.|...|.#.|...",
+        ['A'] = ".#.|#.#|###|#.#|#.#", ['B'] = "##.|#.#|##.|#.#|##.", ['D'] = "##.|#.#|#.#|#.#|##.",
+        ['E'] = "###|#..|##.|#..|###", ['F'] = "###|#..|##.|#..|#..", ['G'] = "###|#..|#.#|#.#|###",
+        ['H'] = "#.#|#.#|###|#.#|#.#", ['I'] = "###|.#.|.#.|.#.|###", ['J'] = "..#|..#|..#|#.#|###",
+        ['K'] = "#.#|#.#|##.|#.#|#.#", ['M'] = "#.#|###|###|#.#|#.#", ['N'] = "##.|#.#|#.#|#.#|#.#",
+        ['O'] = "###|#.#|#.#|#.#|###", ['P'] = "###|#.#|###|#..|#..", ['Q'] = "###|#.#|#.#|###|..#",
+        ['S'] = "###|#..|###|..#|###", ['T'] = "###|.#.|.#.|.#.|.#.", ['U'] = "#.#|#.#|#.#|#.#|###",
+        ['V'] = "#.#|#.#|#.#|#.#|.#.", ['W'] = "#.#|#.#|###|###|#.#", ['X'] = "#.#|#.#|.#.|#.#|#.#",
+        ['Y'] = "#.#|#.#|.#.|.#.|.#.", ['Z'] = "###|..#|.#.|#..|###", ['+'] = "...|.#.|###|.#.|...",
+        ['.'] = "...|...|...|...|.#.", [','] = "...|...|...|.#.|#..", ['('] = ".#.|#..|#..|#..|.#.", [')'] = ".#.|..#|..#|..#|.#.",
     };
 
     public static int Measure(string text, int scale) => text.Length == 0 ? 0 : (text.Length * (GlyphWidth + 1) - 1) * scale;
@@ -23,7 +32,7 @@ public static class PixelFont
     {
         foreach (var ch in text)
         {
-            if (Glyphs.TryGetValue(ch, out var glyph))
+            if (Glyphs.TryGetValue(ch, out var glyph) || Glyphs.TryGetValue(char.ToUpperInvariant(ch), out glyph))
             {
                 var rows = glyph.Split('|');
                 for (var r = 0; r < GlyphHeight; r++)

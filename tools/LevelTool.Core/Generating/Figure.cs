@@ -70,6 +70,29 @@ public sealed class Figure
         return this;
     }
 
+    /// <summary>
+    /// Columns standing on the floor, seen from above: rows along y, characters along x, each a digit giving
+    /// the column's height ('.' or '0' for none).
+    /// </summary>
+    public Figure Plan(string rows)
+    {
+        var lines = rows.Split('|');
+        for (var y = 0; y < lines.Length; y++)
+            for (var x = 0; x < lines[y].Length; x++)
+                if (lines[y][x] is >= '1' and <= '9') Box(x, x, y, y, 0, lines[y][x] - '1');
+        return this;
+    }
+
+    /// <summary>One layer seen from above, rows along y and characters along x, '#' a block.</summary>
+    public Figure Layer(int z, string rows)
+    {
+        var lines = rows.Split('|');
+        for (var y = 0; y < lines.Length; y++)
+            for (var x = 0; x < lines[y].Length; x++)
+                if (lines[y][x] == '#') Cell(x, y, z);
+        return this;
+    }
+
     /// <summary>Marks every block of the LEFT line (layer z, y) as counted on LEFT.</summary>
     public Figure CountLeft(int z, int y)
     {

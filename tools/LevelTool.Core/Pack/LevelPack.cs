@@ -5,6 +5,7 @@ using Sideview.Game.Core.Config;
 using Sideview.Game.Core.Settings;
 using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Loading;
+using Sideview.Game.Level.Tips;
 
 namespace Sideview.Tools.Levels.Pack;
 
@@ -18,9 +19,10 @@ public sealed class LevelPack
     private readonly ResourceLoader _resources;
     private readonly MemoryLog _resource_log = new();
 
-    private LevelPack(ContentPaths content, GameSystem.GameConfig config)
+    private LevelPack(ContentPaths content, GameSystem.GameConfig config, LevelTipsSO tips)
     {
         Content = content;
+        Tips = tips;
         Levels = config.common_levels_map;
         Tutorials = config.tutorial_levels_map;
         Progression = config.common_levels_progression;
@@ -31,6 +33,8 @@ public sealed class LevelPack
     public LevelsMapList Levels { get; }
     public LevelsMapList Tutorials { get; }
     public LevelsProgressionList Progression { get; }
+    /// <summary>The tips shown at their levels' launch; none when the content has no tips asset.</summary>
+    public LevelTipsSO Tips { get; }
 
     public IEnumerable<LevelMapBasicInfo> AllEntries =>
         (Levels.basic_infos ?? Array.Empty<LevelMapBasicInfo>()).Concat(Tutorials.basic_infos ?? Array.Empty<LevelMapBasicInfo>());
@@ -40,13 +44,16 @@ public sealed class LevelPack
     {
         var content = new ContentPaths(content_root);
         GameConfigWrapper config;
+        var tips = new LevelTipsSO();
         try
         {
-            config = new SettingsAssets(Path.Combine(content.Root, "settings")).Load<GameConfigWrapper>();
+            var settings = new SettingsAssets(Path.Combine(content.Root, "settings"));
+            config = settings.Load<GameConfigWrapper>();
+            if (File.Exists(settings.PathOf(nameof(LevelTipsSO)))) tips = settings.Load<LevelTipsSO>();
         }
         catch (SettingsAssetException e)
         {
-            problem = "game configuration: " + e.Message;
+            problem = "settings: " + e.Message;
             return null;
         }
         var log = new MemoryLog();
@@ -57,7 +64,7 @@ public sealed class LevelPack
             return null;
         }
         problem = "";
-        return new LevelPack(content, parsed.Value);
+        return new LevelPack(content, parsed.Value, tips);
     }
 
     /// <summary>The map text of an entry, or null with the reason (missing, or refused by the loader).</summary>

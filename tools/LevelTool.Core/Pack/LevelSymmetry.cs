@@ -6,22 +6,28 @@ namespace Sideview.Tools.Levels.Pack;
 /// <summary>
 /// A level's form that is the same for all eight quarter turns and mirror images of its field. A turn or
 /// mirror that swaps the field's axes also swaps the two sides, so a cell counted on LEFT (2) becomes one
-/// counted on RIGHT (3) and back; every other non-zero value is a plain block.
+/// counted on RIGHT (3) and back; every other non-zero value is a plain block. A level's figure is its
+/// filled shape alone: the same form with every non-zero value read as a block.
 /// </summary>
 public static class LevelSymmetry
 {
-    public static string CanonicalKey(LevelData level)
+    public static string CanonicalKey(LevelData level) => Canonical(level, values: true);
+
+    /// <summary>The form of the filled cells only, whatever their values: two levels with one figure share it.</summary>
+    public static string FigureKey(LevelData level) => Canonical(level, values: false);
+
+    private static string Canonical(LevelData level, bool values)
     {
         string? best = null;
         for (var t = 0; t < 8; t++)
         {
-            var key = Key(level, t);
+            var key = Key(level, t, values);
             if (best is null || string.CompareOrdinal(key, best) < 0) best = key;
         }
         return best!;
     }
 
-    private static string Key(LevelData level, int transform)
+    private static string Key(LevelData level, int transform, bool values)
     {
         var h = level.horizontal_size;
         var swaps_axes = transform is 1 or 3 or 5 or 7;
@@ -33,7 +39,7 @@ public static class LevelSymmetry
                 for (var y = 0; y < h; y++)
                 {
                     var (sx, sy) = Source(transform, x, y, h);
-                    text.Append(Normal(layer.data[sx, sy], swaps_axes));
+                    text.Append(values ? Normal(layer.data[sx, sy], swaps_axes) : layer.data[sx, sy] == 0 ? '0' : '1');
                 }
             text.Append('|');
         }

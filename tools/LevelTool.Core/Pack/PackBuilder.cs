@@ -2,6 +2,7 @@ using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Sideview.Game.Level.Data;
+using Sideview.Game.Level.Tips;
 using Sideview.Tools.Levels.Generating;
 using Sideview.Tools.Levels.Solving;
 
@@ -9,81 +10,118 @@ namespace Sideview.Tools.Levels.Pack;
 
 /// <summary>
 /// Writes the shipped level pack: the levels already at the start of the progression stay as they are;
-/// the designed figures and generated levels that fill up the sizes follow, ordered by the solver's
-/// difficulty, with no counter level before <see cref="FirstCounterPosition"/>. The ordinary level list
-/// and the progression of the game configuration (and the copies in the level settings asset) are
-/// rewritten; the tutorial list is left alone.
+/// the designed figures follow, each figure once, rising by the solver's difficulty (the larger fields,
+/// being the hardest, close it), with a gentle dip every <see cref="DipEvery"/> levels (an easier level
+/// after two harder ones). No level that needs a
+/// marker comes before <see cref="FirstMarkerPosition"/>, where the marker tip opens, and no counter
+/// level before <see cref="FirstCounterPosition"/>, where the counter slides open; the eraser tip opens at
+/// the first later counter level that needs a marker. The level after the kept ones only stacks: a block put
+/// beside another above the floor comes from the one after it on. The ordinary level list, the progression of the game
+/// configuration (and the copies in the level settings asset) and the tips asset are rewritten; the
+/// tutorial list is left alone.
 /// </summary>
 public static class PackBuilder
 {
-    public const int FirstCounterPosition = 8;
-    public const int KeptLevels = 3;
+    public const int FirstMarkerPosition = 9;
+    public const int FirstCounterPosition = 15;
+    public const int KeptLevels = 2;
+    public const int DipEvery = 7;
 
-    /// <summary>Sizes the generated levels fill in: (H, V, counted) from small to large.</summary>
-    private static readonly (int h, int v, bool counter)[] Fill =
+    public sealed record Built(string Id, string Name, LevelData Level, int Difficulty, LevelRule Needs);
+
+    private sealed record Candidate(string Name, LevelData Level, Solution Solution, LevelRule Needs)
     {
-        (4, 2, false), (4, 3, false), (4, 4, false), (5, 3, false), (5, 4, true), (5, 5, false), (6, 4, false),
-        (6, 5, true), (6, 6, false), (7, 5, false), (7, 6, true), (7, 6, false),
-    };
-
-    public sealed record Built(string Id, string Name, LevelData Level, int Difficulty);
+        public bool Allowed(int position) =>
+            (!Needs.HasFlag(LevelRule.MARKERS) || position >= FirstMarkerPosition)
+            && (!Needs.HasFlag(LevelRule.COUNTERS) || position >= FirstCounterPosition)
+            && (position > KeptLevels + 1 || !Solution.Steps.Any(s => s.Support == Support.SIDE && s.Layer > 0));
+    }
 
     public static IReadOnlyList<Built> Build(string content_root, TextWriter log)
     {
         var pack = LevelPack.Open(content_root, out var problem) ?? throw new InvalidOperationException(problem);
         var kept = (pack.Levels.basic_infos ?? Array.Empty<LevelMapBasicInfo>()).Take(KeptLevels).ToArray();
         var taken = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var entry in kept)
-            taken.Add(LevelSymmetry.CanonicalKey(pack.LoadMap(entry, out _) ?? throw new InvalidOperationException($"level {entry.id}: {problem}")));
-
-        var candidates = new List<(string name, LevelData level, Solution solution)>();
-        void Offer(string name, LevelData level)
-        {
-            var solution = LevelSolver.Solve(level);
-            if (!solution.IsSolved) { log.WriteLine($"left out {name}: {solution.Reason}"); return; }
-            if (!taken.Add(LevelSymmetry.CanonicalKey(level))) { log.WriteLine($"left out {name}: alike another level"); return; }
-            candidates.Add((name, level, solution));
-        }
-        foreach (var figure in FigureLibrary.All()) Offer(figure.Name, figure.ToLevel());
-        var seed = 1;
-        foreach (var (h, v, counter) in Fill)
-        {
-            var level = LevelGenerator.Generate(h, v, seed++, counter, l => taken.Contains(LevelSymmetry.CanonicalKey(l)));
-            if (level is not null) Offer(string.Create(CultureInfo.InvariantCulture, $"generated {h}x{h}x{v}"), level);
-        }
-
-        var ordered = Order(candidates.OrderBy(c => c.solution.Difficulty).ThenBy(c => c.level.horizontal_size).ToList());
+        foreach (var entry in pack.Tutorials.basic_infos ?? Array.Empty<LevelMapBasicInfo>())
+            if (pack.LoadMap(entry, out _) is { } tutorial) taken.Add(LevelSymmetry.FigureKey(tutorial));
         var built = new List<Built>();
         foreach (var entry in kept)
-            built.Add(new Built(entry.id, entry.path, pack.LoadMap(entry, out _)!, LevelSolver.Solve(pack.LoadMap(entry, out _)!).Difficulty));
+        {
+            var level = pack.LoadMap(entry, out var load_problem) ?? throw new InvalidOperationException($"level {entry.id}: {load_problem}");
+            taken.Add(LevelSymmetry.FigureKey(level));
+            var solution = LevelSolver.Solve(level);
+            built.Add(new Built(entry.id, FigureLibrary.NameOf(level) ?? entry.path, level, solution.Difficulty, LevelRules.Needed(level, solution)));
+        }
+
+        var candidates = new List<Candidate>();
+        foreach (var figure in FigureLibrary.All())
+        {
+            var level = figure.ToLevel();
+            if (!taken.Add(LevelSymmetry.FigureKey(level))) { log.WriteLine($"left out {figure.Name}: the figure of an earlier level"); continue; }
+            var solution = LevelSolver.Solve(level);
+            if (!solution.IsSolved) { log.WriteLine($"left out {figure.Name}: {solution.Reason}"); continue; }
+            candidates.Add(new Candidate(figure.Name, level, solution, LevelRules.Needed(level, solution)));
+        }
+
+        var ordered = Order(candidates, KeptLevels + 1);
         var number = KeptLevels;
-        foreach (var (name, level, solution) in ordered)
+        foreach (var c in ordered)
         {
             number++;
-            var id = number.ToString(CultureInfo.InvariantCulture);
-            File.WriteAllText(Path.Combine(pack.Content.Resources, "Levels", MapFile(number) + ".json"), LevelMapText.Write(level));
-            built.Add(new Built(id, name, level, solution.Difficulty));
+            File.WriteAllText(Path.Combine(pack.Content.Resources, "Levels", MapFile(number) + ".json"), LevelMapText.Write(c.Level));
+            built.Add(new Built(number.ToString(CultureInfo.InvariantCulture), c.Name, c.Level, c.Solution.Difficulty, c.Needs));
         }
+        for (var stale = number + 1; File.Exists(Path.Combine(pack.Content.Resources, "Levels", MapFile(stale) + ".json")); stale++)
+            File.Delete(Path.Combine(pack.Content.Resources, "Levels", MapFile(stale) + ".json"));
         WriteLists(pack, kept, built.Skip(KeptLevels).Select(b => b.Id).ToList());
+        WriteTips(pack, built);
         return built;
     }
 
     private static string MapFile(int number) => string.Create(CultureInfo.InvariantCulture, $"level_{number:000}");
 
-    /// <summary>Counter levels that would come before <see cref="FirstCounterPosition"/> wait until it.</summary>
-    private static List<(string, LevelData, Solution)> Order(List<(string name, LevelData level, Solution solution)> sorted)
+    /// <summary>
+    /// By difficulty, each position taking the easiest level allowed there, except that the easiest level
+    /// needing markers alone opens <see cref="FirstMarkerPosition"/> and the easiest counter level without
+    /// markers opens <see cref="FirstCounterPosition"/>; then every <see cref="DipEvery"/>th level changes
+    /// places with the one two before it where both stay allowed and neither is a rule's first level.
+    /// </summary>
+    private static List<Candidate> Order(List<Candidate> candidates, int first_position)
     {
-        var result = new List<(string, LevelData, Solution)>();
-        var waiting = new Queue<(string, LevelData, Solution)>();
-        foreach (var candidate in sorted)
+        var waiting = candidates.OrderBy(c => c.Solution.Difficulty).ThenBy(c => c.Level.horizontal_size).ThenBy(c => c.Name, StringComparer.Ordinal).ToList();
+        var result = new List<Candidate>();
+        while (waiting.Count > 0)
         {
-            var position = KeptLevels + result.Count + 1;
-            if (candidate.level.IsCounterLevel() && position < FirstCounterPosition) { waiting.Enqueue(candidate); continue; }
-            if (position >= FirstCounterPosition && waiting.Count > 0) result.Add(waiting.Dequeue());
-            result.Add(candidate);
+            var position = first_position + result.Count;
+            var next = position == FirstMarkerPosition ? waiting.FindIndex(c => c.Needs == LevelRule.MARKERS)
+                : position == FirstCounterPosition ? waiting.FindIndex(c => c.Needs == LevelRule.COUNTERS)
+                : -1;
+            if (next < 0) next = waiting.FindIndex(c => c.Allowed(position));
+            if (next < 0) next = 0;
+            result.Add(waiting[next]);
+            waiting.RemoveAt(next);
         }
-        result.AddRange(waiting);
+        bool Fixed(int index) => first_position + index is FirstMarkerPosition or FirstCounterPosition;
+        for (var i = DipEvery - 1; i < result.Count; i += DipEvery)
+        {
+            var (a, b) = (i - 2, i);
+            if (!Fixed(a) && !Fixed(b) && result[b].Allowed(first_position + a) && result[a].Allowed(first_position + b))
+                (result[a], result[b]) = (result[b], result[a]);
+        }
         return result;
+    }
+
+    /// <summary>The marker tip at the first level that needs a marker; the eraser tip at the first later counter level that needs one.</summary>
+    private static void WriteTips(LevelPack pack, List<Built> built)
+    {
+        var tips = new JArray();
+        var marker = built.FindIndex(b => b.Needs.HasFlag(LevelRule.MARKERS));
+        if (marker >= 0) tips.Add(new JObject { ["level_id"] = built[marker].Id, ["tip"] = LevelTipsSO.MARKER });
+        var first_counter = built.FindIndex(b => b.Needs.HasFlag(LevelRule.COUNTERS));
+        var eraser = built.FindIndex(Math.Max(marker, first_counter) + 1, b => b.Needs.HasFlag(LevelRule.COUNTERS | LevelRule.MARKERS));
+        if (marker >= 0 && first_counter >= 0 && eraser >= 0) tips.Add(new JObject { ["level_id"] = built[eraser].Id, ["tip"] = LevelTipsSO.ERASER });
+        var path = Path.Combine(pack.Content.Root, "settings", nameof(LevelTipsSO) + ".json");
+        File.WriteAllText(path, new JObject { ["tips"] = tips }.ToString(Formatting.Indented) + "\n");
     }
 
     private static void WriteLists(LevelPack pack, LevelMapBasicInfo[] kept, List<string> added_ids)
@@ -92,8 +130,8 @@ public static class PackBuilder
         foreach (var id in added_ids)
             entries.Add(new JObject { ["id"] = id, ["path"] = "Levels/" + MapFile(int.Parse(id, CultureInfo.InvariantCulture)), ["tutorial_type"] = 0 });
         var ids = kept.Select(e => e.id).Concat(added_ids).ToList();
-        var list = new JObject { ["ver"] = "2", ["basic_infos"] = new JArray(entries) };
-        var progression = new JObject { ["ver"] = "2", ["levels"] = new JArray(ids) };
+        var list = new JObject { ["ver"] = "3", ["basic_infos"] = new JArray(entries) };
+        var progression = new JObject { ["ver"] = "3", ["levels"] = new JArray(ids) };
 
         var config_path = Path.Combine(pack.Content.Root, "settings", "GameConfigWrapper.json");
         var config = JObject.Parse(File.ReadAllText(config_path));

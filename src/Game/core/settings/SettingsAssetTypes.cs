@@ -21,5 +21,6 @@ public static class SettingsAssetTypes
         [nameof(LevelViewSO)] = typeof(LevelViewSO),
         [nameof(Sideview.Game.Tutorial.Settings.TutorialSO)] = typeof(Sideview.Game.Tutorial.Settings.TutorialSO),
         [nameof(UI.Screens.Settings.Web.WebPagesSO)] = typeof(UI.Screens.Settings.Web.WebPagesSO),
+        [nameof(Sideview.Game.Level.Tips.LevelTipsSO)] = typeof(Sideview.Game.Level.Tips.LevelTipsSO),
     };
 }

@@ -31,6 +31,7 @@ public static class LevelSignals
         typeof(ShowLevelFirstStepHint),
         typeof(SkipLevel),
         typeof(CheckAndShowCounterTutorial),
+        typeof(CheckAndShowLevelTip),
     };
 
     public sealed class RefreshActiveProjection { }
@@ -99,4 +100,6 @@ public static class LevelSignals
     public sealed class SkipLevel { }
 
     public sealed class CheckAndShowCounterTutorial { }
+
+    public sealed class CheckAndShowLevelTip { }
 }

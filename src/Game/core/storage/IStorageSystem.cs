@@ -25,6 +25,8 @@ public interface IStorageSystem
     int NumberOfBoosters { get; set; }
     int LastLevelStartedPos { get; set; }
     string LastLevelStartedId { get; set; }
+    /// <summary>The level tips already shown, comma-separated.</summary>
+    string LevelTipsShown { get; set; }
 
     void SaveLastEnterTimeStep();
     void ResetRuntimeParams();

@@ -28,6 +28,7 @@ public sealed class StorageSystem : IStorageSystem
         COUNTER_TUTORIAL = 14,
         LAST_LEVEL_STARTED_POS = 15,
         LAST_LEVEL_STARTED_ID = 16,
+        LEVEL_TIPS_SHOWN = 17,
     }
 
     /// <summary>Counters kept per level id.</summary>
@@ -67,7 +68,7 @@ public sealed class StorageSystem : IStorageSystem
     private static readonly StorageKeys[] StringKeys =
     {
         StorageKeys.CURRENT_LEVEL_DATA, StorageKeys.LAST_ENTER_TIMESTEP, StorageKeys.LEVEL_USE_BOOSTER_COUNT, StorageKeys.LEVEL_TIME,
-        StorageKeys.LEVEL_HISTORY, StorageKeys.ANALYTICS_DATA, StorageKeys.LAST_LEVEL_STARTED_ID,
+        StorageKeys.LEVEL_HISTORY, StorageKeys.ANALYTICS_DATA, StorageKeys.LAST_LEVEL_STARTED_ID, StorageKeys.LEVEL_TIPS_SHOWN,
     };
 
     /// <summary>
@@ -129,7 +130,8 @@ public sealed class StorageSystem : IStorageSystem
     public bool TermsAccepted { get => GetBool(StorageKeys.TERMS_ACCEPTED); set => SetBool(StorageKeys.TERMS_ACCEPTED, value); }
     public bool IdfaLimitation { get => GetBool(StorageKeys.IDFA_LIMITED_TRACKING); set => SetBool(StorageKeys.IDFA_LIMITED_TRACKING, value); }
     public int CurrentLevelPos { get => GetInt(StorageKeys.CURRENT_LEVEL_POS); set => SetInt(StorageKeys.CURRENT_LEVEL_POS, value); }
-    public int BoosterCount { get => GetInt(StorageKeys.BOOSTER_COUNT); set => SetInt(StorageKeys.BOOSTER_COUNT, value); }
+    /// <summary>A stored count below zero (the game never stores one) reads as none.</summary>
+    public int BoosterCount { get => Math.Max(0, GetInt(StorageKeys.BOOSTER_COUNT)); set => SetInt(StorageKeys.BOOSTER_COUNT, value); }
     public int Language { get => GetInt(StorageKeys.LANGUAGE); set => SetInt(StorageKeys.LANGUAGE, value); }
     public bool SoundOn { get => GetBool(StorageKeys.SOUND_ON, true); set => SetBool(StorageKeys.SOUND_ON, value); }
 
@@ -160,6 +162,7 @@ public sealed class StorageSystem : IStorageSystem
     public string LevelTime { get => GetString(StorageKeys.LEVEL_TIME); set => SetString(StorageKeys.LEVEL_TIME, value ?? ""); }
     public int LastLevelStartedPos { get => GetInt(StorageKeys.LAST_LEVEL_STARTED_POS); set => SetInt(StorageKeys.LAST_LEVEL_STARTED_POS, value); }
     public string LastLevelStartedId { get => GetString(StorageKeys.LAST_LEVEL_STARTED_ID); set => SetString(StorageKeys.LAST_LEVEL_STARTED_ID, value ?? ""); }
+    public string LevelTipsShown { get => GetString(StorageKeys.LEVEL_TIPS_SHOWN); set => SetString(StorageKeys.LEVEL_TIPS_SHOWN, value ?? ""); }
 
     public int LevelAttempts { get => SelectCurrentRecord().level_attempts; set => WriteCounter(r => r.level_attempts = value); }
     public int ReviveCount { get => SelectCurrentRecord().revive_count; set => WriteCounter(r => r.revive_count = value); }

@@ -18,7 +18,7 @@ namespace Sideview.Game.Level.Commands;
 /// <summary>
 /// Starts a level: clears the field, counts the attempt in storage, reports the start, plays its sound,
 /// refills health, picks the solid block and creates the level (from its stored step when one is kept
-/// and no tutorial runs), then asks for the counter tutorial. The start reason is not used.
+/// and no tutorial runs), then asks for the counter tutorial and the level's tip. The start reason is not used.
 /// </summary>
 public sealed class LaunchLevelCommand(
     ILevelSystem level_system, IStorageSystem storage_system, IGameSessionController game_session_controller,
@@ -47,6 +47,7 @@ public sealed class LaunchLevelCommand(
         else if (TryReadStep(history, out var step)) level_system.CreateLevel(level_map_info, step);
         else level_system.CreateLevel(level_map_info);
         signal_bus.Fire(new LevelSignals.CheckAndShowCounterTutorial());
+        signal_bus.Fire(new LevelSignals.CheckAndShowLevelTip());
     }
 
     /// <summary>A stored step that cannot be read is logged and the level starts afresh.</summary>

@@ -4,66 +4,42 @@ using Newtonsoft.Json.Linq;
 namespace Sideview.Game.Level.Data;
 
 /// <summary>
-/// Reads level map texts and checks them: both sizes from 1 to <see cref="MaxSize"/>, exactly
-/// <c>vertical_size</c> layers, and every <c>data</c> exactly <c>horizontal_size</c> × <c>horizontal_size</c>.
+/// Reads level map texts and checks them: both sizes integers from 1 to <see cref="MaxSize"/>, exactly
+/// <c>vertical_size</c> layers, every <c>data</c> exactly <c>horizontal_size</c> × <c>horizontal_size</c>, and
+/// every cell an integer written as one (<c>1.5</c>, <c>1.0</c> and <c>"1"</c> are refused, never rounded or
+/// converted). A refusal names the place in the map and what is wrong there.
 /// </summary>
 public static class LevelMapReader
 {
     public const int MaxSize = 16;
 
-    /// <summary>"$type", "$ref" and the like are plain keys of a map, not instructions to the reader.</summary>
-    private static readonly JsonSerializerSettings ReadSettings = new() { MetadataPropertyHandling = MetadataPropertyHandling.Ignore };
-
-    private sealed class RawMap
-    {
-        public int? vertical_size { get; set; }
-        public int? horizontal_size { get; set; }
-        public RawLayer?[]? layers { get; set; }
-    }
-
-    private sealed class RawLayer
-    {
-        public int[]?[]? data { get; set; }
-    }
-
     /// <summary>Parses and checks a map; on failure <paramref name="reason"/> says what is wrong.</summary>
     public static bool TryRead(string text, out LevelData? level, out string reason)
     {
         level = null;
-        RawMap? raw;
+        JToken token;
         try
         {
-            var token = JToken.Parse(text);
-            if (token is not JObject) { reason = "the map is not a JSON object"; return false; }
-            raw = token.ToObject<RawMap>(JsonSerializer.Create(ReadSettings));
+            // The tree reader takes "$type", "$ref" and the like as plain keys, never as instructions.
+            token = JToken.Parse(text);
         }
         catch (Exception e) when (e is JsonException or OverflowException)
         {
-            // A number too large for an int comes through as an overflow, not as a JSON error.
             reason = e.Message;
             return false;
         }
-        if (raw is null) { reason = "the map is empty"; return false; }
-        if (raw.horizontal_size is not { } h || h < 1 || h > MaxSize)
+        if (token is not JObject map) { reason = "the map is not a JSON object"; return false; }
+        if (!TrySize(map, "horizontal_size", out var h, out reason)) return false;
+        if (!TrySize(map, "vertical_size", out var v, out reason)) return false;
+        if (map["layers"] is not JArray raw_layers || raw_layers.Count != v)
         {
-            reason = $"horizontal_size must be from 1 to {MaxSize}";
-            return false;
-        }
-        if (raw.vertical_size is not { } v || v < 1 || v > MaxSize)
-        {
-            reason = $"vertical_size must be from 1 to {MaxSize}";
-            return false;
-        }
-        if (raw.layers is null || raw.layers.Length != v)
-        {
-            reason = $"layers must hold {v} entries, it holds {raw.layers?.Length ?? 0}";
+            reason = $"layers must hold {v} entries, it holds {(map["layers"] as JArray)?.Count ?? 0}";
             return false;
         }
         var layers = new LevelLayer[v];
         for (var l = 0; l < v; l++)
         {
-            var rows = raw.layers[l]?.data;
-            if (rows is null || rows.Length != h)
+            if ((raw_layers[l] as JObject)?["data"] is not JArray rows || rows.Count != h)
             {
                 reason = $"layer {l}: data must hold {h} arrays";
                 return false;
@@ -71,19 +47,55 @@ public static class LevelMapReader
             var data = new int[h, h];
             for (var x = 0; x < h; x++)
             {
-                var column = rows[x];
-                if (column is null || column.Length != h)
+                if (rows[x] is not JArray column || column.Count != h)
                 {
                     reason = $"layer {l}: data[{x}] must hold {h} integers";
                     return false;
                 }
-                for (var y = 0; y < h; y++) data[x, y] = column[y];
+                for (var y = 0; y < h; y++)
+                {
+                    if (!TryInteger(column[y], out data[x, y]))
+                    {
+                        reason = $"layer {l}: data[{x}][{y}] must be an integer, it is {Shown(column[y])}";
+                        return false;
+                    }
+                }
             }
             layers[l] = new LevelLayer { data = data };
         }
         level = new LevelData { vertical_size = v, horizontal_size = h, layers = layers };
         reason = "";
         return true;
+    }
+
+    private static bool TrySize(JObject map, string key, out int size, out string reason)
+    {
+        if (map[key] is { } token && TryInteger(token, out size) && size >= 1 && size <= MaxSize)
+        {
+            reason = "";
+            return true;
+        }
+        size = 0;
+        reason = $"{key} must be an integer from 1 to {MaxSize}";
+        return false;
+    }
+
+    /// <summary>An integer token within the range of an int; no other token stands for one.</summary>
+    private static bool TryInteger(JToken token, out int value)
+    {
+        value = 0;
+        if (token.Type != JTokenType.Integer) return false;
+        // A number beyond a long is held as a big integer: out of range like any other.
+        long? number = ((JValue)token).Value switch { long big => big, int small => small, _ => null };
+        if (number is not { } n || n < int.MinValue || n > int.MaxValue) return false;
+        value = (int)n;
+        return true;
+    }
+
+    private static string Shown(JToken token)
+    {
+        var text = token.ToString(Formatting.None);
+        return text.Length <= 40 ? text : text[..40] + "…";
     }
 
     /// <summary>Writes a map in the same format: data as one array per x, each holding one integer per y.</summary>

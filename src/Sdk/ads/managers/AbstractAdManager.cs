@@ -73,7 +73,7 @@ public abstract class AbstractAdManager : IAds, Sideview.Sdk.Analytics.IUAAdEven
     /// <summary>Whether an interstitial may start now.</summary>
     public bool IsInterstitialCooldown => m_isInterstitialCooldown;
 
-    /// <summary>False when the preferences hold a non-zero "no_ads": interstitials and banners stay off.</summary>
+    /// <summary>False when the preferences hold a non-zero "no_ads": interstitials and banners stay off, rewarded ads stay.</summary>
     public bool HasAds() => m_prefs.GetInt(NoAdsKey) == 0;
 
     /// <summary>Run once the container has made the manager.</summary>
@@ -188,15 +188,15 @@ public abstract class AbstractAdManager : IAds, Sideview.Sdk.Analytics.IUAAdEven
             m_log.Info("Interstitial Cooldown");
             return false;
         }
-        var ready = IsInterstitialReady();
-        if (HasAds() && ready)
+        // The player has no ads: nothing to show and nothing to report, loaded or not.
+        if (!HasAds()) return false;
+        if (IsInterstitialReady())
         {
             m_placement = placement;
             Send("ad_interstitial_start", m_placement);
             ShowInterstitial();
             return true;
         }
-        if (ready) return false;
         m_log.Info("!IsInterstitialReady()");
         SendFail("ad_interstitial_fail", InterstitialNotReady, placement);
         return false;
@@ -271,9 +271,18 @@ public abstract class AbstractAdManager : IAds, Sideview.Sdk.Analytics.IUAAdEven
 
     // ---- banner -----------------------------------------------------------------------------
 
+    /// <summary>
+    /// Shows the banner, loading it first when none is loaded (a source shows a banner as soon as it loads).
+    /// With "no_ads" set no banner is loaded or shown, and one already on screen is taken down.
+    /// </summary>
     public void DisplayBanner()
     {
-        if (HasAds() && m_isBannerLoaded) ShowBanner();
+        if (!HasAds())
+        {
+            HideBanner();
+            return;
+        }
+        if (m_isBannerLoaded) ShowBanner();
         else LoadBanner();
     }
 

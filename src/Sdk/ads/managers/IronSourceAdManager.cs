@@ -37,7 +37,7 @@ public sealed class IronSourceAdManager : AbstractAdManager
         m_mediation.Init(key, MediationAdUnit.Interstitial);
         m_mediation.Init(key, MediationAdUnit.Banner);
         m_mediation.ShouldTrackNetworkState(true);
-        if (m_config.m_enableBannerOnStart) LoadBanner();
+        if (m_config.m_enableBannerOnStart && HasAds()) LoadBanner();
         LoadInterstitial();
     }
 

@@ -11,6 +11,9 @@ public enum AnalyticsStatus
 
 public static class AnalyticsStatusExtensions
 {
-    /// <summary>Whether events may go out: only an explicit refusal stops them.</summary>
-    public static bool IsEnabled(this AnalyticsStatus status) => status != AnalyticsStatus.Disabled;
+    /// <summary>
+    /// Whether events may be recorded: only after the player has said yes. While the answer is pending they are
+    /// held (and recorded or dropped once it comes), so nothing reaches a service that the answer could forbid.
+    /// </summary>
+    public static bool IsEnabled(this AnalyticsStatus status) => status == AnalyticsStatus.Enabled;
 }

@@ -31,10 +31,12 @@ public sealed class AmplitudeAnalyticsManager : AnalyticsManager
         m_sdk.Init(m_settings.Endpoint, m_settings.Key);
     }
 
+    // The service's own session event follows the same answer as the events it is given, and comes before the
+    // events held until the answer.
     public override void OnShareAnalyticsDataValueSet(AnalyticsStatus status)
     {
-        base.OnShareAnalyticsDataValueSet(status);
         SetShareDataTracking(status.IsEnabled());
+        base.OnShareAnalyticsDataValueSet(status);
     }
 
     private void SetShareDataTracking(bool enabled)
@@ -50,6 +52,8 @@ public sealed class AmplitudeAnalyticsManager : AnalyticsManager
             ["disableADID"] = !enabled,
         });
         m_sdk.TrackSessionEvents(true);
+        // Last, so that a session started by a yes is recorded with the options of that yes.
+        m_sdk.SetOptOut(!enabled);
     }
 
     protected override void SendEvent(string name, Dictionary<string, object?> parameters) =>

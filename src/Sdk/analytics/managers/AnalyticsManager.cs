@@ -5,8 +5,9 @@ namespace Sideview.Sdk.Analytics;
 
 /// <summary>
 /// Forwards events of its one target to one analytics service. It is registered with the dispatcher while
-/// active; it holds events until its service is initialized, drops them when the player refused data sharing,
-/// and logs every event it sends as <c>[event_&lt;target&gt;] &lt;event&gt;</c>.
+/// active; it holds events until its service is initialized and the player has agreed to share data (held
+/// events go when both hold), drops them when the player refused, and logs every event it sends as
+/// <c>[event_&lt;target&gt;] &lt;event&gt;</c>.
 /// </summary>
 public abstract class AnalyticsManager : Component
 {
@@ -49,7 +50,7 @@ public abstract class AnalyticsManager : Component
     {
         SendStatus = status;
         if (status == AnalyticsStatus.Disabled) AwaitingAnalyticsEvents.Clear();
-        else if (IsInitialized) SendAwaitingEvents();
+        else if (IsInitialized && status.IsEnabled()) SendAwaitingEvents();
     }
 
     /// <summary>The service has just become ready.</summary>

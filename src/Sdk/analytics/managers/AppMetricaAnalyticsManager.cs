@@ -21,10 +21,11 @@ public sealed class AppMetricaAnalyticsManager : AnalyticsManager
         if (SendStatus != AnalyticsStatus.Enabled) OnShareAnalyticsDataValueSet(SendStatus);
     }
 
+    // The service's statistics follow the answer before the events held for it are sent.
     public override void OnShareAnalyticsDataValueSet(AnalyticsStatus status)
     {
-        base.OnShareAnalyticsDataValueSet(status);
         m_sdk.SetStatisticsSending(status.IsEnabled());
+        base.OnShareAnalyticsDataValueSet(status);
     }
 
     protected override void SendEvent(string name, Dictionary<string, object?> parameters) =>

@@ -30,10 +30,11 @@ public sealed class FacebookAnalyticsManager : AnalyticsManager
         });
     }
 
+    // The service's collection follows the answer before the events held for it are sent.
     public override void OnShareAnalyticsDataValueSet(AnalyticsStatus status)
     {
-        base.OnShareAnalyticsDataValueSet(status);
         if (m_sdk.IsInitialized) ApplyCollection(status);
+        base.OnShareAnalyticsDataValueSet(status);
     }
 
     private void ApplyCollection(AnalyticsStatus status)

@@ -49,10 +49,11 @@ public sealed class FirebaseAnalyticsManager : AnalyticsManager
         OnInitialized();
     }
 
+    // The service's collection follows the answer before the events held for it are sent.
     public override void OnShareAnalyticsDataValueSet(AnalyticsStatus status)
     {
-        base.OnShareAnalyticsDataValueSet(status);
         if (IsInitialized) m_sdk.SetAnalyticsCollectionEnabled(status.IsEnabled());
+        base.OnShareAnalyticsDataValueSet(status);
     }
 
     protected override void SendEvent(string name, Dictionary<string, object?> parameters)

@@ -8,10 +8,12 @@ using Sideview.Engine.Web;
 namespace Sideview.Sdk.Analytics.Sinks;
 
 /// <summary>
-/// The product-analytics service on the desktop: a local sink that can also send events in batches. Every
-/// logged event is recorded; its advertising identifier only when the tracking options allow it (the
-/// installation identifier always). With a server address given to <see cref="Init"/>, events are also
-/// queued and POSTed as JSON to <c>&lt;address&gt;/events</c> when a batch is full or the flush interval
+/// The product-analytics service on the desktop: a local sink that can also send events in batches. While the
+/// user is opted out nothing is recorded, not even the service's own "session_start", which then waits until
+/// the opt-out is lifted. Every other logged event is recorded; its advertising identifier only when the
+/// tracking options allow it (the installation identifier always). With a server address given to
+/// <see cref="Init"/>, events are also queued and POSTed as JSON to the address's path with <c>/events</c>
+/// appended (its query kept after it) when a batch is full or the flush interval
 /// passes; a batch that fails goes back to the front of the queue. With an empty address nothing is sent.
 /// </summary>
 public sealed class AmplitudeSdk : IDisposable
@@ -30,6 +32,7 @@ public sealed class AmplitudeSdk : IDisposable
     private IDisposable? m_flushTimer;
     private int m_inFlight;
     private bool m_disposed;
+    private bool m_sessionStarted;
 
     public AmplitudeSdk(EventSink sink, AnalyticsIdentity identity, IWebRequests web, TimeProvider time, IWallClock clock,
         ILog log, AmplitudeSettings settings)
@@ -62,6 +65,22 @@ public sealed class AmplitudeSdk : IDisposable
 
     public void TrackSessionEvents(bool enabled) => TrackingSessionEvents = enabled;
 
+    /// <summary>Whether the user is opted out: nothing is recorded or sent.</summary>
+    public bool OptOut { get; private set; }
+
+    public void SetOptOut(bool optOut)
+    {
+        OptOut = optOut;
+        StartSessionWhenAllowed();
+    }
+
+    private void StartSessionWhenAllowed()
+    {
+        if (m_sessionStarted || !IsInitialized || !TrackingSessionEvents || OptOut) return;
+        m_sessionStarted = true;
+        LogEvent("session_start", new Dictionary<string, object?>());
+    }
+
     private bool Disabled(string option) => m_trackingOptions.TryGetValue(option, out var off) && off;
 
     /// <summary>Starts the service; an empty <paramref name="serverUrl"/> keeps batch sending off.</summary>
@@ -72,16 +91,18 @@ public sealed class AmplitudeSdk : IDisposable
         ApiKey = apiKey;
         if (!string.IsNullOrWhiteSpace(serverUrl))
         {
-            EventsUrl = serverUrl.TrimEnd('/') + EventsPath;
+            EventsUrl = Uri.TryCreate(serverUrl.Trim(), UriKind.Absolute, out var server)
+                ? WebAddress.AppendPath(server, EventsPath).AbsoluteUri
+                : serverUrl;
             var interval = TimeSpan.FromSeconds(Math.Max(0.1, m_settings.FlushSeconds));
             m_flushTimer = Observable.Interval(interval, m_time).Subscribe(_ => Flush());
         }
-        if (TrackingSessionEvents) LogEvent("session_start", new Dictionary<string, object?>());
+        StartSessionWhenAllowed();
     }
 
     public void LogEvent(string name, IReadOnlyDictionary<string, object?> parameters)
     {
-        if (!IsInitialized || m_disposed) return;
+        if (!IsInitialized || m_disposed || OptOut) return;
         var fields = new List<KeyValuePair<string, object?>> { new("installation_id", m_identity.InstallationId) };
         if (!Disabled("disableADID")) fields.Add(new("adid", m_identity.DeviceId));
         m_sink.Write(name, parameters, fields);
@@ -101,7 +122,8 @@ public sealed class AmplitudeSdk : IDisposable
         m_queue.RemoveRange(0, batch.Count);
         m_inFlight = batch.Count;
         var body = "{\"api_key\":" + JsonConvert.ToString(ApiKey) + ",\"events\":[" + string.Join(",", batch) + "]}";
-        m_web.Post(EventsUrl, body, "application/json", TimeSpan.FromSeconds(Math.Max(0.1, m_settings.TimeoutSeconds)), result =>
+        m_web.Post(EventsUrl, body, "application/json", TimeSpan.FromSeconds(Math.Max(0.1, m_settings.TimeoutSeconds)),
+            WebAddress.MaxAnswerBytes(m_settings.MaxAnswerKilobytes), result =>
         {
             m_inFlight = 0;
             if (m_disposed) return;

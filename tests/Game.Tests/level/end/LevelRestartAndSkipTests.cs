@@ -33,23 +33,24 @@ public sealed class LevelRestartAndSkipTests
     }
 
     [Fact]
-    public void A_skip_reports_and_asks_for_a_rewarded_ad_and_only_an_earned_one_moves_on()
+    public void A_skip_asks_for_a_rewarded_ad_and_only_an_earned_one_is_reported_and_moves_on()
     {
         using var run = new LevelEndRun();
         run.Launch(1);
 
         run.Fire(new LevelSignals.SkipLevel());
-        Assert.Equal(new[] { "complete event tutorial False", "skip event", "rewarded skip_level" }, run.Events);
+        Assert.Equal(new[] { "rewarded skip_level" }, run.Events);
         run.Ads.Answer(false);
 
         Assert.True(run.View.Node.ActiveInHierarchy);
         Assert.Equal(1, run.Session.LastLevel);
-        Assert.DoesNotContain("show WIN", run.Events);
+        Assert.Equal(new[] { "rewarded skip_level" }, run.Events);
 
+        run.Events.Clear();
         run.Fire(new LevelSignals.SkipLevel());
         run.Ads.Answer(true);
 
-        Assert.Equal("show WIN", run.Events[^1]);
+        Assert.Equal(new[] { "rewarded skip_level", "complete event tutorial False", "skip event", "hide GAME", "show WIN" }, run.Events);
         Assert.IsNotType<UIWinScreenMediator.AdditionalData>(run.Win.AdditionalScreenData);
         Assert.False(run.View.Node.ActiveInHierarchy);
         Assert.Equal(2, run.Session.LastLevel);

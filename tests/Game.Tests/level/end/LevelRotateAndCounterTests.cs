@@ -1,6 +1,8 @@
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level.Data;
+using Sideview.Game.Level.Tips;
 using Sideview.Game.Tests.Level;
+using Sideview.Game.UI.Dialogs.Dynamic;
 using Sideview.Game.Tutorial;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Framework.Screens;
@@ -74,5 +76,39 @@ public sealed class LevelRotateAndCounterTests
         run.Gameplay.Resolve<IDialogsManager>().HideLastDialog();
         run.Launch(LevelFixture.Map(counter));
         Assert.Single(run.Events, "dialog COUNTER_TUTORIAL");
+    }
+
+    [Fact]
+    public void A_tip_opens_once_at_its_level_after_the_counter_slides_and_never_in_the_tutorial()
+    {
+        using var run = new LevelEndRun();
+        run.Gameplay.Resolve<LevelTipsSO>().tips = new[] { new LevelTipsSO.LevelTip { level_id = "test", tip = LevelTipsSO.MARKER } };
+        var dialogs = run.Gameplay.Resolve<IDialogsManager>();
+        var message = run.Gameplay.Resolve<UIDynamicDialogView>();
+        var plain = LevelFixture.Empty(3);
+        plain[0][0] = 1;
+        var counter = LevelFixture.Empty(3);
+        counter[0][0] = LevelLayer.LEFT_COUNTER;
+
+        // The tutorial shows no tip; the first counter launch opens the slides, and the tip waits.
+        run.Tutorial.IsActive = true;
+        run.Launch(LevelFixture.Map(plain));
+        Assert.False(dialogs.IsDialogOpen);
+        run.Tutorial.IsActive = false;
+        run.Launch(LevelFixture.Map(counter));
+        Assert.Equal(DialogsManager.DialogType.COUNTER_TUTORIAL, dialogs.LastDialog?.DialogType);
+        Assert.Equal("", run.Storage.LevelTipsShown);
+        dialogs.HideLastDialog();
+
+        run.Launch(LevelFixture.Map(counter));
+        Assert.Equal(DialogsManager.DialogType.DYNAMIC, dialogs.LastDialog?.DialogType);
+        Assert.Equal("Markers", message.title_txt.Text);
+        Assert.Equal(LevelTipsSO.MARKER, run.Storage.LevelTipsShown);
+        message.OnOkClick();
+        run.Host.StepSeconds(0.5f);
+        Assert.False(dialogs.IsDialogOpen);
+
+        run.Launch(LevelFixture.Map(counter));
+        Assert.False(dialogs.IsDialogOpen);
     }
 }

@@ -95,18 +95,25 @@ public sealed class UndoTests : IDisposable
     [Fact]
     public void A_wrong_block_already_taken_back_is_passed_over_and_its_heart_stays_lost()
     {
-        // The third level: a block on (0, 0, 1) makes a line wrong, so it flashes, is taken back and costs a heart.
+        // Floor blocks at (0, 0) and (1, 1) under an empty top layer: a block on (1, 1, 1) makes a line wrong,
+        // so it flashes, is taken back and costs a heart.
         Resolve<IStorageSystem>().CounterTutorialShowed = true;
-        Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, 2);
+        var map = Sideview.Game.Tests.ShippedLevels.LevelSolverTests.Map(
+            new[] { new[] { 1, 0, 0 }, new[] { 0, 1, 0 }, new[] { 0, 0, 0 } },
+            new[] { new[] { 0, 0, 0 }, new[] { 0, 0, 0 }, new[] { 0, 0, 0 } });
+        Resolve<SignalBus>().Fire(new LevelSignals.LaunchLevel
+        {
+            level_map_basic_info = new Sideview.Game.Level.Data.LevelMapBasicInfo { id = "one block", parsed_level_data = map },
+        });
         _run.Host.StepSeconds(1.5);
-        Tap(0, 0);
-        Tap(0, 0, layer: 1);
+        Tap(1, 1);
+        Tap(1, 1, layer: 1);
         _run.Host.StepSeconds(3);
-        Assert.Equal((true, 2), (Filled(0, 0), Health));
-        Assert.Null(Model.ActiveLevelGrid[1].layer_map[0, 0]);
+        Assert.Equal((true, 2), (Filled(1, 1), Health));
+        Assert.Null(Model.ActiveLevelGrid[1].layer_map[1, 1]);
 
         Undo();
-        Assert.Equal((false, 2), (Filled(0, 0), Health));
+        Assert.Equal((false, 2), (Filled(1, 1), Health));
     }
 
     [Fact]

@@ -34,6 +34,7 @@ public sealed class MenuRun : IDisposable
     }
 
     public IPreferences Prefs { get; }
+    public Engine.Profile.ProfilePaths Profile => _run.Profile;
     public RecordingUrlOpener Urls { get; } = new();
     public Engine.Hosting.Headless.HeadlessHost Host => _run.Host;
     public Engine.Logging.MemoryLog Log => _run.Log;

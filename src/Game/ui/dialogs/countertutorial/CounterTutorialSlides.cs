@@ -10,7 +10,8 @@ namespace Sideview.Game.UI.Dialogs.CounterTutorial;
 /// <summary>
 /// The slides of the counter tutorial, drawn with the field's own colours: one line of three floor cells
 /// seen from above, with its wall cell at the end. The wall first shows the line's required number as an
-/// outline; each block put into the line turns it solid and counts it down, to 0 when the line is full.
+/// outline; each element put into the line turns it solid and counts it down, to 0 when the line is full.
+/// The second element is an empty marker: markers count in a numbered line as blocks do.
 /// </summary>
 public static class CounterTutorialSlides
 {
@@ -18,14 +19,23 @@ public static class CounterTutorialSlides
     public const float CELL = 150;
     public const float GAP = 14;
 
-    /// <summary>The cells that hold a block on each slide, slide 0 first.</summary>
     /// <summary>Size of the tapping hand's picture.</summary>
     public const float HAND_SIZE = 180;
 
     /// <summary>From the hand picture's centre to its finger tip (the finger points up).</summary>
     public static readonly Vector2 FingerTipOffset = new(0.08f * HAND_SIZE, 0.43f * HAND_SIZE);
 
+    /// <summary>The cells that hold an element on each slide, slide 0 first.</summary>
     public static readonly int[][] Blocks = { Array.Empty<int>(), new[] { 0 }, new[] { 0, 2 } };
+
+    /// <summary>The cell that holds an empty marker rather than a block (on the slides that fill it).</summary>
+    public const int MARKER_CELL = 2;
+
+    /// <summary>The marker's size against the cell's, as the field draws it.</summary>
+    public const float MARKER_SCALE = 0.4f;
+
+    /// <summary>The empty marker's grey.</summary>
+    public static readonly Color MarkerColor = Color.FromHex("#A7B0BAFF");
 
     public static AnimationFrame[] Build(Widget parent, UiKit kit, LevelViewSO colours)
     {
@@ -58,9 +68,16 @@ public static class CounterTutorialSlides
         for (var c = 0; c < 3; c++)
         {
             var filled = Array.IndexOf(blocks, c) >= 0;
-            var cell = frame.Add(new Image("Cell" + c) { Color = filled ? block : floor, CornerRadius = 18, BlocksPointer = false });
+            var marker = filled && c == MARKER_CELL;
+            var cell = frame.Add(new Image("Cell" + c) { Color = filled && !marker ? block : floor, CornerRadius = 18, BlocksPointer = false });
             cell.Place(new Vector2(0.5f), new Vector2(CELL), CellCentre(c));
             if (!filled) continue;
+            if (marker)
+            {
+                var mark = cell.Add(new Image("Marker") { Color = MarkerColor, CornerRadius = 10, BlocksPointer = false });
+                mark.Place(new Vector2(0.5f), new Vector2(CELL * MARKER_SCALE), Vector2.Zero);
+                continue;
+            }
             var top = cell.Add(new Image("Top") { Color = Color.Lerp(block, Color.White, 0.25f), CornerRadius = 14, BlocksPointer = false });
             top.Stretch(14, 14, 14, 14);
         }

@@ -1,5 +1,6 @@
 using Sideview.Engine.Hosting;
 using Sideview.Engine.Logging;
+using Sideview.Engine.Profile;
 using Sideview.Game.Core.Storage;
 using Sideview.Game.Localization;
 using Sideview.Game.UI.Dialogs.Dynamic;
@@ -10,12 +11,13 @@ using static Sideview.Game.UI.Dialogs.Dynamic.UIDynamicDialogMediator;
 namespace Sideview.Game.UI.Screens.Settings.Privacy;
 
 /// <summary>
-/// Deleting the player's data, asked twice: two yes/no messages, then the deletion of every stored value and a
-/// last message whose OK closes the game (the next start is a first start). No at either question closes the
-/// message and deletes nothing.
+/// Deleting the player's data, asked twice: two yes/no messages, then the deletion of every stored value and of
+/// every file the game wrote about the player in the profile (all but the screenshots; what is still open goes
+/// when the game has closed), and a last message whose OK closes the game (the next start is a first start with
+/// new identifiers). No at either question closes the message and deletes nothing.
 /// </summary>
 public sealed class DeleteMyDataChain(Lazy<IUIContextFacade> ui_context, ILocalizationSystem localization_system, IStorageSystem storage_system,
-    GameHost host, ILog log)
+    PlayerDataErasure player_data, GameHost host, ILog log)
 {
     public const string HeaderKey = "delete_data_header";
     public const string FirstQuestionKey = "c_delete_data_info";
@@ -43,6 +45,7 @@ public sealed class DeleteMyDataChain(Lazy<IUIContextFacade> ui_context, ILocali
     private void Delete()
     {
         storage_system.DeleteAllData();
+        foreach (var problem in player_data.Request()) log.Error($"Not deleted yet: {problem}");
         log.Info("The player's data was deleted; the game closes");
         Dialogs.ShowDialog(DialogsManager.DialogType.DYNAMIC, new AdditionalData
         {
