@@ -22,6 +22,8 @@ public sealed class FieldFramingTests
         { 1600, 900, 5 },  // landscape
         { 1600, 1400, 5 },
         { 300, 1400, 5 },  // a narrow, tall window
+        { 540, 960, 106 }, // the widest and tallest field, 9 × 9 × 9
+        { 1600, 900, 106 },
     };
 
     [Theory]
