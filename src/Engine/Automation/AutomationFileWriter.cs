@@ -182,6 +182,10 @@ public sealed class AutomationFileWriter
             json.WriteValue(block.Layer);
             json.WritePropertyName("type");
             json.WriteValue(block.Type);
+            json.WritePropertyName("sx");
+            json.WriteValue(block.Sx);
+            json.WritePropertyName("sy");
+            json.WriteValue(block.Sy);
             json.WriteEndObject();
         }
         json.WriteEndArray();

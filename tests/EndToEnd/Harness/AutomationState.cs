@@ -40,6 +40,8 @@ public sealed class AutomationState
         [JsonProperty("y", Required = Required.Always)] public int Y { get; set; }
         [JsonProperty("layer", Required = Required.Always)] public int Layer { get; set; }
         [JsonProperty("type", Required = Required.Always)] public string Type { get; set; } = "";
+        [JsonProperty("sx", Required = Required.Always)] public int Sx { get; set; }
+        [JsonProperty("sy", Required = Required.Always)] public int Sy { get; set; }
     }
 
     public sealed class Cell

@@ -30,7 +30,15 @@ public sealed class ManyWinsMemoryTests(XDisplay display, ITestOutputHelper outp
             var (level, steps) = LevelPlayer.SolutionAt(position);
             Thread.Sleep(500);
             LevelPlayer.Play(game, level, steps);
-            game.WaitForState(s => s.Screen == "WIN" && s.FindControl(TutorialSteps.NextButton) is { Enabled: true }, $"the win screen of level {position + 1}", Journey.AdTimeout);
+            var won = game.WaitForState(s => s.FindControl(Journey.AdClose) is not null || (s.Screen == "WIN" && s.FindControl(TutorialSteps.NextButton) is { Enabled: true }),
+                $"the win screen of level {position + 1}", Journey.AdTimeout);
+            if (won.FindControl(Journey.AdClose) is not null)
+            {
+                Thread.Sleep(300);
+                game.Click(Journey.AdClose);
+                game.WaitForState(s => s.Screen == "WIN" && s.FindControl(Journey.AdClose) is null && s.FindControl(TutorialSteps.NextButton) is { Enabled: true },
+                    $"the win screen of level {position + 1} after the ad", Journey.AdTimeout);
+            }
             Thread.Sleep(600);
             resident.Add(ResidentMb(game.ProcessId));
             if (position < Levels - 1) NextLevel(game, position + 1);

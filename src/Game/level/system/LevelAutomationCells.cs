@@ -21,6 +21,9 @@ public sealed class LevelAutomationCells
     private readonly ILevelView _level_view;
     private readonly ClickRule _click_rule;
     private readonly PlacementRule _placement;
+    // Names looked up, not formatted, so that a frame's listing allocates no strings.
+    private static readonly Dictionary<BlockElement.BlockType, string> TypeNames =
+        Enum.GetValues<BlockElement.BlockType>().ToDictionary(t => t, t => t.ToString());
 
     public LevelAutomationCells(LevelSystem level_system, ILevelModel level_model, ILevelView level_view, ClickRule click_rule,
         PlacementRule placement)
@@ -64,7 +67,9 @@ public sealed class LevelAutomationCells
         }
     }
 
-    /// <summary>Every element in the field, by layer, then x, then y.</summary>
+    private static string TypeName(BlockElement.BlockType type) => TypeNames.TryGetValue(type, out var name) ? name : type.ToString();
+
+    /// <summary>Every element in the field, by layer, then x, then y, with the window point of the middle of its top.</summary>
     public void CollectBlocks(List<AutomationBlock> into)
     {
         if (!_level_system.IsLevelShown) return;
@@ -73,7 +78,11 @@ public sealed class LevelAutomationCells
         for (var l = 0; l < grid.Length; l++)
         for (var x = 0; x < h; x++)
         for (var y = 0; y < h; y++)
-            if (grid[l].layer_map[x, y] is { } element)
-                into.Add(new AutomationBlock(x, y, l, element.Type.ToString()));
+        {
+            if (grid[l].layer_map[x, y] is not { } element) continue;
+            var top = _level_system.GridPositionToWorldPosition(new Vector2(x, y), l) + new Vector3(0, 0.5f, 0);
+            var screen = _level_system.WorldToScreenPoint(_level_view.ViewNode.TransformPoint(top));
+            into.Add(new AutomationBlock(x, y, l, TypeName(element.Type), (int)MathF.Round(screen.X), (int)MathF.Round(screen.Y)));
+        }
     }
 }
