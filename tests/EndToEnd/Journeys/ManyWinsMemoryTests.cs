@@ -52,21 +52,25 @@ public sealed class ManyWinsMemoryTests(XDisplay display, ITestOutputHelper outp
         Assert.Equal(0, game.WaitForExit());
     }
 
-    /// <summary>The next level, past an interstitial whether it opens before the level shows or just after.</summary>
+    /// <summary>
+    /// The next level on the field, past what may open on the way: an interstitial (before or just after the level
+    /// shows) and a message that explains a new kind of line (closed with its OK).
+    /// </summary>
     private static void NextLevel(GameSession game, int won)
     {
-        Journey.NextLevel(game, $"interstitial-{won}");
-        // The house interstitial may open over the level it let start; give it a few seconds to show.
-        var until = DateTime.UtcNow.AddSeconds(4);
-        while (game.ReadState()?.FindControl(Journey.AdClose) is null)
+        game.Click(TutorialSteps.NextButton);
+        var until = DateTime.UtcNow.AddSeconds(30);
+        var calm = 0;
+        while (calm < 8)
         {
-            if (DateTime.UtcNow > until) return;
-            Thread.Sleep(200);
+            if (DateTime.UtcNow > until) throw new Xunit.Sdk.XunitException($"Level {won + 1} did not come to the field." + game.Report());
+            Thread.Sleep(250);
+            var state = game.ReadState();
+            if (state is null) continue;
+            if (state.FindControl(Journey.AdClose) is not null) { game.Click(Journey.AdClose); calm = 0; continue; }
+            if (state.Dialog != "NONE" && state.FindControl("OnOkClick") is not null) { game.Click("OnOkClick"); calm = 0; continue; }
+            calm = state.Screen == "GAME" && state.Dialog == "NONE" && state.Cells.Count > 0 ? calm + 1 : 0;
         }
-        Thread.Sleep(300);
-        game.Click(Journey.AdClose);
-        game.WaitForState(s => s.FindControl(Journey.AdClose) is null && s.Screen == "GAME" && s.Cells.Count > 0, $"level {won + 1} after the ad", Journey.AdTimeout);
-        Thread.Sleep(600);
     }
 
     private static double ResidentMb(int pid)

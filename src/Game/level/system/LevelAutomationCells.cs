@@ -11,7 +11,7 @@ namespace Sideview.Game.Level;
 /// <summary>
 /// For an automation driver, what the field holds and where a click with a block lands: every element as
 /// (x, y, layer, type), and the cells a click could fill now, each with the window point to click: the floor
-/// cell for an empty column, else the top face of the column's top solid block. A point is listed only where
+/// cell for an empty column, else the top of the column's top element (a marker's too). A point is listed only where
 /// <see cref="ClickRule"/> says a click there means that very cell, and only while the cell is free.
 /// </summary>
 public sealed class LevelAutomationCells
@@ -46,17 +46,14 @@ public sealed class LevelAutomationCells
         for (var y = 0; y < h; y++)
         {
             var layer = 0;
-            IBlockElement? top = null;
             for (var l = v - 1; l >= 0; l--)
             {
-                if (grid[l].layer_map[x, y] is not { } element) continue;
-                top = element;
+                if (grid[l].layer_map[x, y] is null) continue;
                 layer = l + 1;
                 break;
             }
             var cell = new Vector2Int(x, y);
             if (!_placement.CanPlace(cell, layer)) continue;
-            if (top is not null && top.Type != BlockElement.BlockType.SOLID_BLOCK) continue;
             var local = _level_system.GridPositionToWorldPosition(new Vector2(x, y), layer) - new Vector3(0, 0.5f, 0);
             var world = _level_view.ViewNode.TransformPoint(local);
             var screen = _level_system.WorldToScreenPoint(world);
