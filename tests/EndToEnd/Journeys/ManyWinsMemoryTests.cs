@@ -13,8 +13,8 @@ namespace Sideview.EndToEnd.Journeys;
 public sealed class ManyWinsMemoryTests(XDisplay display, ITestOutputHelper output)
 {
     private const int Levels = 12;
-    /// <summary>What the resident memory may grow by from the third win to the last, in MB: far below a win picture a level.</summary>
-    private const double AllowedGrowthMb = 24;
+    /// <summary>What the resident memory may grow by from the third win to the last, in MB (10 measured; 29 when the pictures are kept).</summary>
+    private const double AllowedGrowthMb = 18;
 
     [Fact]
     public void Resident_memory_stays_flat_over_many_wins()
