@@ -24,7 +24,7 @@ public sealed class UITutorialScreenView : ScreenView, IFieldArea, IDisposable
     /// <summary>Size of the pointing hand's picture, canvas units.</summary>
     public const float HAND_SIZE = 240;
     public const float FieldAreaTop = 420;
-    public const float FieldAreaBottom = 1290;
+    public const float FieldAreaBottom = 1700;
 
     public Widget FieldArea { get; }
 
@@ -46,7 +46,7 @@ public sealed class UITutorialScreenView : ScreenView, IFieldArea, IDisposable
         _description_txt.Place(new Vector2(0.5f, 0f), new Vector2(880, 200), new Vector2(0, 100));
         _description = kit.Localize(_description_txt, "");
 
-        // Below the step card, above the turn guides and the skip button: where the field is framed.
+        // Below the step card, above the skip button: where the field is framed (the turn guides pass over it).
         FieldArea = Root.Add(new Widget("FieldArea"));
         FieldArea.Place(new Vector2(0.5f, 0f), new Vector2(1080, FieldAreaBottom - FieldAreaTop), new Vector2(0, FieldAreaTop));
 
