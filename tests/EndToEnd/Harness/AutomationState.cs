@@ -11,6 +11,8 @@ public sealed class AutomationState
     [JsonProperty("controls", Required = Required.Always)] public List<Control> Controls { get; set; } = new();
     [JsonProperty("cells", Required = Required.Always)] public List<Cell> Cells { get; set; } = new();
     [JsonProperty("blocks", Required = Required.Always)] public List<Block> Blocks { get; set; } = new();
+    /// <summary>The left button as the game sees it; absent in a build from before it was reported.</summary>
+    [JsonProperty("pointer")] public PointerState? Pointer { get; set; }
 
     /// <summary>The file's text as read, for failure messages.</summary>
     [JsonIgnore] public string Text { get; set; } = "";
@@ -42,6 +44,12 @@ public sealed class AutomationState
         [JsonProperty("type", Required = Required.Always)] public string Type { get; set; } = "";
         [JsonProperty("sx", Required = Required.Always)] public int Sx { get; set; }
         [JsonProperty("sy", Required = Required.Always)] public int Sy { get; set; }
+    }
+
+    public sealed class PointerState
+    {
+        [JsonProperty("held", Required = Required.Always)] public bool Held { get; set; }
+        [JsonProperty("presses", Required = Required.Always)] public long Presses { get; set; }
     }
 
     public sealed class Cell
