@@ -17,7 +17,7 @@ namespace Sideview.Game.Level.Rules;
 /// ray met: the face is the one its normal points out of most (taken in the field's frame), so a click near
 /// an edge or a corner still means one neighbour, never a diagonal one. Anything else means the floor cell
 /// under the point, on the ground layer. Then, in this order: a running tutorial accepts only its step's cell
-/// and layer; the current instrument acts there (a block or a marker into a free cell, the eraser on the
+/// and layer, and no cell in a step that asks for a turn; the current instrument acts there (a block or a marker into a free cell, the eraser on the
 /// element that was met). The tap, the pointer's preview and the automation file all ask here.
 /// </summary>
 public sealed class ClickRule(
@@ -34,6 +34,8 @@ public sealed class ClickRule(
         var target = Target(screen_pos, floor_cell);
         if (tutorial.IsActive)
         {
+            // A turn step names no cell (its cell fields hold defaults), so it takes no tap at all.
+            if (tutorial.CurrentStepType == TutorialType.SWIPE) return target with { Refusal = TapRefusal.TUTORIAL_TURN_STEP };
             var condition = tutorial.CurrentCompleteCondition;
             if (target.Layer != condition.block_need_layer || target.Cell != condition.block_need_position)
                 return target with { Refusal = TapRefusal.TUTORIAL_CELL };
