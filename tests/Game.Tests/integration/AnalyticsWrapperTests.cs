@@ -42,6 +42,10 @@ public sealed class AnalyticsWrapperTests
         public LevelModel.LevelStartReason LastLevelStartReason => default;
         public bool HasPlayableLevel => true;
         public void IncrementLevel() { }
+        public Sideview.Game.Level.Data.LevelMapBasicInfo? CustomLevel => null;
+        public bool IsCustomSession => false;
+        public void PlayCustomLevel(Sideview.Game.Level.Data.LevelMapBasicInfo entry) { }
+        public void EndCustomSession() { }
         public void LaunchLevel(LevelModel.LevelStartReason reason) { }
         public void LaunchLevel(LevelModel.LevelStartReason reason, int level_position) { }
         public void CompleteLevel() { }

@@ -138,6 +138,10 @@ public sealed class FakeSession(IStorageSystem storage) : IGameSessionController
     public LevelModel.LevelStartReason LastLevelStartReason => throw Unused();
     public bool HasPlayableLevel => throw Unused();
     public void IncrementLevel() => throw Unused();
+    public Sideview.Game.Level.Data.LevelMapBasicInfo? CustomLevel => throw Unused();
+    public bool IsCustomSession => throw Unused();
+    public void PlayCustomLevel(Sideview.Game.Level.Data.LevelMapBasicInfo entry) => throw Unused();
+    public void EndCustomSession() => throw Unused();
     public void LaunchLevel(LevelModel.LevelStartReason reason) => throw Unused();
     public void LaunchLevel(LevelModel.LevelStartReason reason, int level_position) => throw Unused();
     public void CompleteLevel() => throw Unused();

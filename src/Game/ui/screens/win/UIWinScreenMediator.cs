@@ -32,6 +32,9 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
     }
 
     private IGameSessionController Session => _game_session_controller.Value;
+
+    /// <summary>The screen a won custom level goes back to; the start screen unless the custom screens say otherwise.</summary>
+    public ScreenManager.Screen CustomReturnScreen { get; set; } = ScreenManager.Screen.START;
     private ITutorialSystem Tutorial => _tutorial_system.Value;
 
     public override void Show()
@@ -40,6 +43,8 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
         sound_system.PlaySound(SoundSystem.SoundType.WIN_SCREEN);
         if (Tutorial.IsActive || Tutorial.IsTutorialLastStepPassed)
             _view.ShowTutorialTitle(Tutorial.IsTutorialLastStepPassed);
+        else if (Session.IsCustomSession)
+            _view.ShowCustomTitle();
         else
             _view.ShowLevelTitle(Session.LastLevel + 1);
         _view.SetupFigure(GetAdditionalData<AdditionalData>()?.figure_screenshot);
@@ -64,6 +69,12 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
         {
             _view.SetNextLevelButtonKey(UIWinScreenView.NEXT_LEVEL_KEY);
             Tutorial.CompleteTutorial(TutorialSystem.TutorialCompleteReason.COMPLETE);
+        }
+        else if (Session.IsCustomSession)
+        {
+            // A custom level leads back to where it was started from; the player's own level waits there.
+            Session.EndCustomSession();
+            ui_context.ScreenManager.ShowScreen(CustomReturnScreen);
         }
         else
         {
