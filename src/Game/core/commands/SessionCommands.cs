@@ -32,6 +32,6 @@ public sealed class EndGameSessionCommand(ITutorialSystem tutorial_system, IStor
     public void Execute()
     {
         if (tutorial_system.IsActive) return;
-        storage_system.CurrentLevelPos = game_session_controller.LastLevel;
+        storage_system.CurrentLevelPos = game_session_controller.PlayerLevel;
     }
 }

@@ -36,7 +36,9 @@ public sealed class UIMainSettingsView(SignalBus signal_bus, DeveloperPageKnock 
 
     protected override void Fill(Widget page, UiKit kit, ISettingsNavigator navigator)
     {
-        _sound_toggle = SettingsRows.SwitchRow(kit, page, "Sound", "ChangeSoundMode", Icon.SoundOn, "settings_sound", 10, navigator.ChangeSoundMode);
+        // The choice is stored before the tap plays, so that the tap is heard when sound comes on.
+        _sound_toggle = SettingsRows.SwitchRow(kit, page, "Sound", "ChangeSoundMode", Icon.SoundOn, "settings_sound", 10, navigator.ChangeSoundMode,
+            tap_after: true);
         SettingsRows.Rule(page, "Rule", 180);
 
         var top = 220f;
