@@ -85,6 +85,9 @@ public sealed class AnalyticsWrapperTests
         { "offer", "offer_show_popup popup_name=second_chance:String action=accept:String level_number=4:Int32 sublevel_id=12:String balance_version=p7:String" },
         { "step", "tutorial_complete_step step_name=2:TutorialStage level_number=4:Int32 sublevel_id=12:String balance_version=p7:String" },
         { "booster", "tap_to_get_booster booster_name=booster:String level_number=4:Int32 sublevel_id=12:String balance_version=p7:String" },
+        { "create", "custom_level_create level_size=5:Int32 level_layers=3:Int32 is_edit=TRUE:String level_number=4:Int32 sublevel_id=12:String balance_version=p7:String" },
+        { "share", "custom_level_share level_size=5:Int32 level_layers=3:Int32 level_number=4:Int32 sublevel_id=12:String balance_version=p7:String" },
+        { "play", "custom_level_play source=code:String level_id=12:String level_number=4:Int32 sublevel_id=12:String balance_version=p7:String" },
     };
 
     [Theory]
@@ -99,6 +102,9 @@ public sealed class AnalyticsWrapperTests
             case "offer": wrapper.SendOfferActionEvent("second_chance", "accept"); break;
             case "step": wrapper.SendTutorialCompleteStepEvent((TutorialSystem.TutorialStage)2); break;
             case "booster": wrapper.SendTapToGetBoosterEvent(); break;
+            case "create": wrapper.SendCustomLevelCreateEvent(5, 3, edited: true); break;
+            case "share": wrapper.SendCustomLevelShareEvent(5, 3); break;
+            case "play": wrapper.SendCustomLevelPlayEvent("code"); break;
         }
         var e = Assert.Single(sent.Sent);
         Assert.Equal(expected, Shape(e));

@@ -66,6 +66,9 @@ public sealed class FakeAnalytics : IAnalyticsWrapper
     public void SendOfferShowPopupEvent(string popup_name) => Events.Add("offer_show_popup " + popup_name);
     public void SendOfferActionEvent(string popup_name, string action) => Events.Add("offer_show_popup " + popup_name + " " + action);
     public void SendTapToGetBoosterEvent() => Events.Add("tap_to_get_booster");
+    public void SendCustomLevelCreateEvent(int size, int layers, bool edited) => Events.Add($"custom_level_create {size}x{layers} edit {edited}");
+    public void SendCustomLevelShareEvent(int size, int layers) => Events.Add($"custom_level_share {size}x{layers}");
+    public void SendCustomLevelPlayEvent(string source) => Events.Add("custom_level_play " + source);
 }
 
 /// <summary>
