@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Sideview.Engine.Signals;
 using Sideview.Engine.UI;
@@ -24,15 +23,8 @@ public sealed class UIMainSettingsView(SignalBus signal_bus, DeveloperPageKnock 
 
     public Toggle SoundToggle => _sound_toggle ?? throw new InvalidOperationException("The main settings page is not built yet.");
 
-    /// <summary>The version the foot of the page shows: major.minor.build of the game.</summary>
-    public static string GameVersion
-    {
-        get
-        {
-            var version = typeof(UIMainSettingsView).Assembly.GetName().Version ?? new Version(1, 0, 0);
-            return string.Create(CultureInfo.InvariantCulture, $"{version.Major}.{version.Minor}.{Math.Max(version.Build, 0)}");
-        }
-    }
+    /// <summary>The version the foot of the page shows: the game's own.</summary>
+    public static string GameVersion => Engine.GameVersion.Text;
 
     protected override void Fill(Widget page, UiKit kit, ISettingsNavigator navigator)
     {
