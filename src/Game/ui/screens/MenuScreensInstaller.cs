@@ -23,6 +23,8 @@ public sealed class MenuScreensInstaller(WebPagesSO web_pages) : CustomMonoInsta
         Container.RegisterScreen<Start.UIStartScreenMediator, Start.UIStartScreenView>();
         Container.RegisterScreen<UIMainScreenMediator, UIMainScreenView>();
         Container.RegisterScreen<UISettingsScreenMediator, UISettingsScreenView>();
+        Container.RegisterScreen<Custom.UICustomLevelsScreenMediator, Custom.UICustomLevelsScreenView>();
+        Container.RegisterScreen<Editor.UIEditorScreenMediator, Editor.UIEditorScreenView>();
 
         Container.RegisterInstance(web_pages);
         Container.RegisterType<PlatformBrowserUrlOpener>().As<IUrlOpener>().SingleInstance().IfNotRegistered(typeof(IUrlOpener));

@@ -21,10 +21,12 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
     private readonly Lazy<IGameSessionController> _game_session_controller;
     private readonly Lazy<ITutorialSystem> _tutorial_system;
     private readonly Lazy<IAdsWrapper> _ads_wrapper;
+    private readonly Lazy<Level.Custom.CustomPlay>? _custom_play;
 
     public UIWinScreenMediator(UIWinScreenView view, Lazy<IGameSessionController> game_session_controller, Lazy<ITutorialSystem> tutorial_system,
-        Lazy<IAdsWrapper> ads_wrapper) : base(ScreenManager.Screen.WIN, view)
+        Lazy<IAdsWrapper> ads_wrapper, Lazy<Level.Custom.CustomPlay>? custom_play = null) : base(ScreenManager.Screen.WIN, view)
     {
+        _custom_play = custom_play;
         _view = view;
         _game_session_controller = game_session_controller;
         _tutorial_system = tutorial_system;
@@ -33,8 +35,6 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
 
     private IGameSessionController Session => _game_session_controller.Value;
 
-    /// <summary>The screen a won custom level goes back to; the start screen unless the custom screens say otherwise.</summary>
-    public ScreenManager.Screen CustomReturnScreen { get; set; } = ScreenManager.Screen.START;
     private ITutorialSystem Tutorial => _tutorial_system.Value;
 
     public override void Show()
@@ -74,7 +74,7 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
         {
             // A custom level leads back to where it was started from; the player's own level waits there.
             Session.EndCustomSession();
-            ui_context.ScreenManager.ShowScreen(CustomReturnScreen);
+            ui_context.ScreenManager.ShowScreen(_custom_play?.Value.TakeReturnScreen() ?? ScreenManager.Screen.START);
         }
         else
         {
