@@ -24,9 +24,6 @@ public sealed class LevelPlayInstaller : CustomMonoInstaller
         Container.Register(c => new LevelCamera(c.ResolveKeyed<Node>(GameplayScene.LevelCameraName)))
             .As<ILevelCamera>().SingleInstance().PreserveExistingDefaults();
         Container.RegisterType<LevelTapTarget>().AsSelf().SingleInstance();
-        // The editor works on the same field: its taps and undo go to the figure being made.
-        Container.RegisterType<Editor.LevelEditor>().AsSelf().SingleInstance();
-        Container.RegisterType<Editor.EditorField>().AsSelf().SingleInstance();
         BindComplexSignalToCommand<LevelSignals.LevelTap, LevelTapCommand, Vector2, Vector2Int>(new[] { "position", "grid_position" });
         // The taps are recorded so that undo can take them back.
         Container.RegisterType<Undo.LevelUndoSteps>().AsSelf().As<IInitializable>().SingleInstance();
