@@ -1,0 +1,63 @@
+using Sideview.EndToEnd.Harness;
+using Xunit;
+
+namespace Sideview.EndToEnd;
+
+/// <summary>
+/// Making and sharing a level in the real window: Create on the start screen, the field cut to 2 × 2 on one
+/// layer with the editor's buttons, two blocks placed with clicks on the field, Test, Copy code, then from
+/// My levels Paste code plays the level of the clipboard's code, won with two clicks. The same screens are
+/// shot in Russian too.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class CustomLevelTests(XDisplay display)
+{
+    [Fact]
+    public void A_level_made_with_clicks_is_copied_as_a_code_pasted_and_won()
+    {
+        using var game = GameSession.Start(display);
+        game.WaitForState(s => s.Screen == "START", "the start screen", GameSession.StartTimeout);
+        game.Screenshot("start");
+
+        game.Click("OnCreateClicked");
+        game.WaitForState(s => s.Screen == "EDITOR" && s.Cells.Count > 0, "the editor on its field");
+        game.Click("OnSizeDown");
+        game.Click("OnSizeDown");
+        game.Click("OnLayersDown");
+        game.Click("OnLayersDown");
+        var empty = game.WaitForState(s => s.Cells.Count == 4 && s.Cells.All(c => c.Layer == 0), "a 2 x 2 field of one layer");
+        game.Screenshot("editor-empty");
+
+        var first = empty.CellAt(0, 0, 0)!;
+        game.Click(first.Sx, first.Sy);
+        var second = game.WaitForState(s => s.CellAt(0, 0, 0) is null && s.CellAt(1, 1, 0) is not null, "the first block placed").CellAt(1, 1, 0)!;
+        game.Click(second.Sx, second.Sy);
+        // With both blocks on the one layer the two floor cells left lie behind them: none is listed.
+        game.WaitForState(s => s.CellAt(1, 1, 0) is null, "both blocks placed");
+        Assert.False(game.WaitForState(s => s.FindControl("OnCopyClicked") is not null, "the copy button").FindControl("OnCopyClicked")!.Enabled);
+
+        game.Click("OnTestClicked");
+        game.WaitForState(s => s.FindControl("OnCopyClicked")?.Enabled == true, "the proven figure");
+        game.Click("OnCopyClicked");
+        game.Screenshot("editor-proven");
+
+        game.Click("OnBackClicked");
+        game.WaitForState(s => s.Screen == "CUSTOM_LEVELS", "my levels");
+        game.Screenshot("my-levels");
+        game.Click("OnPasteClicked");
+        var play = game.WaitForState(s => s.Screen == "GAME" && s.CellAt(0, 0, 0) is not null && s.CellAt(1, 1, 0) is not null,
+            "the pasted level on the game screen");
+        game.Screenshot("pasted");
+        var a = play.CellAt(0, 0, 0)!;
+        game.Click(a.Sx, a.Sy);
+        var b = game.WaitForState(s => s.CellAt(0, 0, 0) is null && s.CellAt(1, 1, 0) is not null, "the first block of play").CellAt(1, 1, 0)!;
+        game.Click(b.Sx, b.Sy);
+        game.WaitForState(s => s.Screen == "WIN", "the win screen", TimeSpan.FromSeconds(30));
+        game.Screenshot("won");
+
+        // The player's own position is where it was: the first level of the progression.
+        Assert.Equal(0, (int?)TestProfile.Prefs(game.ProfileFolder)["CURRENT_LEVEL_POS"] ?? 0);
+        game.RequestClose();
+        Assert.Equal(0, game.WaitForExit());
+    }
+}
