@@ -60,4 +60,47 @@ public sealed class CustomLevelTests(XDisplay display)
         game.RequestClose();
         Assert.Equal(0, game.WaitForExit());
     }
+
+    /// <summary>
+    /// The editor, the list of my levels and the daily puzzle in each language: a 3 × 3 figure two layers high
+    /// made with clicks, tested, saved and listed with its picture, then today's puzzle played from the list.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "en")]
+    [InlineData(1, "ru")]
+    public void The_editor_my_levels_and_the_daily_puzzle_in_each_language(int language, string name)
+    {
+        var profile = TestProfile.Create();
+        TestProfile.SetPref(profile, "LANGUAGE", language);
+        using var game = GameSession.Restart(display, profile, "CustomLevelScreens-" + name);
+        game.WaitForState(s => s.Screen == "START", "the start screen", GameSession.StartTimeout);
+        game.Screenshot("start");
+
+        game.Click("OnCreateClicked");
+        game.WaitForState(s => s.Screen == "EDITOR" && s.Cells.Count > 0, "the editor on its field");
+        game.Click("OnSizeDown");
+        game.Click("OnLayersDown");
+        var field = game.WaitForState(s => s.Cells.Count == 9, "a 3 x 3 field");
+        foreach (var (x, y, layer) in new[] { (0, 0, 0), (0, 0, 1), (1, 0, 0), (2, 0, 0), (2, 1, 0) })
+        {
+            var cell = game.WaitForState(s => s.CellAt(x, y, layer) is not null, $"cell ({x}, {y}) of layer {layer}").CellAt(x, y, layer)!;
+            game.Click(cell.Sx, cell.Sy);
+            game.WaitForState(s => s.CellAt(x, y, layer) is null, $"a block in ({x}, {y}) of layer {layer}");
+        }
+        game.Click("OnTestClicked");
+        game.WaitForState(s => s.FindControl("OnSaveClicked")?.Enabled == true, "the proven figure");
+        game.Click("OnSaveClicked");
+        game.Screenshot("editor");
+        Assert.True(File.Exists(Path.Combine(profile, "levels", "level-001.json")));
+
+        game.Click("OnBackClicked");
+        game.WaitForState(s => s.Screen == "CUSTOM_LEVELS" && s.FindControl("OnPlayMine") is not null, "my levels with the saved one");
+        game.Screenshot("my-levels");
+
+        game.Click("OnDailyClicked");
+        game.WaitForState(s => s.Screen == "GAME" && s.Cells.Count > 0, "the daily puzzle on the game screen");
+        game.Screenshot("daily");
+        game.RequestClose();
+        Assert.Equal(0, game.WaitForExit());
+    }
 }

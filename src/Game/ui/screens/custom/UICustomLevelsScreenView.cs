@@ -55,12 +55,12 @@ public sealed class UICustomLevelsScreenView : ScreenView
         DailyState = kit.RawText(daily, "State", "", UiKit.SmallSize, UiPalette.Primary);
         DailyState.WordWrap = false;
         DailyState.Place(new Vector2(0f, 0f), new Vector2(520, 60), new Vector2(40, 170));
-        DailyButton = kit.IconTextButton(daily, "PlayDaily", "OnDailyClicked", Icon.Star, DailyPlayKey, () => Mediator.OnDailyClicked());
+        DailyButton = kit.Button(daily, "PlayDaily", "OnDailyClicked", DailyPlayKey, () => Mediator.OnDailyClicked());
         DailyButton.Place(new Vector2(1f, 0.5f), new Vector2(340, 130), new Vector2(-40, 0));
 
-        NewButton = kit.IconTextButton(Root, "New", "OnNewClicked", Icon.Cube, NewKey, () => Mediator.OnNewClicked());
+        NewButton = kit.Button(Root, "New", "OnNewClicked", NewKey, () => Mediator.OnNewClicked());
         NewButton.Place(new Vector2(0.5f, 0f), new Vector2(460, 130), new Vector2(-240, 570));
-        PasteButton = kit.IconTextButton(Root, "Paste", "OnPasteClicked", Icon.Play, PasteKey, () => Mediator.OnPasteClicked(), ButtonStyle.Secondary);
+        PasteButton = kit.Button(Root, "Paste", "OnPasteClicked", PasteKey, () => Mediator.OnPasteClicked(), ButtonStyle.Secondary);
         PasteButton.Place(new Vector2(0.5f, 0f), new Vector2(460, 130), new Vector2(240, 570));
 
         var card = kit.Card(Root, "List", new Vector2(940, 1140));

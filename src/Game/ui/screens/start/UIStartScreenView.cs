@@ -56,13 +56,13 @@ public sealed class UIStartScreenView : ScreenView
         MenuButton.Place(new Vector2(0.5f, 0f), new Vector2(680, 140), new Vector2(0, 560));
 
         // Levels outside the progression: make one, the player's own, the puzzle of the day.
-        CreateButton = kit.IconTextButton(Root, "Create", "OnCreateClicked", Icon.Cube, CreateKey, () => Mediator.OnCreateClicked(),
+        CreateButton = kit.Button(Root, "Create", "OnCreateClicked", CreateKey, () => Mediator.OnCreateClicked(),
             ButtonStyle.Secondary);
         CreateButton.Place(new Vector2(0.5f, 0f), new Vector2(330, 130), new Vector2(-345, 1660));
-        MyLevelsButton = kit.IconTextButton(Root, "MyLevels", "OnMyLevelsClicked", Icon.List, MyLevelsKey, () => Mediator.OnMyLevelsClicked(),
+        MyLevelsButton = kit.Button(Root, "MyLevels", "OnMyLevelsClicked", MyLevelsKey, () => Mediator.OnMyLevelsClicked(),
             ButtonStyle.Secondary);
         MyLevelsButton.Place(new Vector2(0.5f, 0f), new Vector2(330, 130), new Vector2(0, 1660));
-        DailyButton = kit.IconTextButton(Root, "Daily", "OnDailyClicked", Icon.Star, DailyKey, () => Mediator.OnDailyClicked(),
+        DailyButton = kit.Button(Root, "Daily", "OnDailyClicked", DailyKey, () => Mediator.OnDailyClicked(),
             ButtonStyle.Secondary);
         DailyButton.Place(new Vector2(0.5f, 0f), new Vector2(330, 130), new Vector2(345, 1660));
     }
