@@ -104,14 +104,16 @@ public sealed class UIEditorScreenMediator : ScreenMediator
         _view.UndoButton.Opacity = Editor.CanUndo ? 1f : 0.45f;
     }
 
-    public void OnSizeChanged(int delta)
-    {
-        if (Editor.Resize(Editor.Size + delta, Editor.Layers)) ClearStatus();
-    }
+    public void OnSizeChanged(int delta) => Resized(Editor.Resize(Editor.Size + delta, Editor.Layers));
 
-    public void OnLayersChanged(int delta)
+    public void OnLayersChanged(int delta) => Resized(Editor.Resize(Editor.Size, Editor.Layers + delta));
+
+    /// <summary>A new size is a new field, framed afresh: zoomed in, as the toggle then shows.</summary>
+    private void Resized(bool changed)
     {
-        if (Editor.Resize(Editor.Size, Editor.Layers + delta)) ClearStatus();
+        if (!changed) return;
+        _view.Zoom.SetIsOnWithoutNotify(false);
+        ClearStatus();
     }
 
     public void OnBlockTool(bool on) => SelectTool(0);
