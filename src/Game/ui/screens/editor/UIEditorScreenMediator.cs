@@ -52,13 +52,15 @@ public sealed class UIEditorScreenMediator : ScreenMediator
     private readonly ILocalizationSystem _localization;
     private readonly IPlatform _platform;
     private readonly UndoKey _undo_key;
+    private readonly TurnKeys _turn_keys;
     private int _tool;
 
     public UIEditorScreenMediator(UIEditorScreenView view, Lazy<EditorField> field, Lazy<ILevelSystem> level_system,
         Lazy<ILevelInstrumentSystem> instruments, Lazy<CustomPlay> custom_play, Lazy<CustomLevelStore> store, Lazy<IAnalyticsWrapper> analytics,
-        ILocalizationSystem localization, IPlatform platform, UndoKey undo_key)
+        ILocalizationSystem localization, IPlatform platform, UndoKey undo_key, TurnKeys turn_keys)
         : base(ScreenManager.Screen.EDITOR, view)
     {
+        _turn_keys = turn_keys;
         _view = view;
         _field = field;
         _level_system = level_system;
@@ -87,7 +89,15 @@ public sealed class UIEditorScreenMediator : ScreenMediator
         _view.Zoom.SetIsOnWithoutNotify(false);
         _view.Status.Text = _localization.GetLocalizedValue(UntestedKey);
         OnChanged();
-        input_stream.Add(_undo_key.Pressed.Subscribe(this, static (_, s) => s.OnUndoClicked()));
+        // The play keys: undo, and the turns (Q / E, the arrows). A dialog over the editor takes them.
+        input_stream.Add(_undo_key.Pressed.Subscribe(this, static (_, s) =>
+        {
+            if (!s.ui_context.DialogsManager.IsDialogOpen) s.OnUndoClicked();
+        }));
+        input_stream.Add(_turn_keys.Pressed.Subscribe(this, static (direction, s) =>
+        {
+            if (!s.ui_context.DialogsManager.IsDialogOpen) s.OnTurn(direction);
+        }));
     }
 
     public override void HideComplete()
