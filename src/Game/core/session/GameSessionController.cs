@@ -61,8 +61,9 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
     private string[] Progression => _levels_progression.levels ?? Array.Empty<string>();
     private LevelMapBasicInfo[] Levels => _current_levels_map_collection.basic_infos ?? Array.Empty<LevelMapBasicInfo>();
 
-    public string LastLevelId =>
-        LastLevel >= 0 && LastLevel < Progression.Length && !string.IsNullOrEmpty(Progression[LastLevel]) ? Progression[LastLevel] : "0";
+    /// <summary>The id of the level on the field: a custom level's own, else the progression's entry at <see cref="LastLevel"/>.</summary>
+    public string LastLevelId => CustomLevel?.id ??
+        (LastLevel >= 0 && LastLevel < Progression.Length && !string.IsNullOrEmpty(Progression[LastLevel]) ? Progression[LastLevel] : "0");
 
     public int LevelProgressionCount => _levels_progression.levels is null ? Levels.Length : Progression.Length;
     public int GetLevelsCount => Levels.Length;

@@ -66,6 +66,8 @@ public sealed class LevelEditorFlowTests : IDisposable
         run.Host.Step(2);
         Assert.True(run.Session.IsCustomSession);
         Assert.Equal("code:" + code, run.Model.LevelID);
+        // Its start is reported under its own id, at the player's unchanged position.
+        Assert.Equal(("code:" + code, own.LastLevel), (run.Storage.LastLevelStartedId, run.Storage.LastLevelStartedPos));
 
         var errors = 0;
         var finished = 0;
