@@ -87,6 +87,14 @@ public sealed class CustomLevelTests(XDisplay display)
             game.Click(cell.Sx, cell.Sy);
             game.WaitForState(s => s.CellAt(x, y, layer) is null, $"a block in ({x}, {y}) of layer {layer}");
         }
+        // Counting the block at (1, 0) on the floor for the LEFT wall, then taking it back with undo.
+        var above = game.WaitForState(s => s.CellAt(1, 0, 1) is not null, "the top of the block at (1, 0)").CellAt(1, 0, 1)!;
+        game.Click("OnCountLeftTool");
+        game.Click(above.Sx, above.Sy);
+        game.Click("OnTestClicked");
+        game.Screenshot("editor-counted");
+        game.Click("OnUndoClicked");
+        game.Click("OnBlockTool");
         game.Click("OnTestClicked");
         game.WaitForState(s => s.FindControl("OnSaveClicked")?.Enabled == true, "the proven figure");
         game.Click("OnSaveClicked");
