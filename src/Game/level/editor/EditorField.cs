@@ -7,6 +7,7 @@ using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Instruments;
 using Sideview.Game.Level.Model;
+using Sideview.Game.Level.Rules;
 using Sideview.Game.Sound;
 using Sideview.Game.View.Block;
 using Sideview.Game.View.Level;
@@ -25,13 +26,13 @@ public enum EditorMark
 /// <summary>
 /// The editor on the play field. While editing, the field holds the figure being made as blocks, and its map
 /// is the level the walls show, so they show the targets the figure makes as it changes. A tap lands where a
-/// tap in play lands (the same target, hence the same preview): a block or a marker puts a block of the figure
+/// tap in play lands (<see cref="ClickRule"/>, hence the same preview): a block or a marker puts a block of the figure
 /// into the cell, the eraser takes away the block it met, and with a side marked the block met is counted on
 /// that side (or made plain again). Turning and zooming are the field's own.
 /// </summary>
 public sealed class EditorField(
     LevelEditor editor, LevelSystem level_system, ILevelModel level_model, BlockElement.Factory block_factory, SignalBus signal_bus,
-    ILevelHint level_hint, LevelTapTarget tap_target, ILevelInstrumentSystem instruments, ISoundSystem sound_system)
+    ILevelHint level_hint, ClickRule click_rule, ILevelInstrumentSystem instruments, ISoundSystem sound_system)
 {
     public const string LevelId = "editor";
 
@@ -61,8 +62,9 @@ public sealed class EditorField(
 
     public void Tap(Vector2 screen_pos, Vector2Int grid)
     {
-        var target = tap_target.Find(screen_pos, grid);
-        var element = target.IsHit ? target.Hit.Node?.GetComponent<BlockView>()?.BlockElement : null;
+        // Where the click lands, as in play; what it does there is the editor's.
+        var target = click_rule.Target(screen_pos);
+        var element = target.Element;
         if (Mark != EditorMark.NONE)
         {
             if (element is null) return;
@@ -78,7 +80,7 @@ public sealed class EditorField(
                 sound_system.PlaySound(SoundSystem.SoundType.BLOCK_PLACE);
             return;
         }
-        if (editor[target.Cell.x, target.Cell.y, target.Layer] != LevelLayer.EMPTY) return;
+        if (target.Refusal != TapRefusal.NONE || editor[target.Cell.x, target.Cell.y, target.Layer] != LevelLayer.EMPTY) return;
         if (editor.Set(target.Cell.x, target.Cell.y, target.Layer, 1)) sound_system.PlaySound(SoundSystem.SoundType.BLOCK_PLACE);
     }
 
