@@ -17,7 +17,7 @@ public sealed class CustomLevelTests(XDisplay display)
     {
         using var game = GameSession.Start(display);
         game.WaitForState(s => s.Screen == "START", "the start screen", GameSession.StartTimeout);
-        game.Screenshot("start");
+        Shot(game, "start");
 
         game.Click("OnCreateClicked");
         game.WaitForState(s => s.Screen == "EDITOR" && s.Cells.Count > 0, "the editor on its field");
@@ -26,7 +26,7 @@ public sealed class CustomLevelTests(XDisplay display)
         game.Click("OnLayersDown");
         game.Click("OnLayersDown");
         var empty = game.WaitForState(s => s.Cells.Count == 4 && s.Cells.All(c => c.Layer == 0), "a 2 x 2 field of one layer");
-        game.Screenshot("editor-empty");
+        Shot(game, "editor-empty");
 
         var first = empty.CellAt(0, 0, 0)!;
         game.Click(first.Sx, first.Sy);
@@ -39,21 +39,21 @@ public sealed class CustomLevelTests(XDisplay display)
         game.Click("OnTestClicked");
         game.WaitForState(s => s.FindControl("OnCopyClicked")?.Enabled == true, "the proven figure");
         game.Click("OnCopyClicked");
-        game.Screenshot("editor-proven");
+        Shot(game, "editor-proven");
 
         game.Click("OnBackClicked");
         game.WaitForState(s => s.Screen == "CUSTOM_LEVELS", "my levels");
-        game.Screenshot("my-levels");
+        Shot(game, "my-levels");
         game.Click("OnPasteClicked");
         var play = game.WaitForState(s => s.Screen == "GAME" && s.CellAt(0, 0, 0) is not null && s.CellAt(1, 1, 0) is not null,
             "the pasted level on the game screen");
-        game.Screenshot("pasted");
+        Shot(game, "pasted");
         var a = play.CellAt(0, 0, 0)!;
         game.Click(a.Sx, a.Sy);
         var b = game.WaitForState(s => s.CellAt(0, 0, 0) is null && s.CellAt(1, 1, 0) is not null, "the first block of play").CellAt(1, 1, 0)!;
         game.Click(b.Sx, b.Sy);
         game.WaitForState(s => s.Screen == "WIN", "the win screen", TimeSpan.FromSeconds(30));
-        game.Screenshot("won");
+        Shot(game, "won");
 
         // The player's own position is where it was: the first level of the progression.
         Assert.Equal(0, (int?)TestProfile.Prefs(game.ProfileFolder)["CURRENT_LEVEL_POS"] ?? 0);
@@ -74,7 +74,7 @@ public sealed class CustomLevelTests(XDisplay display)
         TestProfile.SetPref(profile, "LANGUAGE", language);
         using var game = GameSession.Restart(display, profile, "CustomLevelScreens-" + name);
         game.WaitForState(s => s.Screen == "START", "the start screen", GameSession.StartTimeout);
-        game.Screenshot("start");
+        Shot(game, "start");
 
         game.Click("OnCreateClicked");
         game.WaitForState(s => s.Screen == "EDITOR" && s.Cells.Count > 0, "the editor on its field");
@@ -92,23 +92,30 @@ public sealed class CustomLevelTests(XDisplay display)
         game.Click("OnCountLeftTool");
         game.Click(above.Sx, above.Sy);
         game.Click("OnTestClicked");
-        game.Screenshot("editor-counted");
+        Shot(game, "editor-counted");
         game.Click("OnUndoClicked");
         game.Click("OnBlockTool");
         game.Click("OnTestClicked");
         game.WaitForState(s => s.FindControl("OnSaveClicked")?.Enabled == true, "the proven figure");
         game.Click("OnSaveClicked");
-        game.Screenshot("editor");
+        Shot(game, "editor");
         Assert.True(File.Exists(Path.Combine(profile, "levels", "level-001.json")));
 
         game.Click("OnBackClicked");
         game.WaitForState(s => s.Screen == "CUSTOM_LEVELS" && s.FindControl("OnPlayMine") is not null, "my levels with the saved one");
-        game.Screenshot("my-levels");
+        Shot(game, "my-levels");
 
         game.Click("OnDailyClicked");
         game.WaitForState(s => s.Screen == "GAME" && s.Cells.Count > 0, "the daily puzzle on the game screen");
-        game.Screenshot("daily");
+        Shot(game, "daily");
         game.RequestClose();
         Assert.Equal(0, game.WaitForExit());
+    }
+
+    /// <summary>A screenshot once the screens' fade has run its course (it takes well under the wait).</summary>
+    private static void Shot(GameSession game, string name)
+    {
+        Thread.Sleep(800);
+        game.Screenshot(name);
     }
 }
