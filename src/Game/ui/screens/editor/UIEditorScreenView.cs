@@ -13,7 +13,7 @@ namespace Sideview.Game.UI.Screens.Editor;
 /// bottom the tools (block, eraser, count LEFT, count RIGHT), undo, the turns and zoom, the test's answer, and
 /// Test, Save, Copy code and Play.
 /// </summary>
-public sealed class UIEditorScreenView : ScreenView
+public sealed class UIEditorScreenView : ScreenView, Sideview.Game.View.Level.IFieldArea
 {
     public const string TitleKey = "editor_title";
     public const string SizeKey = "editor_size";
@@ -74,7 +74,16 @@ public sealed class UIEditorScreenView : ScreenView
         SaveButton.Place(new Vector2(0f, 1f), new Vector2(500, 112), new Vector2(10, -10));
         CopyButton = kit.Button(actions, "CopyCode", "OnCopyClicked", CopyKey, () => Mediator.OnCopyClicked(), ButtonStyle.Secondary);
         CopyButton.Place(new Vector2(1f, 1f), new Vector2(500, 112), new Vector2(-10, -10));
+
+        // Between the steppers and the tools: where the field is framed.
+        FieldArea = Root.Add(new Widget("FieldArea"));
+        FieldArea.Place(new Vector2(0.5f, 0f), new Vector2(1080, FieldAreaBottom - FieldAreaTop), new Vector2(0, FieldAreaTop));
     }
+
+    public const float FieldAreaTop = 500;
+    public const float FieldAreaBottom = 1320;
+
+    public Widget FieldArea { get; }
 
     private Label Stepper(Widget parent, string name, string key, float x, Action down, Action up, out Label value)
     {
