@@ -100,6 +100,11 @@ public sealed class CustomLevelTests(XDisplay display)
         game.Click("OnSaveClicked");
         Shot(game, "editor");
         Assert.True(File.Exists(Path.Combine(profile, "levels", "level-001.json")));
+        // The largest field, 9 x 9 and 8 layers, is framed whole between the steppers and the tools.
+        for (var i = 0; i < 6; i++) game.Click("OnSizeUp");
+        for (var i = 0; i < 6; i++) game.Click("OnLayersUp");
+        game.WaitForState(s => s.Cells.Count >= 81 - 3, "the 9 x 9 field");
+        Shot(game, "editor-largest");
 
         game.Click("OnBackClicked");
         game.WaitForState(s => s.Screen == "CUSTOM_LEVELS" && s.FindControl("OnPlayMine") is not null, "my levels with the saved one");
