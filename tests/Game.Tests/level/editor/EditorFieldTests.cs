@@ -105,6 +105,34 @@ public sealed class EditorFieldTests
         Assert.Equal(2, field.Editor.ToLevel().layers[0].data.Cast<int>().Count(v => v != 0));
     }
 
+    [Fact]
+    public void With_a_side_marked_the_pointer_shows_the_block_a_click_would_count()
+    {
+        using var run = new LevelEndRun();
+        // Through the editor screen, which leaves the field its pointer as the game screen does.
+        run.Gameplay.Resolve<Sideview.Game.UI.Framework.IUIContextFacade>().ScreenManager.ShowScreen(
+            Sideview.Game.UI.Framework.Screens.ScreenManager.Screen.EDITOR,
+            new Sideview.Game.UI.Screens.Editor.UIEditorScreenMediator.EditorData
+            {
+                level = Sideview.Game.Tests.ShippedLevels.LevelSolverTests.Map(new[] { new[] { 1, 0 }, new[] { 0, 0 } }, new[] { new[] { 0, 0 }, new[] { 0, 0 } }),
+            });
+        run.Host.Step(2);
+        var field = run.Gameplay.Resolve<EditorField>();
+        var preview = run.Gameplay.Resolve<Sideview.Game.View.Level.LevelCellPreview>();
+        var point = Project(run, 0, 0, 0);
+        run.Host.Script.MoveTo((int)point.X, (int)point.Y);
+        run.Host.StepScript();
+        run.Host.Step(2);
+        Assert.True(preview.Solid!.ActiveSelf);
+
+        field.Mark = EditorMark.RIGHT;
+        run.Host.Step();
+
+        Assert.True(preview.Count!.ActiveSelf);
+        Assert.False(preview.Solid.ActiveSelf);
+        Assert.Equal(run.Model.ActiveLevelGrid[0].layer_map[0, 0]!.View!.Node.Position, preview.Count.Position);
+    }
+
     /// <summary>The window point of the top face of the block at (x, y) on <paramref name="layer"/>.</summary>
     private static Vector2 Project(LevelEndRun run, int x, int y, int layer)
     {
