@@ -24,13 +24,13 @@ public sealed class UIStartScreenView : ScreenView
         kit.Backdrop(Root);
 
         var logo = kit.IconImage(Root, "Logo", Icon.Cube, 300, UiPalette.Primary);
-        logo.Place(new Vector2(0.5f, 0f), new Vector2(300), new Vector2(0, 330));
+        logo.Place(new Vector2(0.5f, 0f), new Vector2(300), new Vector2(0, 250));
         var name = kit.RawText(Root, "GameName", GameName, 130, UiPalette.Ink);
         name.WordWrap = false;
-        name.Place(new Vector2(0.5f, 0f), new Vector2(900, 170), new Vector2(0, 660));
+        name.Place(new Vector2(0.5f, 0f), new Vector2(900, 170), new Vector2(0, 570));
 
         var card = kit.Card(Root, "LevelCard", new Vector2(820, 720));
-        card.Place(new Vector2(0.5f, 0f), new Vector2(828, 728), new Vector2(0, 900));
+        card.Place(new Vector2(0.5f, 0f), new Vector2(828, 728), new Vector2(0, 790));
         var level = kit.RawText(card, "Level", "", UiKit.HeadingSize, UiPalette.SoftInk);
         level.WordWrap = false;
         level.Place(new Vector2(0.5f, 0f), new Vector2(740, 100), new Vector2(0, 70));
@@ -54,7 +54,37 @@ public sealed class UIStartScreenView : ScreenView
         MenuButton = kit.IconTextButton(card, "Settings", "OnShowMenuClicked", Icon.Settings, MenuKey, () => Mediator.OnShowMenuClicked(),
             ButtonStyle.Secondary);
         MenuButton.Place(new Vector2(0.5f, 0f), new Vector2(680, 140), new Vector2(0, 560));
+
+        // Levels outside the progression, on a card of their own under the progression's: make one, the
+        // player's own, the puzzle of the day.
+        var more = kit.Card(Root, "MoreCard", new Vector2(820, 196));
+        more.Place(new Vector2(0.5f, 0f), new Vector2(828, 204), new Vector2(0, 1550));
+        CreateButton = MoreButton(kit, more, "Create", "OnCreateClicked", CreateKey, () => Mediator.OnCreateClicked(), -264);
+        MyLevelsButton = MoreButton(kit, more, "MyLevels", "OnMyLevelsClicked", MyLevelsKey, () => Mediator.OnMyLevelsClicked(), 0);
+        DailyButton = MoreButton(kit, more, "Daily", "OnDailyClicked", DailyKey, () => Mediator.OnDailyClicked(), 264);
     }
+
+    private const float MoreCaptionSize = 40;
+
+    private static Button MoreButton(UiKit kit, Widget card, string name, string handler, string key, Action on_click, float x)
+    {
+        var button = kit.Button(card, name, handler, key, on_click, ButtonStyle.Secondary);
+        button.Place(new Vector2(0.5f, 0.5f), new Vector2(250, 136), new Vector2(x, 0));
+        // One line each, all three at one size that the longest caption of either language fits.
+        var caption = button.Find<Label>("Text")!;
+        caption.Stretch(10, 8, 10, 8);
+        caption.WordWrap = false;
+        caption.FontSize = caption.MaxFontSize = MoreCaptionSize;
+        return button;
+    }
+
+    public const string CreateKey = "start_screen_create";
+    public const string MyLevelsKey = "start_screen_my_levels";
+    public const string DailyKey = "start_screen_daily";
+
+    public Button CreateButton { get; }
+    public Button MyLevelsButton { get; }
+    public Button DailyButton { get; }
 
     /// <summary>"Level N": the key's words, then the level's number.</summary>
     public LocalizedText level_localized_text { get; }
