@@ -6,7 +6,6 @@ using Sideview.Engine.UI;
 using Sideview.Game.Localization;
 using Sideview.Game.Sound;
 using Sideview.Game.UI.Kit.Icons;
-using Sideview.Sdk.Loading.Screens;
 
 namespace Sideview.Game.UI.Kit;
 

@@ -31,7 +31,7 @@ public static class LogoSplashBuilder
     {
         var ui = app.Resolve<UiSystem>();
         var canvas = new Canvas(CANVAS_NAME) { SortOrder = SORT_ORDER, LetterboxColor = UiPalette.BackdropBottom };
-        var backdrop = canvas.Add(new Image("Backdrop") { Texture = Texture.FromBitmap(Gradient(UiPalette.BackdropTop, UiPalette.BackdropBottom)) });
+        var backdrop = canvas.Add(new Image("Backdrop") { Texture = Texture.FromBitmap(GradientImage.Vertical(UiPalette.BackdropTop, UiPalette.BackdropBottom)) });
         backdrop.Stretch();
         var logo = SideviewLogo.Build(canvas, new SideviewMark().Texture);
         ui.Add(canvas);
@@ -60,12 +60,5 @@ public static class LogoSplashBuilder
         var audio = app.Resolve<AudioSystem>();
         var clip = file is null ? null : audio.LoadClip(file);
         return clip is null ? null : audio.CreateSource(clip);
-    }
-
-    private static Bitmap Gradient(Color top, Color bottom, int height = 256)
-    {
-        var bitmap = new Bitmap(1, height);
-        for (var y = 0; y < height; y++) bitmap.SetPixel(0, y, Color.Lerp(top, bottom, y / (float)(height - 1)));
-        return bitmap;
     }
 }

@@ -31,7 +31,7 @@ public sealed class UICheatsView(IAds ads, QuelmAdsSimulationConfig simulation) 
 
     protected override void Fill(Widget page, UiKit kit, ISettingsNavigator navigator)
     {
-        SettingsRows.Line(kit, page, "Simulator", ads is QuelmAdsSimulator ? "cheats_simulator_on" : "cheats_simulator_off", 0, 130,
+        SettingsRows.Line(kit, page, "Simulator", ads.IsSimulation ? "cheats_simulator_on" : "cheats_simulator_off", 0, 130,
             UiKit.SmallSize, UiPalette.SoftInk);
         SettingsRows.Line(kit, page, "RewardHeading", "cheats_reward_case", 140, 90, UiKit.HeadingSize);
         var top = 250f;

@@ -1,11 +1,11 @@
-using Sideview.Engine;
 using Sideview.Engine.Rendering;
 
-namespace Sideview.Sdk.Loading.Screens;
+namespace Sideview.Engine.UI;
 
-/// <summary>A one-pixel-wide vertical gradient, stretched over a backdrop.</summary>
+/// <summary>A one-pixel-wide vertical gradient, stretched over a backdrop or a card.</summary>
 public static class GradientImage
 {
+    /// <summary>A colour running from <paramref name="top"/> down to <paramref name="bottom"/> over <paramref name="height"/> pixels.</summary>
     public static Bitmap Vertical(Color top, Color bottom, int height = 256)
     {
         var bitmap = new Bitmap(1, height);
