@@ -6,6 +6,7 @@ using Sideview.Engine.Logging;
 using Sideview.Engine.Scenes;
 using Sideview.Engine.Signals;
 using Sideview.Engine.Tweens;
+using Sideview.Game.Core;
 using Sideview.Game.Core.Settings;
 using Sideview.Game.Level;
 using Sideview.Game.Level.Block;
@@ -41,6 +42,7 @@ public sealed class LevelFixture : IDisposable
         builder.RegisterInstance(Walls).As<IProjectionContainers>();
         builder.RegisterInstance(Appear).As<IAppearanceAnimationLibrary>();
         builder.Register(c => new LevelMath(c.Resolve<ILevelModel>(), new NoFloor())).As<ILevelMath>().SingleInstance();
+        SignalTable.Install(builder, SignalTable.LevelProjections);
         new LevelModelInstaller(LoadBlockSO()).Install(builder);
         Container = builder.Build();
     }

@@ -1,7 +1,6 @@
 using Autofac;
 using Sideview.Engine.Signals;
 using Sideview.Game.Core;
-using Sideview.Game.Core.Signals;
 using Sideview.Game.Sound;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Framework.Screens;
@@ -25,8 +24,6 @@ public sealed class UIContextInstaller : CustomMonoInstaller
         Container.RegisterType<ScreenManager>().AsSelf().AsImplementedInterfaces().SingleInstance();
         Container.RegisterType<DialogsManager>().AsSelf().AsImplementedInterfaces().SingleInstance();
         Container.RegisterType<UIContextFacade>().AsSelf().As<IUIContextFacade>().SingleInstance();
-        DeclareSignal<GameSignals.ActivateInputSignal>();
-        DeclareSignal<GameSignals.DeactivateInputSignal>();
         Container.RegisterBuildCallback(ConstructWindows);
     }
 

@@ -6,6 +6,7 @@ using Sideview.Engine.Scenes;
 using Sideview.Engine.Signals;
 using Sideview.Engine.Time;
 using Sideview.Engine.Tweens;
+using Sideview.Game.Core;
 using Sideview.Game.Core.Config;
 using Sideview.Game.Core.Session;
 using Sideview.Game.Core.Signals;
@@ -61,6 +62,7 @@ public sealed class RulesFixture : IDisposable
         builder.RegisterInstance(Ads).As<IAdsWrapper>();
         builder.RegisterInstance(Analytics).As<IAnalyticsWrapper>();
         builder.RegisterInstance(Random).As<Random>();
+        SignalTable.Install(builder, SignalTable.LevelProjections, SignalTable.LevelRules);
         new LevelModelInstaller(LevelFixture.LoadBlockSO()).Install(builder);
         new LevelRulesInstaller().Install(builder);
         Container = builder.Build();

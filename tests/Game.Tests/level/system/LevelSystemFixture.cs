@@ -6,6 +6,7 @@ using Sideview.Engine.Rendering;
 using Sideview.Engine.Resources;
 using Sideview.Engine.Scenes;
 using Sideview.Engine.Signals;
+using Sideview.Game.Core;
 using Sideview.Game.Core.Settings;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level;
@@ -58,6 +59,7 @@ public sealed class LevelSystemFixture : IDisposable
                 new JournalHistory(Journal), Input, new JournalAds(Journal), UI, Host.Platform, Host.FrameProvider, Host.Physics, Log))
             .AsSelf().AsImplementedInterfaces().SingleInstance();
         builder.Register(c => new LevelAutomationCells(c.Resolve<LevelSystem>(), c.Resolve<ILevelModel>(), View, camera, Host.Physics)).SingleInstance();
+        SignalTable.Install(builder, SignalTable.LevelProjections);
         new LevelModelInstaller(LevelFixture.LoadBlockSO()).Install(builder);
         Container = builder.Build();
 
