@@ -5,6 +5,7 @@ using Sideview.Engine.Raylib;
 using Sideview.Engine.Raylib.Audio;
 using Sideview.Engine.Raylib.Windowing;
 using Sideview.Engine.Resources;
+using Sideview.Game.Core.Settings;
 
 namespace Sideview.App;
 
@@ -13,6 +14,7 @@ public static class Program
     public const int ExitUsage = 1;
     public const int ExitNoDisplay = 2;
     public const int ExitStartFailed = 3;
+    public const int ExitSettingsRefused = 4;
 
     public static int Main(string[] args)
     {
@@ -69,20 +71,34 @@ public static class Program
             log.Error("sideview: no content folder was found next to the executable or above the working directory.");
             return ExitStartFailed;
         }
+        // Every settings file is read before the window opens: a refused one stops here, with its name and key.
+        if (SettingsCheck.FirstRefusal(content) is { } refusal)
+        {
+            log.Error($"sideview: cannot start: the settings file {refusal}");
+            return ExitSettingsRefused;
+        }
 
         var placement = WindowStateFile.Read(profile.File(WindowStateFile.FileName), log);
         RaylibPlatform platform;
+        var audio = new RaylibAudioDevice();
         try
         {
-            platform = new RaylibPlatform(new RaylibPlatformOptions
+            platform = WindowStart.Open(() => new RaylibPlatform(new RaylibPlatformOptions
             {
                 Placement = placement,
                 ContentRoot = content.Root,
-                Audio = new RaylibAudioDevice(),
-            }, log);
+                Audio = audio,
+                WindowFailed = reason =>
+                {
+                    log.Error($"sideview: {reason}");
+                    log.Dispose();
+                    Environment.Exit(ExitStartFailed);
+                },
+            }, log));
         }
         catch (WindowStartException e)
         {
+            audio.Dispose();
             log.Error($"sideview: {e.Message}");
             return ExitStartFailed;
         }

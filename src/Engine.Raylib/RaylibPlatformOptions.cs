@@ -26,4 +26,10 @@ public sealed class RaylibPlatformOptions
     /// <summary>The sound device; silent when null.</summary>
     public IAudioDevice? Audio { get; init; }
     public TraceLogLevel RaylibLogLevel { get; init; } = TraceLogLevel.Warning;
+    /// <summary>
+    /// Told why the window could not be opened when raylib cannot be returned to (its display connection failed
+    /// half-way); it should report the reason and end the process. Without it the reason goes to the error
+    /// stream and the process ends with code 3.
+    /// </summary>
+    public Action<string>? WindowFailed { get; init; }
 }

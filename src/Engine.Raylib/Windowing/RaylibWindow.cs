@@ -20,12 +20,19 @@ public sealed class RaylibWindow : IWindow
     internal RaylibWindow(RaylibPlatformOptions options, ILog log)
     {
         _log = log;
-        if (X11Probe.Problem() is { } problem) throw new WindowStartException(problem);
+        if (X11Probe.Problem() is { } problem) throw problem;
         RL.SetTraceLogLevel(options.RaylibLogLevel);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        // The display can still refuse raylib's own connection after the probe's (a busy server), and raylib
+        // does not return from that: the guard ends the process with the reason instead of a crash.
+        OpeningGuard.Run(() => RL.InitWindow(options.Width, options.Height, options.Title), log.Info, reason =>
+        {
+            var message = $"Could not open the window, the display refused the connection or cannot make an OpenGL 3.3 window: {reason}";
+            if (options.WindowFailed is { } failed) failed(message);
+            else Console.Error.WriteLine("sideview: " + message);
+        });
         if (!RL.IsWindowReady())
             throw new WindowStartException(
                 "Could not open a window with an OpenGL 3.3 context. Check that a display is available " +
@@ -109,8 +116,11 @@ public sealed class RaylibWindow : IWindow
         {
             if (saved.Width >= options.FloorWidth && saved.Height >= options.FloorHeight && saved.IsReachableOn(monitors))
             {
-                RL.SetWindowSize(saved.Width, saved.Height);
-                RL.SetWindowPosition(saved.X, saved.Y);
+                // A stored size is the player's, but never more than the screen it opens on.
+                var fitted = saved.FitTo(monitors, options.FloorWidth, options.FloorHeight);
+                if (fitted != saved) _log.Info($"Saved window placement {saved} does not fit the screen; using {fitted}.");
+                RL.SetWindowSize(fitted.Width, fitted.Height);
+                RL.SetWindowPosition(fitted.X, fitted.Y);
                 return;
             }
             _log.Info("Saved window placement is off-screen or too small; using the default.");

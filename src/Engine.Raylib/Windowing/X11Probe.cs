@@ -14,8 +14,11 @@ internal static partial class X11Probe
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    /// <summary>Null when the display opens; otherwise why it does not.</summary>
-    public static string? Problem()
+    /// <summary>
+    /// Null when the display opens; otherwise why it does not, as a <see cref="WindowStartException"/> that is
+    /// retryable when a display is named but refused the connection (a busy server may take it a moment later).
+    /// </summary>
+    public static WindowStartException? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
@@ -24,14 +27,14 @@ internal static partial class X11Probe
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
                 return string.IsNullOrEmpty(name)
-                    ? "No X display is set (DISPLAY is empty); the window needs X11 (XWayland on Wayland desktops)."
-                    : $"Cannot connect to the X display '{name}'.";
+                    ? new WindowStartException("No X display is set (DISPLAY is empty); the window needs X11 (XWayland on Wayland desktops).")
+                    : new WindowStartException($"Cannot connect to the X display '{name}'.", retryable: true);
             XCloseDisplay(display);
             return null;
         }
         catch (DllNotFoundException)
         {
-            return "The X11 client library (libX11.so.6) is not installed.";
+            return new WindowStartException("The X11 client library (libX11.so.6) is not installed.");
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sideview.Engine.Audio.Formats;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Time;
@@ -13,6 +14,9 @@ namespace Sideview.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
+    /// <summary>The most a clip may take once decoded; a larger one is refused before it is decoded.</summary>
+    public const long MaxDecodedBytes = 64L * 1024 * 1024;
+
     /// <summary>Slack for the sum of fixed frame steps landing a hair short of a clip's end.</summary>
     private const double EndSlack = 1e-9;
 
@@ -77,6 +81,13 @@ public sealed class AudioSystem : IDisposable
         if (!AudioFileReader.TryRead(path, out var info, out var error))
         {
             _log.Error($"Audio: cannot load '{path}': {error}");
+            return null;
+        }
+        // Decoding makes 32-bit samples of the whole clip at once, on the frame loop's thread.
+        if (info.Frames * info.Channels * 4L > MaxDecodedBytes)
+        {
+            _log.Error(string.Create(CultureInfo.InvariantCulture,
+                $"Audio: cannot load '{path}': {info.Frames} frames of {info.Channels} channels are more than a clip may hold ({MaxDecodedBytes} bytes decoded)"));
             return null;
         }
         var handle = 0;

@@ -8,12 +8,14 @@ namespace Sideview.Engine.Logging;
 
 /// <summary>
 /// Builds the game's log: the console, and a file per day in the profile's <c>logs</c> folder
-/// (<c>sideview-YYYYMMDD.log</c>, the last <see cref="RetainedFiles"/> kept). Every line reaches the file as it
-/// is written, so a reader or a crash sees it at once.
+/// (<c>sideview-YYYYMMDD.log</c>, rolled over to <c>sideview-YYYYMMDD_NNN.log</c> when it reaches
+/// <see cref="MaxFileBytes"/>; the last <see cref="RetainedFiles"/> files kept, so the folder stays under
+/// their product). Every line reaches the file as it is written, so a reader or a crash sees it at once.
 /// </summary>
 public static class LogSetup
 {
     public const int RetainedFiles = 7;
+    public const long MaxFileBytes = 8L * 1024 * 1024;
     public const string FilePattern = "sideview-.log";
 
     private const string LineTemplate =
@@ -34,6 +36,8 @@ public static class LogSetup
                 formatProvider: CultureInfo.InvariantCulture,
                 rollingInterval: RollingInterval.Day,
                 retainedFileCountLimit: RetainedFiles,
+                fileSizeLimitBytes: MaxFileBytes,
+                rollOnFileSizeLimit: true,
                 shared: false,
                 buffered: false);
         if (console)

@@ -7,13 +7,16 @@ namespace Sideview.Engine.Preferences;
 
 /// <summary>
 /// Preferences kept in one JSON file. Changes are held in memory and written by <see cref="Flush"/>, or by
-/// <see cref="EndOfFrame"/> when something changed: at most one write a frame. A write goes to a temporary file
-/// in the same folder, is forced to disk, then renamed over the old file, so the file on disk is always a
-/// whole earlier or later version. A file that cannot be read as preferences is moved aside
+/// <see cref="EndOfFrame"/> when something changed: at most one write a frame. A write goes through
+/// <see cref="AtomicFile"/> (an exclusive temporary file, forced to disk, renamed over the old file), so the file
+/// on disk is always a whole earlier or later version. A write that fails is logged and tried again, and
+/// <see cref="SavingFailed"/> tells whoever shows it to the player, once per run of failures. A value that is
+/// neither an int nor a string is kept as it was written and reads as absent to both kinds, so that the
+/// game's own check resets that key alone. A file that cannot be read as preferences is moved aside
 /// (<c>prefs.json.corrupt-YYYYMMDDTHHMMSSZ</c>), logged, and the store starts empty; so is a file larger than
 /// <see cref="MaxFileBytes"/>, which the store never writes and which would be read and rewritten whole.
 /// </summary>
-public sealed class PreferencesStore : IPreferences, IPreferencesBackup
+public sealed class PreferencesStore : IPreferences, IPreferencesBackup, IPreferencesSaving
 {
     /// <summary>The largest file read as preferences.</summary>
     public const long MaxFileBytes = 4L * 1024 * 1024;
@@ -21,21 +24,23 @@ public sealed class PreferencesStore : IPreferences, IPreferencesBackup
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly ILog _log;
     private readonly TimeProvider _clock;
-    private readonly string _tempFile;
+    private readonly Func<string, Stream>? _openTemp;
     private bool _dirty;
     private bool _failing;
     private bool _unreadable;
 
-    public PreferencesStore(string file, ILog log, TimeProvider? clock = null)
+    /// <param name="openTemp">Opens the temporary file of a write; a new file by default (tests fail a disk with it).</param>
+    public PreferencesStore(string file, ILog log, TimeProvider? clock = null, Func<string, Stream>? openTemp = null)
     {
         File = Path.GetFullPath(file);
-        _tempFile = File + ".tmp";
+        _openTemp = openTemp;
         _log = log;
         _clock = clock ?? TimeProvider.System;
         Load();
     }
 
-    public static PreferencesStore Open(ProfilePaths profile, ILog log) => new(profile.PrefsFile, log);
+    public static PreferencesStore Open(ProfilePaths profile, ILog log, Func<string, Stream>? openTemp = null) =>
+        new(profile.PrefsFile, log, openTemp: openTemp);
 
     public string File { get; }
     /// <summary>Whether there are changes not yet on disk.</summary>
@@ -43,8 +48,12 @@ public sealed class PreferencesStore : IPreferences, IPreferencesBackup
     /// <summary>How many times the file was written (successfully) by this store.</summary>
     public int WriteCount { get; private set; }
 
+    public bool CannotSave => _failing || _unreadable;
+
+    public event Action? SavingFailed;
+
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && !v.IsString ? v.Number : defaultValue;
+        _values.TryGetValue(key, out var v) && v.IsNumber ? v.Number : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v.IsString ? v.Text! : defaultValue;
@@ -98,23 +107,19 @@ public sealed class PreferencesStore : IPreferences, IPreferencesBackup
         if (_unreadable) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(File)!);
-            var bytes = PrefsFileFormat.Write(_values);
-            using (var stream = new FileStream(_tempFile, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            System.IO.File.Move(_tempFile, File, overwrite: true);
+            AtomicFile.Write(File, PrefsFileFormat.Write(_values), open: _openTemp);
             _dirty = false;
+            if (_failing) _log.Info($"Preferences are saved to {File} again");
             _failing = false;
             WriteCount++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Stays unsaved and is tried again next time; logged once per run of failures.
-            if (!_failing) _log.Error($"Could not save preferences to {File}", e);
+            // Stays unsaved and is tried again next time; logged and told once per run of failures.
+            if (_failing) return;
             _failing = true;
+            _log.Error($"Could not save preferences to {File}", e);
+            SavingFailed?.Invoke();
         }
     }
 
@@ -137,6 +142,7 @@ public sealed class PreferencesStore : IPreferences, IPreferencesBackup
             // Saving over a file that could not be read would lose it, so this run keeps changes in memory only.
             _unreadable = true;
             _log.Error($"Could not read preferences from {File}; starting with none, changes will not be saved", e);
+            SavingFailed?.Invoke();
             return;
         }
 

@@ -4,7 +4,11 @@ using Newtonsoft.Json.Linq;
 
 namespace Sideview.Engine.Preferences;
 
-/// <summary>The stored form: one flat JSON object, ints as numbers and strings as strings, keys in ordinal order.</summary>
+/// <summary>
+/// The stored form: one flat JSON object, ints as numbers and strings as strings, keys in ordinal order. A value
+/// of another kind (a fraction, a number beyond an int, true, null, an array or an object) is one key's damage,
+/// not the file's: it is kept as its JSON text.
+/// </summary>
 internal static class PrefsFileFormat
 {
     /// <summary>The values in <paramref name="json"/>, or null with the reason when it is not a valid file.</summary>
@@ -47,8 +51,7 @@ internal static class PrefsFileFormat
             }
             else
             {
-                problem = $"'{property.Name}' holds {value.Type}, neither an int nor a string";
-                return null;
+                values[property.Name] = PrefValue.OfOtherKind(value.ToString(Formatting.None));
             }
         }
         problem = null;
@@ -69,7 +72,8 @@ internal static class PrefsFileFormat
                 writer.WritePropertyName(key);
                 var value = values[key];
                 if (value.IsString) writer.WriteValue(value.Text);
-                else writer.WriteValue(value.Number);
+                else if (value.IsNumber) writer.WriteValue(value.Number);
+                else writer.WriteRawValue(value.OtherJson);
             }
             writer.WriteEndObject();
         }

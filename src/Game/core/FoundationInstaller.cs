@@ -62,6 +62,8 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         Container.RegisterEager<GameSystem>();
         Container.RegisterSingle<LocalizationSystem>();
         Container.RegisterSingle<StorageSystem>();
+        Container.RegisterSingle<Sideview.Game.UI.Dialogs.Dynamic.PlayerNotice>();
+        Container.RegisterSingle<SaveFailureNotice>();
         Container.RegisterSingle<StubPreloaderSystem>();
         Container.RegisterSingle<SoundSystem>();
         var camera = _level_camera;

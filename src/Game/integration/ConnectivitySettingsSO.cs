@@ -6,4 +6,6 @@ public sealed class ConnectivitySettingsSO
     public string check_url = "";
     public string marker_text = "";
     public float timeout_seconds = 3f;
+    /// <summary>Kilobytes the page may hold; a longer answer counts as no connection.</summary>
+    public float max_answer_kilobytes = 256f;
 }

@@ -18,7 +18,8 @@ public sealed class NetworkConnectivityChecker(IWebRequests web, ConnectivitySet
             done(false);
             return;
         }
-        web.Get(settings.check_url, TimeSpan.FromSeconds(Math.Max(0.1f, settings.timeout_seconds)), result =>
+        web.Get(settings.check_url, TimeSpan.FromSeconds(Math.Max(0.1f, settings.timeout_seconds)),
+            WebAddress.MaxAnswerBytes(settings.max_answer_kilobytes), result =>
         {
             var ok = result.Status is >= 200 and <= 298 && result.Text is { Length: > 0 } text
                 && text[..Math.Min(PEEK_LENGTH, text.Length)].Contains(settings.marker_text, StringComparison.Ordinal);

@@ -17,4 +17,6 @@ public sealed class FirebaseConfig
     public string m_source = "";
     /// <summary>Seconds one request of the client may take.</summary>
     public float m_fetchTimeout = 20f;
+    /// <summary>Kilobytes an answer of the client may hold; a longer one fails like a time-out.</summary>
+    public float m_maxAnswerKilobytes = 256f;
 }

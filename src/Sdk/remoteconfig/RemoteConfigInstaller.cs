@@ -29,7 +29,7 @@ public sealed class RemoteConfigInstaller(FirebaseConfig config) : Autofac.Modul
                 var source = RemoteValuesSource.Parse(config.m_source, c.Resolve<ContentPaths>(), out var problem);
                 if (problem is not null) log.Error($"The remote configuration source is refused: {problem}.");
                 return new DesktopRemoteConfigClient(source, TimeSpan.FromSeconds(config.m_fetchTimeout), c.Resolve<ProfilePaths>(),
-                    c.Resolve<IWebRequests>(), c.Resolve<IWallClock>(), log);
+                    c.Resolve<IWebRequests>(), c.Resolve<IWallClock>(), log, WebAddress.MaxAnswerBytes(config.m_maxAnswerKilobytes));
             })
             .As<IRemoteConfigClient>().AsSelf().SingleInstance().PreserveExistingDefaults();
 

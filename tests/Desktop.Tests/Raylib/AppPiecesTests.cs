@@ -72,11 +72,43 @@ public class AppPiecesTests
             WindowStateFile.Write(path, new WindowPlacement(-20, 40, 600, 900), NullLog.Instance);
             Assert.Equal(new WindowPlacement(-20, 40, 600, 900), WindowStateFile.Read(path, NullLog.Instance));
 
-            foreach (var bad in new[] { "{not json", "null", "{\"X\":1,\"Y\":2,\"Width\":0,\"Height\":5}", "[1,2]", "" })
+            foreach (var bad in new[]
+                     {
+                         "{not json", "null", "{\"X\":1,\"Y\":2,\"Width\":0,\"Height\":5}", "[1,2]", "",
+                         "{\"X\":1,\"Y\":2,\"Width\":600}", "{\"X\":1,\"Y\":2,\"Width\":600,\"Height\":9e99}",
+                         "{\"X\":1,\"Y\":2,\"Width\":600,\"Height\":900,\"Z\":1}",
+                         "{\"X\":1,\"Y\":2,\"Width\":600,\"Height\":900" + new string(' ', 5000) + "}",
+                     })
             {
                 File.WriteAllText(path, bad);
                 Assert.Null(WindowStateFile.Read(path, NullLog.Instance));
             }
+            File.Delete(path);
+            File.CreateSymbolicLink(path, "/dev/zero");
+            Assert.Null(WindowStateFile.Read(path, NullLog.Instance));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void Window_placement_is_written_whole_through_a_new_file_and_never_through_a_link()
+    {
+        var dir = Directory.CreateTempSubdirectory("sideview-window-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, WindowStateFile.FileName);
+            var victim = Path.Combine(dir.FullName, "victim");
+            File.WriteAllText(victim, "untouched");
+            File.CreateSymbolicLink(path + ".tmp", victim);
+            File.WriteAllText(path, "{\"X\":0,\"Y\":0,\"Width\":300,\"Height\":400}");
+
+            WindowStateFile.Write(path, new WindowPlacement(5, 6, 700, 800), NullLog.Instance);
+
+            Assert.Equal("untouched", File.ReadAllText(victim));
+            Assert.False(File.Exists(path + ".tmp"));
+            var written = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path));
+            Assert.Equal(new[] { "X", "Y", "Width", "Height" }, written.Properties().Select(p => p.Name));
+            Assert.Equal(new WindowPlacement(5, 6, 700, 800), WindowStateFile.Read(path, NullLog.Instance));
         }
         finally { dir.Delete(recursive: true); }
     }

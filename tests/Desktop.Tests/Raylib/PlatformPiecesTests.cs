@@ -56,6 +56,29 @@ public class PlatformPiecesTests
         Assert.Equal(reachable, placement.IsReachableOn(monitors));
     }
 
+    public static TheoryData<WindowPlacement, WindowPlacement> Fits() => new()
+    {
+        // Fits already: unchanged.
+        { new(100, 100, 540, 960), new(100, 100, 540, 960) },
+        // A stored 20000 × 20000 covers both monitors: the one of them it covers most of, whole.
+        { new(0, 0, 20000, 20000), new(1920, 0, 2560, 1440) },
+        { new(0, 0, 20000, 900), new(1920, 0, 2560, 900) },
+        { new(0, 0, 1900, 20000), new(0, 0, 1900, 1080) },
+        // Larger than the monitor that shows most of it, and hanging off its edge: shrunk, then moved on.
+        { new(2000, 100, 3000, 600), new(1920, 100, 2560, 600) },
+        { new(-300, -50, 800, 600), new(0, 0, 800, 600) },
+        // Smaller than the floor: the floor.
+        { new(10, 10, 100, 100), new(10, 10, 240, 320) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fits))]
+    public void A_saved_placement_is_fitted_to_the_monitor_that_shows_most_of_it(WindowPlacement saved, WindowPlacement expected)
+    {
+        var monitors = new[] { new MonitorArea(0, 0, 1920, 1080), new MonitorArea(1920, 0, 2560, 1440) };
+        Assert.Equal(expected, saved.FitTo(monitors, 240, 320));
+    }
+
     [Fact]
     public void Every_game_key_has_exactly_one_raylib_key()
     {

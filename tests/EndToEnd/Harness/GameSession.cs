@@ -130,6 +130,10 @@ public sealed class GameSession : IDisposable
         return false;
     }
 
+    /// <summary>Starts the game once (never again, whatever happens) on the X display named <paramref name="displayName"/>.</summary>
+    public static GameSession StartOnDisplayNamed(string displayName, [CallerMemberName] string test = "") =>
+        new(displayName, test, Array.Empty<string>());
+
     /// <summary>Starts the game with DISPLAY and WAYLAND_DISPLAY removed from its environment.</summary>
     public static GameSession StartWithoutDisplay([CallerMemberName] string test = "") =>
         new(null, test, Array.Empty<string>());

@@ -43,8 +43,8 @@ public class AudioFileReaderTests
     [Fact]
     public void Wav_data_size_past_the_end_of_the_file_counts_only_what_is_there()
     {
-        // A writer that streamed the file left the size at its maximum.
-        var file = Wav.Riff(Wav.Format(Wav.Pcm, 2, 44100, 16), Wav.Chunk("data", new byte[4 * 1000], declaredSize: uint.MaxValue));
+        // The file was cut short after its header was written.
+        var file = Wav.Riff(Wav.Format(Wav.Pcm, 2, 44100, 16), Wav.Chunk("data", new byte[4 * 1000], declaredSize: 4 * 100_000));
 
         Assert.Equal(1000, Read(file).Frames);
     }
@@ -59,6 +59,8 @@ public class AudioFileReaderTests
         { "format chunk cut off", Wav.Riff(Wav.Format(Wav.Pcm, 1, 8000, 16))[..30] },
         { "RIFF but not WAVE", "RIFF\x04\0\0\0AVI "u8.ToArray() },
         { "neither WAV nor OGG", "ID3\x03 some mp3"u8.ToArray() },
+        // Decoders make room for what the header claims: a 4 GB claim stalls the loader whatever the file holds.
+        { "a body claiming 4 GB", Wav.Riff(Wav.Format(Wav.Float, 8, 48000, 64), Wav.Chunk("data", new byte[64000], declaredSize: uint.MaxValue - 15)) },
     };
 
     [Theory]

@@ -120,6 +120,22 @@ public class AudioSystemTests
         Assert.Contains(path, Assert.Single(bed.Log.Errors));
     }
 
+    [Theory]
+    [InlineData("a 4 GB float64 body of eight channels, claimed", 8, 64, uint.MaxValue - 15, 64000)]
+    [InlineData("a 17 MB body, really there", 2, 16, 17u * 1024 * 1024, 17 * 1024 * 1024)]
+    public void A_clip_too_large_is_refused_before_the_device_decodes_it(string what, int channels, int bits, uint claimed, int real)
+    {
+        var device = new FakeAudioDevice();
+        using var bed = new AudioTestBed(device);
+        var format = bits == 64 ? Wav.Float : Wav.Pcm;
+        var path = bed.File("huge.wav", Wav.Riff(Wav.Format(format, (ushort)channels, 48000, (ushort)bits),
+            Wav.Chunk("data", new byte[real], declaredSize: claimed)));
+
+        Assert.Null(bed.Audio.LoadClip(path));
+        Assert.Empty(device.Loaded);
+        Assert.True(bed.Log.Errors.Any(e => e.Contains("more than", StringComparison.Ordinal)), what);
+    }
+
     [Fact]
     public void Disposing_clips_and_the_system_stops_and_unloads_but_leaves_the_device_to_the_platform()
     {

@@ -51,6 +51,43 @@ public sealed class SerilogLogTests
         Assert.EndsWith("before", lines[0]);
     }
 
+    [Fact]
+    public void A_log_on_a_full_disk_never_throws_neither_writing_nor_closing()
+    {
+        using var temp = new TempFolder();
+        // Today's file (and the days either side, for a run at midnight) lead to a device that is always full.
+        foreach (var day in new[] { -1, 0, 1 })
+            File.CreateSymbolicLink(Path.Combine(temp.Path, $"sideview-{DateTime.Now.AddDays(day):yyyyMMdd}.log"), "/dev/full");
+        var observer = new MemoryLog();
+
+        var log = LogSetup.Create(temp.Path, observer, console: false);
+        for (var i = 0; i < 50; i++) log.Info("line " + i);
+        log.Error("an error", new IOException("x"));
+        log.Dispose();
+
+        Assert.Equal(51, observer.Entries.Count);
+    }
+
+    [Fact]
+    public void A_long_line_is_cut_and_the_file_rolls_over_at_its_size_limit()
+    {
+        using var temp = new TempFolder();
+        var line = new string('v', 100 * 1024);
+        using (var log = LogSetup.Create(temp.Path, console: false))
+        {
+            for (var i = 0; i * SerilogLog.MaxLineChars < LogSetup.MaxFileBytes * 3 / 2; i++) log.Info(line);
+        }
+
+        var files = Directory.GetFiles(temp.Path, "sideview-*.log");
+        Assert.Equal(2, files.Length);
+        // A file may pass the limit by the one line that reached it.
+        Assert.All(files, f => Assert.True(new FileInfo(f).Length <= LogSetup.MaxFileBytes + SerilogLog.MaxLineChars + 100,
+            $"{f} is {new FileInfo(f).Length} bytes"));
+        var first = ReadShared(files.Order().First())[0];
+        Assert.EndsWith("… (102400 characters)", first);
+        Assert.True(first.Length < SerilogLog.MaxLineChars + 100);
+    }
+
     private static string[] ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

@@ -90,11 +90,6 @@ public sealed class PreferencesStoreTests : IDisposable
     [InlineData("")]
     [InlineData("[1, 2]")]
     [InlineData("\"text\"")]
-    [InlineData("{\"a\": 1.5}")]
-    [InlineData("{\"a\": null}")]
-    [InlineData("{\"a\": true}")]
-    [InlineData("{\"a\": {\"b\": 1}}")]
-    [InlineData("{\"a\": 4294967296}")]
     [InlineData("{\"a\": 1} {\"b\": 2}")]
     public void An_unreadable_file_is_moved_aside_and_logged_and_the_store_starts_empty(string content)
     {
@@ -115,6 +110,98 @@ public sealed class PreferencesStoreTests : IDisposable
         store.Flush();
         Assert.Equal(3, new PreferencesStore(PrefsFile, _log).GetInt("a"));
         Assert.Single(_log.Errors);
+    }
+
+    [Theory]
+    [InlineData("1.5")]
+    [InlineData("null")]
+    [InlineData("true")]
+    [InlineData("{\"b\":[1,2]}")]
+    [InlineData("4294967296")]
+    public void A_value_of_neither_kind_reads_as_absent_to_both_and_leaves_the_rest_alone(string value)
+    {
+        File.WriteAllText(PrefsFile, $"{{\"a\": {value}, \"keep\": 7, \"name\": \"x\"}}");
+
+        var store = new PreferencesStore(PrefsFile, _log);
+
+        Assert.True(store.HasKey("a"));
+        Assert.Equal((0, 1, "d"), (store.GetInt("a", 0), store.GetInt("a", 1), store.GetString("a", "d")));
+        Assert.Equal((7, "x"), (store.GetInt("keep"), store.GetString("name")));
+        Assert.Empty(_log.Errors);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*"));
+
+        // Kept as written until it is set.
+        store.SetInt("keep", 8);
+        store.Flush();
+        Assert.Equal(value, JObject.Parse(File.ReadAllText(PrefsFile))["a"]!.ToString(Newtonsoft.Json.Formatting.None));
+        store.SetInt("a", 2);
+        store.Flush();
+        Assert.Equal(2, new PreferencesStore(PrefsFile, _log).GetInt("a"));
+    }
+
+    [Fact]
+    public void A_link_at_the_temporary_name_is_never_written_through()
+    {
+        var victim = _folder.Combine("victim.txt");
+        File.WriteAllText(victim, "untouched");
+        File.CreateSymbolicLink(PrefsFile + ".tmp", victim);
+        var dangling = _folder.Combine("other.json");
+        File.CreateSymbolicLink(dangling + ".tmp", _folder.Combine("nowhere", "created-through-the-link"));
+
+        var store = new PreferencesStore(PrefsFile, _log);
+        store.SetInt("a", 1);
+        store.Flush();
+        var second = new PreferencesStore(dangling, _log);
+        second.SetInt("b", 2);
+        second.Flush();
+
+        Assert.Equal("untouched", File.ReadAllText(victim));
+        Assert.False(Directory.Exists(_folder.Combine("nowhere")));
+        Assert.Equal(1, new PreferencesStore(PrefsFile, _log).GetInt("a"));
+        Assert.Equal(2, new PreferencesStore(dangling, _log).GetInt("b"));
+        Assert.False(File.Exists(PrefsFile + ".tmp") || new FileInfo(PrefsFile + ".tmp").LinkTarget is not null);
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void A_full_disk_is_logged_and_told_once_the_changes_are_kept_and_saved_when_it_clears()
+    {
+        var full = true;
+        using var host = new HeadlessHost();
+        var store = new PreferencesStore(PrefsFile, _log, openTemp: path => full
+            ? new FullDiskStream()
+            : new FileStream(path, FileMode.CreateNew, FileAccess.Write));
+        using var binding = store.AttachTo(host);
+        var told = 0;
+        store.SavingFailed += () => told++;
+
+        store.SetInt("a", 1);
+        host.Step();
+        store.SetInt("a", 2);
+        host.Step(3);
+
+        Assert.Equal(1, told);
+        Assert.True(store.CannotSave);
+        Assert.Single(_log.Errors);
+        Assert.False(File.Exists(PrefsFile));
+        Assert.False(File.Exists(PrefsFile + ".tmp"));
+        Assert.Equal(2, store.GetInt("a"));
+
+        full = false;
+        host.Step();
+        Assert.False(store.CannotSave);
+        Assert.Equal(2, new PreferencesStore(PrefsFile, _log).GetInt("a"));
+        full = true;
+        store.SetInt("a", 3);
+        host.Step();
+        Assert.Equal(2, told);
+    }
+
+    /// <summary>A file on a disk with no space left: every write fails as the system reports it.</summary>
+    private sealed class FullDiskStream : MemoryStream
+    {
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class WebPostTests
         using var web = new WebRequests(host.MainThread, log);
         WebResult? result = null;
         var body = "{\"name\":\"é\",\"n\":1}";
-        web.Post($"http://127.0.0.1:{port}/events", body, "application/json", TimeSpan.FromSeconds(5), r => result = r);
+        web.Post($"http://127.0.0.1:{port}/events", body, "application/json", TimeSpan.FromSeconds(5), WebAddress.DefaultMaxAnswerBytes, r => result = r);
 
         var watch = Stopwatch.StartNew();
         while (result is null && watch.Elapsed < Bound) { host.Step(); Thread.Sleep(1); }
@@ -46,7 +46,7 @@ public sealed class WebPostTests
         var log = new MemoryLog();
         using var web = new WebRequests(host.MainThread, log);
         WebResult? result = null;
-        web.Post("ftp://127.0.0.1/events", "x", "text/plain", TimeSpan.FromSeconds(1), r => result = r);
+        web.Post("ftp://127.0.0.1/events", "x", "text/plain", TimeSpan.FromSeconds(1), WebAddress.DefaultMaxAnswerBytes, r => result = r);
         host.Step();
 
         Assert.False(result!.Ok);

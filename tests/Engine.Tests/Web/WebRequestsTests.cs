@@ -30,7 +30,7 @@ public sealed class WebRequestsTests : IDisposable
         WebResult? result = null;
         var calls = 0;
         var thread = -1;
-        _web.Get(_server.Url("/ok"), TimeSpan.FromSeconds(5), r =>
+        _web.Get(_server.Url("/ok"), TimeSpan.FromSeconds(5), WebAddress.DefaultMaxAnswerBytes, r =>
         {
             result = r;
             calls++;
@@ -79,23 +79,68 @@ public sealed class WebRequestsTests : IDisposable
         Assert.Single(_log.Errors);
     }
 
+    [Theory]
+    [InlineData("/big/1000", 1000, true)]
+    [InlineData("/big/1001", 1000, false)]
+    [InlineData("/big/50000000", 1000, false)]
+    [InlineData("/endless", 64 * 1024, false)]
+    public void An_answer_over_its_size_limit_fails_without_its_body(string path, long limit, bool ok)
+    {
+        var result = GetAndStep(_server.Url(path), TimeSpan.FromSeconds(5), limit);
+
+        Assert.Equal(ok, result.Ok);
+        if (ok) Assert.Equal(1000, result.Text!.Length);
+        else
+        {
+            Assert.Null(result.Text);
+            Assert.Contains($"larger than {limit} bytes", result.Error);
+        }
+    }
+
+    [Theory]
+    [InlineData("same host, relative", "/ok", true)]
+    [InlineData("same host, absolute", "http://127.0.0.1:PORT/ok", true)]
+    [InlineData("another host name of the same server", "http://localhost:PORT/ok", false)]
+    [InlineData("another scheme", "file:///etc/hostname", false)]
+    public void A_redirect_is_followed_only_on_the_host_asked(string what, string location, bool followed)
+    {
+        var to = location.Replace("PORT", _server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var result = GetAndStep(_server.Url("/redirect?to=" + Uri.EscapeDataString(to)), TimeSpan.FromSeconds(5));
+
+        Assert.True(followed == result.Ok, $"{what}: {result.Error}");
+        if (followed) Assert.Equal("hello", result.Text);
+        else Assert.Contains("redirected away from 127.0.0.1", result.Error);
+    }
+
+    [Fact]
+    public void A_failed_request_is_logged_without_its_query_or_user_information()
+    {
+        var port = _server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GetAndStep($"http://user:hunter2@127.0.0.1:{port}/nothing-here?api_key=SECRETKEY&x=1#frag", TimeSpan.FromSeconds(5));
+
+        var line = Assert.Single(_log.Errors).Text;
+        Assert.StartsWith($"GET http://127.0.0.1:{port}/nothing-here failed: HTTP 404", line);
+        Assert.DoesNotContain("SECRETKEY", line);
+        Assert.DoesNotContain("hunter2", line);
+    }
+
     [Fact]
     public void After_disposing_nothing_more_is_delivered()
     {
         var delivered = false;
-        _web.Get(_server.Url("/hang"), TimeSpan.FromMilliseconds(150), _ => delivered = true);
+        _web.Get(_server.Url("/hang"), TimeSpan.FromMilliseconds(150), WebAddress.DefaultMaxAnswerBytes, _ => delivered = true);
         _web.Dispose();
-        _web.Get(_server.Url("/ok"), TimeSpan.FromSeconds(1), _ => delivered = true);
+        _web.Get(_server.Url("/ok"), TimeSpan.FromSeconds(1), WebAddress.DefaultMaxAnswerBytes, _ => delivered = true);
 
         var watch = Stopwatch.StartNew();
         while (watch.ElapsedMilliseconds < 450) { _host.Step(); Thread.Sleep(5); }
         Assert.False(delivered);
     }
 
-    private WebResult GetAndStep(string url, TimeSpan timeout)
+    private WebResult GetAndStep(string url, TimeSpan timeout, long maxAnswerBytes = WebAddress.DefaultMaxAnswerBytes)
     {
         WebResult? result = null;
-        _web.Get(url, timeout, r => result = r);
+        _web.Get(url, timeout, maxAnswerBytes, r => result = r);
         var watch = Stopwatch.StartNew();
         while (result is null && watch.Elapsed < Bound)
         {

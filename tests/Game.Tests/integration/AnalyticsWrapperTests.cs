@@ -40,6 +40,7 @@ public sealed class AnalyticsWrapperTests
         public int GetLevelsCount => 0;
         public string CurrentLevelsVersion => "";
         public LevelModel.LevelStartReason LastLevelStartReason => default;
+        public bool HasPlayableLevel => true;
         public void IncrementLevel() { }
         public void LaunchLevel(LevelModel.LevelStartReason reason) { }
         public void LaunchLevel(LevelModel.LevelStartReason reason, int level_position) { }

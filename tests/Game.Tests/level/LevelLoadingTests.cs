@@ -37,7 +37,7 @@ public sealed class LevelLoadingTests : IDisposable
     [Theory]
     [InlineData("missing")]
     [InlineData("broken")]
-    public void A_missing_or_unusable_map_ends_its_list(string third)
+    public void A_missing_map_ends_its_list_and_an_unusable_one_only_its_own_entry(string third)
     {
         Map("a", Good);
         Map("b", Good);
@@ -47,7 +47,7 @@ public sealed class LevelLoadingTests : IDisposable
 
         LevelsListParser.ParseLevelsList(list, _resources, _log);
 
-        Assert.Equal(new[] { true, true, false, false }, list.basic_infos.Select(i => i.parsed_level_data is not null));
+        Assert.Equal(new[] { true, true, false, third == "broken" }, list.basic_infos.Select(i => i.parsed_level_data is not null));
         var error = Assert.Single(_log.Errors).Text;
         Assert.Contains("Levels/" + third, error);
         if (third == "broken") Assert.Contains("layers must hold 2", error);

@@ -48,6 +48,34 @@ public sealed class SettingsAssetsTests
         Assert.Contains(expected, e.Message);
     }
 
+    [Theory]
+    [InlineData("LevelSO", "\"colour\": 2", "unknown key \"colour\"")]
+    [InlineData("SoundsSO", null, "does not exist")]
+    [InlineData("TutorialSO", "", "line 1")]
+    public void The_start_up_check_names_the_first_refused_file_and_why(string asset, string? damage, string reason)
+    {
+        var copy = Directory.CreateTempSubdirectory("sideview-settings-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(copy, "settings"));
+            foreach (var file in Directory.GetFiles(Assets.Folder, "*.json")) File.Copy(file, Path.Combine(copy, "settings", Path.GetFileName(file)));
+            var path = Path.Combine(copy, "settings", asset + ".json");
+            if (damage is null) File.Delete(path);
+            else if (damage.Length == 0) File.WriteAllText(path, "{ \"cut");
+            else File.WriteAllText(path, File.ReadAllText(path).TrimEnd().TrimEnd('}') + ", " + damage + "}");
+
+            Assert.Null(SettingsCheck.FirstRefusal(Content));
+            var refusal = SettingsCheck.FirstRefusal(new ContentPaths(copy));
+            Assert.NotNull(refusal);
+            Assert.StartsWith(path + ": ", refusal);
+            Assert.Contains(reason, refusal);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
     [Fact]
     public void Private_fields_are_read_by_their_names()
     {

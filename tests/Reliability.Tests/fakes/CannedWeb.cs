@@ -8,13 +8,13 @@ public sealed class CannedWeb(MainThreadQueue mainThread, WebResult result) : IW
 {
     public List<string> Requested { get; } = new();
 
-    public void Get(string url, TimeSpan timeout, Action<WebResult> done)
+    public void Get(string url, TimeSpan timeout, long maxAnswerBytes, Action<WebResult> done)
     {
         Requested.Add(url);
         mainThread.Post(() => done(result));
     }
 
-    public void Post(string url, string body, string contentType, TimeSpan timeout, Action<WebResult> done)
+    public void Post(string url, string body, string contentType, TimeSpan timeout, long maxAnswerBytes, Action<WebResult> done)
     {
         Requested.Add(url);
         mainThread.Post(() => done(result));

@@ -19,9 +19,10 @@ namespace Sideview.Reliability.Tests.Fuzz;
 /// <summary>
 /// The level list and the progression texts of the game configuration, fuzzed one at a time with the other
 /// two valid. The loader either hands over all three or logs why not and hands over nothing. What it hands
-/// over is played on: the maps are read in list order up to the first that cannot be used, and a launch at
-/// every position of the progression, past its end too, either launches a level that has a map and the id of
-/// that position, or is refused with "Not found level".
+/// over is played on: the maps are read in list order up to the first that is missing (a refused one is
+/// passed over), and a launch at every position of the progression, past its end too, launches the level of
+/// that position when it has a map, else the next one round the progression that has, or is refused with "Not
+/// found level" when none has.
 /// </summary>
 public sealed class LevelListFuzzTests(FuzzContent content) : IClassFixture<FuzzContent>
 {
@@ -64,12 +65,17 @@ public sealed class LevelListFuzzTests(FuzzContent content) : IClassFixture<Fuzz
         LevelsListParser.ParseLevelsList(received.common_levels_map, resources, log);
         LevelsListParser.ParseLevelsList(received.tutorial_levels_map, resources, log);
         var infos = received.common_levels_map.basic_infos ?? Array.Empty<LevelMapBasicInfo>();
-        var firstWithout = Array.FindIndex(infos, i => i?.parsed_level_data is null);
-        if (firstWithout >= 0)
-            Assert.All(infos.Skip(firstWithout), i => Assert.Null(i?.parsed_level_data));
+        // An entry that is empty or whose map is missing ends the list; one whose map is refused goes without alone.
+        var firstMissing = Array.FindIndex(infos, i => i is null || resources.LoadText(i.path) is null);
+        if (firstMissing >= 0)
+            Assert.All(infos.Skip(firstMissing), i => Assert.Null(i?.parsed_level_data));
 
         Play(received, log);
     }
+
+    private static bool Readable(GameSystem.GameConfig config, string? id) =>
+        id is not null && Array.Exists(config.common_levels_map.basic_infos ?? Array.Empty<LevelMapBasicInfo>(),
+            i => i is not null && i.id == id) && Array.Find(config.common_levels_map.basic_infos!, i => i is not null && i.id == id)!.parsed_level_data is not null;
 
     private static void Play(GameSystem.GameConfig config, MemoryLog log)
     {
@@ -89,17 +95,25 @@ public sealed class LevelListFuzzTests(FuzzContent content) : IClassFixture<Fuzz
             var refusals = log.Entries.Count(e => e.Text.StartsWith("Not found level", StringComparison.Ordinal));
             session.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, position);
             var at = position >= progression.Length ? 0 : position;
+            var refused = log.Entries.Count(e => e.Text.StartsWith("Not found level", StringComparison.Ordinal)) - refusals;
+            // The level at the position, or when that cannot be read the next one round the progression that can.
+            var expected = Enumerable.Range(0, progression.Length).Select(step => (at + step) % Math.Max(1, progression.Length))
+                .Where(p => Readable(config, progression[p])).Cast<int?>().FirstOrDefault();
             if (launched.Count == 1)
             {
                 var info = launched[0].level_map_basic_info;
                 Assert.NotNull(info?.parsed_level_data);
-                Assert.Equal(progression[at], info!.id);
-                Assert.Equal(at, storage.CurrentLevelPos);
+                Assert.Equal(expected, session.LastLevel);
+                Assert.Equal(progression[session.LastLevel], info!.id);
+                Assert.Equal(session.LastLevel, storage.CurrentLevelPos);
+                Assert.Equal(session.LastLevel == at ? 0 : 1, refused);
             }
             else
             {
                 Assert.Empty(launched);
-                Assert.Equal(refusals + 1, log.Entries.Count(e => e.Text.StartsWith("Not found level", StringComparison.Ordinal)));
+                Assert.Null(expected);
+                Assert.False(session.HasPlayableLevel);
+                Assert.Equal(1, refused);
             }
         }
         _ = session.LastLevelId;

@@ -124,7 +124,8 @@ public sealed class LevelMapFuzzTests
         else
         {
             Assert.Null(list.basic_infos[0].parsed_level_data);
-            Assert.Null(list.basic_infos[1].parsed_level_data);
+            // Only the refused map's own entry goes without: the list reads on.
+            Assert.NotNull(list.basic_infos[1].parsed_level_data);
             Assert.True(log.Contains(LogLevel.Error, "Level map 'Levels/x' of level x cannot be used"), "A refused map was not logged.");
         }
     }

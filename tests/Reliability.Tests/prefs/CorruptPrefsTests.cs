@@ -22,10 +22,6 @@ public sealed class CorruptPrefsTests
         "cut off" => Encoding.UTF8.GetBytes("{\n  \"BOOSTER_COUNT\": 5,\n  \"CURRENT_LEVEL_PO"),
         "not JSON" => new byte[] { 0x00, 0xFF, 0xFE, 0x13, 0x37, 0x80, 0x0A },
         "a JSON array" => Encoding.UTF8.GetBytes("[1,2,3]"),
-        "an object where a bool is" => Encoding.UTF8.GetBytes("{\"SOUND_ON\": {\"on\": true}, \"BOOSTER_COUNT\": 5}"),
-        "true where a bool is" => Encoding.UTF8.GetBytes("{\"FIRST_TUTORIAL_PASSED\": true}"),
-        "a fraction where an int is" => Encoding.UTF8.GetBytes("{\"CURRENT_LEVEL_POS\": 1.5}"),
-        "a number too large for an int" => Encoding.UTF8.GetBytes("{\"CURRENT_LEVEL_POS\": 99999999999}"),
         "huge JSON" => HugeJson(),
         "huge noise" => HugeNoise(),
         _ => throw new ArgumentOutOfRangeException(nameof(what)),
@@ -35,10 +31,6 @@ public sealed class CorruptPrefsTests
     [InlineData("cut off")]
     [InlineData("not JSON")]
     [InlineData("a JSON array")]
-    [InlineData("an object where a bool is")]
-    [InlineData("true where a bool is")]
-    [InlineData("a fraction where an int is")]
-    [InlineData("a number too large for an int")]
     [InlineData("huge JSON")]
     [InlineData("huge noise")]
     public void An_unreadable_file_is_moved_aside_logged_and_the_game_starts_afresh(string what)
@@ -62,6 +54,14 @@ public sealed class CorruptPrefsTests
         { "LANGUAGE", "\"ru_RU\"", "0" },
         { "LAST_ENTER_TIMESTEP", "12", "\"0\"" },
         { "ANALYTICS_DATA", "7", "\"\"" },
+        // A value of neither kind is one key's damage, like the others: that key alone is reset.
+        { "CURRENT_LEVEL_POS", "1.5", "0" },
+        { "CURRENT_LEVEL_POS", "99999999999", "0" },
+        { "SOUND_ON", "{\"on\":true}", "1" },
+        { "COUNTER_TUTORIAL", "true", "0" },
+        { "LANGUAGE", "null", "0" },
+        { "LAST_ENTER_TIMESTEP", "1.5", "\"0\"" },
+        { "LEVEL_HISTORY", "[1,2]", "\"\"" },
     };
 
     [Theory]
@@ -98,6 +98,20 @@ public sealed class CorruptPrefsTests
         Assert.Equal(0, session.LastLevel);
         Assert.Equal(0, run.Gameplay!.Resolve<IStorageSystem>().CurrentLevelPos);
         Assert.Equal(run.Gameplay!.Resolve<IGameInfo>().Config.common_levels_progression.levels[0], session.LastLevelId);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void A_negative_stored_booster_count_is_none(int stored)
+    {
+        using var run = new ProfileRun(ProfileRun.ProfileWith(Encoding.UTF8.GetBytes($"{{\"BOOSTER_COUNT\": {stored}, \"LAST_ENTER_TIMESTEP\": \"1\"}}")));
+        run.Gameplay!.Resolve<IGameSystem>().StartNormalGameSession();
+        var session = run.Gameplay!.Resolve<IGameSessionController>();
+
+        Assert.Equal(0, session.BoosterCount.CurrentValue);
+        session.AddBooster(1);
+        Assert.Equal(1, run.Gameplay!.Resolve<IStorageSystem>().BoosterCount);
     }
 
     [Fact]

@@ -19,8 +19,8 @@ internal sealed class TestClock : IWallClock
 internal sealed class RecordingWeb : IWebRequests
 {
     public readonly List<string> Requests = new();
-    public void Get(string url, TimeSpan timeout, Action<WebResult> done) => Requests.Add("GET " + url);
-    public void Post(string url, string body, string contentType, TimeSpan timeout, Action<WebResult> done) =>
+    public void Get(string url, TimeSpan timeout, long maxAnswerBytes, Action<WebResult> done) => Requests.Add("GET " + url);
+    public void Post(string url, string body, string contentType, TimeSpan timeout, long maxAnswerBytes, Action<WebResult> done) =>
         Requests.Add("POST " + url);
 }
 

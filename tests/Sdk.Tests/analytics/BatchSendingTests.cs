@@ -60,6 +60,21 @@ public sealed class BatchSendingTests
         Assert.Contains(f.Log.Errors, e => e.Text.StartsWith("POST " + server.BaseUrl + "/events failed: HTTP 500", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("http://collect.example/", "http://collect.example/events")]
+    [InlineData("http://collect.example", "http://collect.example/events")]
+    [InlineData("https://collect.example/v2/?api_key=K1", "https://collect.example/v2/events?api_key=K1")]
+    [InlineData("https://collect.example:8443/v2?api_key=K1&x=2", "https://collect.example:8443/v2/events?api_key=K1&x=2")]
+    public void The_events_path_goes_onto_the_path_and_the_query_stays_after_it(string endpoint, string expected)
+    {
+        var web = new RecordingWeb();
+        using var f = new AnalyticsFixture(WithEndpoint(endpoint), web);
+        f.Dispatcher.CustomEvent("level_start", null, AnalyticsType.Amplitude);
+
+        Assert.Equal(expected, f.Services.Amplitude.EventsUrl);
+        Assert.Equal("POST " + expected, Assert.Single(web.Requests));
+    }
+
     [Fact]
     public void Without_an_endpoint_nothing_is_sent()
     {

@@ -57,6 +57,53 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
+    public void A_long_value_reaches_the_log_and_the_non_fatal_report_as_a_short_prefix()
+    {
+        var huge = new string('9', 200 * 1024) + "x";
+        using var server = new JsonHttpServer($$"""{"inter_ads_start_level": "{{huge}}"}""");
+        using var f = new RemoteFixture(server.Url, prefs: Stored("""{"inter_ads_start_level":"5"}""")).Fetched();
+
+        f.RunWaiter();
+
+        Assert.Equal(5, f.Sample.m_interStartLevel);
+        var line = Assert.Single(f.Log.Errors).Text;
+        Assert.True(line.Length < 400, $"the logged report is {line.Length} characters");
+        Assert.Contains("\"receivedvalue\":\"" + new string('9', LogText.ValuePrefix) + "… (204801 characters)\"", line);
+        Assert.True(new FileInfo(f.Client.NonFatalLogPath).Length < 500);
+    }
+
+    [Fact]
+    public void An_answer_over_the_configured_size_is_a_failed_fetch()
+    {
+        using var server = new JsonHttpServer($$"""{"level_list": "{{new string('L', 3000)}}"}""");
+        using var f = new RemoteFixture(server.Url, c => c.m_maxAnswerKilobytes = 2);
+        f.Manager.Start();
+        f.StepUntil(() => f.Manager.IsFetchTried.CurrentValue);
+
+        Assert.False(f.Manager.IsFetched.CurrentValue);
+        Assert.Contains(f.Log.Errors, e => e.Text.Contains("larger than 2048 bytes", StringComparison.Ordinal));
+        f.RunWaiter();
+        Assert.Equal("shipped", f.Sample.m_levelList);
+    }
+
+    [Fact]
+    public void The_non_fatal_log_rolls_over_before_it_passes_its_size()
+    {
+        using var f = new RemoteFixture("http://127.0.0.1:1/");
+        f.Client.SetCrashCollectionEnabled(true);
+        var report = new string('r', 4000);
+        for (var i = 0; i < 3 * DesktopRemoteConfigClient.MaxNonFatalBytes / 4000; i++) f.Client.RecordNonFatal(report + i);
+        f.Client.RecordNonFatal(new string('z', 1024 * 1024));
+
+        var current = new FileInfo(f.Client.NonFatalLogPath);
+        var older = new FileInfo(f.Client.NonFatalLogPath + ".1");
+        Assert.True(current.Length <= DesktopRemoteConfigClient.MaxNonFatalBytes, $"{current.Length} bytes");
+        Assert.True(older.Exists && older.Length <= DesktopRemoteConfigClient.MaxNonFatalBytes, $"{older.Length} bytes");
+        Assert.Equal(2, Directory.GetFiles(current.DirectoryName!).Length);
+        Assert.Contains("… (1048576 characters)", File.ReadAllText(current.FullName));
+    }
+
+    [Fact]
     public void Without_a_last_good_value_a_bad_value_leaves_the_field_silently()
     {
         using var server = new JsonHttpServer("""{"inter_ads_start_level": "", "endless_game_mode": "maybe"}""");
@@ -158,6 +205,35 @@ public sealed class RemoteConfigTests
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(f.Client.TokenPath));
         Assert.DoesNotContain(f.Log.Entries, e => e.Text.Contains(token, StringComparison.Ordinal));
+        Assert.Equal(token, await f.Client.GetInstallationTokenAsync());
+    }
+
+    [Theory]
+    [InlineData("a kept token, readable by all", "0123abcd", true)]
+    [InlineData("an empty token file, readable by all", "", false)]
+    [InlineData("a link to another file", null, false)]
+    public async Task The_token_file_is_the_owners_alone_after_every_start_and_never_written_through_a_link(
+        string what, string? stored, bool kept)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var f = new RemoteFixture("");
+        var path = f.Client.TokenPath;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var victim = Path.Combine(f.Profile.Root, "victim");
+        File.WriteAllText(victim, "untouched");
+        if (stored is null) File.CreateSymbolicLink(path, victim);
+        else
+        {
+            File.WriteAllText(path, stored);
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+
+        var token = await f.Client.GetInstallationTokenAsync();
+
+        Assert.True(kept ? token == stored : System.Text.RegularExpressions.Regex.IsMatch(token, "^[0-9a-f]{64}$"), $"{what}: {token}");
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        Assert.Equal("untouched", File.ReadAllText(victim));
         Assert.Equal(token, await f.Client.GetInstallationTokenAsync());
     }
 }

@@ -34,7 +34,8 @@ internal sealed class RemoteFixture : IDisposable
         Config.m_source = source;
         m_web = new WebRequests(Host.MainThread, Log);
         Client = new DesktopRemoteConfigClient(new RemoteValuesSource(Uri.TryCreate(source, UriKind.Absolute, out var u) ? u : null, null),
-            TimeSpan.FromSeconds(Config.m_fetchTimeout), Profile, m_web, new SystemWallClock(), Log);
+            TimeSpan.FromSeconds(Config.m_fetchTimeout), Profile, m_web, new SystemWallClock(), Log,
+            WebAddress.MaxAnswerBytes(Config.m_maxAnswerKilobytes));
         Manager = new FirebaseManager(Config, Client, Prefs, Analytics, Host.MainThread, () => new[] { Sample }, Log);
         Events = new FirebaseEventsHandler(Manager, Analytics, Client, Log, "1.2.0");
         Waiter = new FirebaseWaiter(Manager, Host.TimeProvider, action => new ActionCommand(action), Host.Routines);

@@ -5,10 +5,14 @@ namespace Sideview.Engine.Audio.Formats;
 /// <summary>
 /// RIFF/WAVE headers: integer PCM (8, 16, 24, 32 bit) and IEEE float (32, 64 bit), plain or
 /// WAVE_FORMAT_EXTENSIBLE, any channel count and rate. Chunks may come in any order; odd-sized chunks are
-/// followed by a pad byte. A data size past the end of the file (as streaming writers leave it) is cut to the file.
+/// followed by a pad byte. A data size past the end of the file is cut to the file for the length; a data chunk
+/// that claims more than <see cref="MaxDataBytes"/> is refused, because decoders size their buffers by the claim.
 /// </summary>
 internal static class WavReader
 {
+    /// <summary>The largest sound body a clip may claim (a minute and a half of 16-bit stereo at 44.1 kHz).</summary>
+    public const long MaxDataBytes = 16L * 1024 * 1024;
+
     private const ushort Pcm = 1;
     private const ushort IeeeFloat = 3;
     private const ushort Extensible = 0xFFFE;
@@ -59,6 +63,12 @@ internal static class WavReader
             }
             else if (Bytes.Is(chunk, 0, "data"))
             {
+                if (size > MaxDataBytes)
+                {
+                    error = string.Create(CultureInfo.InvariantCulture, $"the data chunk claims {size} bytes, more than {MaxDataBytes}");
+                    stream.Position = start;
+                    return false;
+                }
                 dataBytes = Math.Min(size, stream.Length - body);
             }
             var next = body + size + (size & 1);

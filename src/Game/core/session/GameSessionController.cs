@@ -6,6 +6,7 @@ using Sideview.Game.Core.Signals;
 using Sideview.Game.Core.Storage;
 using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Model;
+using Sideview.Game.UI.Dialogs.Dynamic;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 
@@ -19,13 +20,19 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
     private readonly SignalBus _signal_bus;
     private readonly IStorageSystem _storage_system;
     private readonly ILog _log;
+    private readonly IPlayerNotice? _player_notice;
     private LevelsMapList _current_levels_map_collection;
     private LevelsProgressionList _levels_progression;
     private readonly ReactiveProperty<int> _booster_count = new(0);
     private readonly ReactiveProperty<int> _health = new(FULL_HEALTH);
 
-    public GameSessionController(IUIContextFacade ui_context_facade, SignalBus signal_bus, IStorageSystem storage_system, ILog log)
+    public const string UnreadableLevelKey = "level_unreadable_info";
+    public const string NoReadableLevelKey = "level_none_readable_info";
+
+    public GameSessionController(IUIContextFacade ui_context_facade, SignalBus signal_bus, IStorageSystem storage_system, ILog log,
+        IPlayerNotice? player_notice = null)
     {
+        _player_notice = player_notice;
         _ui_context_facade = ui_context_facade;
         _signal_bus = signal_bus;
         _storage_system = storage_system;
@@ -49,6 +56,25 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
     public int GetLevelsCount => Levels.Length;
     public string CurrentLevelsVersion => _current_levels_map_collection.ver ?? "";
     public string CurrentProgressionVersion => string.IsNullOrEmpty(_levels_progression.ver) ? "0_1" : _levels_progression.ver;
+
+    /// <summary>Whether a normal session has a level it can launch: some progression entry names a level that was read.</summary>
+    public bool HasPlayableLevel
+    {
+        get
+        {
+            for (var i = 0; i < Progression.Length; i++)
+                if (ReadableEntry(i) is not null) return true;
+            return false;
+        }
+    }
+
+    /// <summary>The level list entry of progression position <paramref name="position"/>, when its map was read.</summary>
+    private LevelMapBasicInfo? ReadableEntry(int position)
+    {
+        var id = position >= 0 && position < Progression.Length ? Progression[position] : null;
+        var entry = id is null ? null : Array.Find(Levels, l => l is not null && l.id == id);
+        return entry?.parsed_level_data is null ? null : entry;
+    }
 
     public void Initialize() { }
 
@@ -77,6 +103,7 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
     {
         LastLevelStartReason = reason;
         LevelMapBasicInfo? entry;
+        var moved_on = false;
         if (IsTutorialSession)
         {
             // A tutorial position past the list, or a tutorial map that could not be read, is refused like a
@@ -91,12 +118,20 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
         else
         {
             if (LastLevel < 0 || LastLevel >= Progression.Length) LastLevel = 0;
-            var id = LastLevel < Progression.Length ? Progression[LastLevel] : null;
-            entry = id is null ? null : Array.Find(Levels, l => l is not null && l.id == id);
-            if (entry?.parsed_level_data is null)
+            entry = ReadableEntry(LastLevel);
+            if (entry is null)
             {
-                _log.Error(string.Format(CultureInfo.InvariantCulture, "Not found level {0} id {1}", LastLevel, id));
-                return;
+                _log.Error(string.Format(CultureInfo.InvariantCulture, "Not found level {0} id {1}", LastLevel,
+                    LastLevel < Progression.Length ? Progression[LastLevel] : null));
+                // A level that cannot be read never strands the player: play moves on to the next one that can.
+                entry = MoveToNextReadable();
+                if (entry is null)
+                {
+                    _log.Error("No level of the progression can be launched");
+                    _player_notice?.Tell(NoReadableLevelKey);
+                    return;
+                }
+                moved_on = true;
             }
         }
         _signal_bus.Fire(new LevelSignals.LaunchLevel
@@ -111,6 +146,22 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
             _storage_system.CurrentLevelPos = LastLevel;
         }
         IsFreshSession = false;
+        // Told once the level is up, so that the notice waits for any dialog the launch opens.
+        if (moved_on) _player_notice?.Tell(UnreadableLevelKey);
+    }
+
+    /// <summary>Moves the position to the next progression entry (wrapping around) whose level was read; null when none.</summary>
+    private LevelMapBasicInfo? MoveToNextReadable()
+    {
+        for (var step = 1; step < Progression.Length; step++)
+        {
+            var position = (LastLevel + step) % Progression.Length;
+            if (ReadableEntry(position) is not { } entry) continue;
+            _log.Info(string.Format(CultureInfo.InvariantCulture, "Moving on to level {0} id {1}", position, entry.id));
+            LastLevel = position;
+            return entry;
+        }
+        return null;
     }
 
     public void LaunchLevel(LevelModel.LevelStartReason reason, int level_position)

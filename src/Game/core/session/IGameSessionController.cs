@@ -18,6 +18,8 @@ public interface IGameSessionController
     string CurrentLevelsVersion { get; }
     string CurrentProgressionVersion { get; }
     LevelModel.LevelStartReason LastLevelStartReason { get; }
+    /// <summary>Whether the normal session has a level it can launch (a progression entry whose map was read).</summary>
+    bool HasPlayableLevel { get; }
     void IncrementLevel();
     void LaunchLevel(LevelModel.LevelStartReason reason);
     void LaunchLevel(LevelModel.LevelStartReason reason, int level_position);

@@ -25,7 +25,7 @@ public sealed class SettingsAssets
     public object Load(Type assetType, string assetName)
     {
         var path = PathOf(assetName);
-        if (!File.Exists(path)) throw new SettingsAssetException($"{assetName}: {path} does not exist");
+        if (!File.Exists(path)) throw new SettingsAssetException(assetName, $"{path} does not exist");
         return Read(assetType, assetName, File.ReadAllText(path));
     }
 
@@ -39,23 +39,23 @@ public sealed class SettingsAssets
         }
         catch (JsonReaderException e)
         {
-            throw new SettingsAssetException($"{assetName}: {e.Message}");
+            throw new SettingsAssetException(assetName, e.Message);
         }
         var fields = AssetFields(assetType);
         foreach (var property in json.Properties())
             if (!fields.Contains(property.Name))
-                throw new SettingsAssetException($"{assetName}: unknown key \"{property.Name}\"");
+                throw new SettingsAssetException(assetName, $"unknown key \"{property.Name}\"");
         foreach (var field in fields)
             if (json.Property(field) is null)
-                throw new SettingsAssetException($"{assetName}: missing key \"{field}\"");
+                throw new SettingsAssetException(assetName, $"missing key \"{field}\"");
         try
         {
             return json.ToObject(assetType, JsonSerializer.Create(Settings))
-                ?? throw new SettingsAssetException($"{assetName}: empty asset");
+                ?? throw new SettingsAssetException(assetName, "empty asset");
         }
         catch (JsonException e)
         {
-            throw new SettingsAssetException($"{assetName}: {e.Message}");
+            throw new SettingsAssetException(assetName, e.Message);
         }
     }
 
@@ -99,4 +99,9 @@ public sealed class SettingsAssets
     }
 }
 
-public sealed class SettingsAssetException(string message) : Exception(message);
+/// <summary>A settings asset that cannot be read as it stands: which asset, and why (naming the key where there is one).</summary>
+public sealed class SettingsAssetException(string asset, string reason) : Exception($"{asset}: {reason}")
+{
+    public string Asset { get; } = asset;
+    public string Reason { get; } = reason;
+}

@@ -130,7 +130,8 @@ public sealed class StorageSystem : IStorageSystem
     public bool TermsAccepted { get => GetBool(StorageKeys.TERMS_ACCEPTED); set => SetBool(StorageKeys.TERMS_ACCEPTED, value); }
     public bool IdfaLimitation { get => GetBool(StorageKeys.IDFA_LIMITED_TRACKING); set => SetBool(StorageKeys.IDFA_LIMITED_TRACKING, value); }
     public int CurrentLevelPos { get => GetInt(StorageKeys.CURRENT_LEVEL_POS); set => SetInt(StorageKeys.CURRENT_LEVEL_POS, value); }
-    public int BoosterCount { get => GetInt(StorageKeys.BOOSTER_COUNT); set => SetInt(StorageKeys.BOOSTER_COUNT, value); }
+    /// <summary>A stored count below zero (the game never stores one) reads as none.</summary>
+    public int BoosterCount { get => Math.Max(0, GetInt(StorageKeys.BOOSTER_COUNT)); set => SetInt(StorageKeys.BOOSTER_COUNT, value); }
     public int Language { get => GetInt(StorageKeys.LANGUAGE); set => SetInt(StorageKeys.LANGUAGE, value); }
     public bool SoundOn { get => GetBool(StorageKeys.SOUND_ON, true); set => SetBool(StorageKeys.SOUND_ON, value); }
 

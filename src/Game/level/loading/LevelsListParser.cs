@@ -5,8 +5,9 @@ using Sideview.Game.Level.Data;
 namespace Sideview.Game.Level.Loading;
 
 /// <summary>
-/// Fills the parsed maps of a level list in list order. The first entry whose map is missing or fails its
-/// checks ends the list: it and every later entry keep no map.
+/// Fills the parsed maps of a level list in list order. The first entry whose map is missing ends the list: it
+/// and every later entry keep no map. A map that is there but fails its checks is logged and only its own
+/// entry keeps no map, so that play can move on past it to the next level.
 /// </summary>
 public static class LevelsListParser
 {
@@ -26,7 +27,7 @@ public static class LevelsListParser
             if (!LevelMapReader.TryRead(text, out var level, out var reason))
             {
                 log.Error($"Level map '{info.path}' of level {info.id} cannot be used: {reason}");
-                return;
+                continue;
             }
             info.parsed_level_data = level;
         }

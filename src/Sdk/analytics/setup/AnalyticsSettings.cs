@@ -67,6 +67,8 @@ public sealed class AmplitudeSettings
     public int BatchSize { get; set; } = 20;
     public double FlushSeconds { get; set; } = 30;
     public double TimeoutSeconds { get; set; } = 10;
+    /// <summary>Kilobytes the server's answer to a batch may hold; a longer one fails the batch.</summary>
+    public double MaxAnswerKilobytes { get; set; } = 64;
     /// <summary>At most this many unsent events are kept; the oldest go first.</summary>
     public int MaxQueued { get; set; } = 1000;
 

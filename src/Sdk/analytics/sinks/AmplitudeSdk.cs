@@ -11,8 +11,9 @@ namespace Sideview.Sdk.Analytics.Sinks;
 /// The product-analytics service on the desktop: a local sink that can also send events in batches. While the
 /// user is opted out nothing is recorded, not even the service's own "session_start", which then waits until
 /// the opt-out is lifted. Every other logged event is recorded; its advertising identifier only when the
-/// tracking options allow it (the installation identifier always). With a server address given to <see cref="Init"/>, events are also
-/// queued and POSTed as JSON to <c>&lt;address&gt;/events</c> when a batch is full or the flush interval
+/// tracking options allow it (the installation identifier always). With a server address given to
+/// <see cref="Init"/>, events are also queued and POSTed as JSON to the address's path with <c>/events</c>
+/// appended (its query kept after it) when a batch is full or the flush interval
 /// passes; a batch that fails goes back to the front of the queue. With an empty address nothing is sent.
 /// </summary>
 public sealed class AmplitudeSdk : IDisposable
@@ -90,7 +91,9 @@ public sealed class AmplitudeSdk : IDisposable
         ApiKey = apiKey;
         if (!string.IsNullOrWhiteSpace(serverUrl))
         {
-            EventsUrl = serverUrl.TrimEnd('/') + EventsPath;
+            EventsUrl = Uri.TryCreate(serverUrl.Trim(), UriKind.Absolute, out var server)
+                ? WebAddress.AppendPath(server, EventsPath).AbsoluteUri
+                : serverUrl;
             var interval = TimeSpan.FromSeconds(Math.Max(0.1, m_settings.FlushSeconds));
             m_flushTimer = Observable.Interval(interval, m_time).Subscribe(_ => Flush());
         }
@@ -119,7 +122,8 @@ public sealed class AmplitudeSdk : IDisposable
         m_queue.RemoveRange(0, batch.Count);
         m_inFlight = batch.Count;
         var body = "{\"api_key\":" + JsonConvert.ToString(ApiKey) + ",\"events\":[" + string.Join(",", batch) + "]}";
-        m_web.Post(EventsUrl, body, "application/json", TimeSpan.FromSeconds(Math.Max(0.1, m_settings.TimeoutSeconds)), result =>
+        m_web.Post(EventsUrl, body, "application/json", TimeSpan.FromSeconds(Math.Max(0.1, m_settings.TimeoutSeconds)),
+            WebAddress.MaxAnswerBytes(m_settings.MaxAnswerKilobytes), result =>
         {
             m_inFlight = 0;
             if (m_disposed) return;

@@ -41,7 +41,7 @@ public sealed class IpApiService
             return;
         }
         var timeout = TimeSpan.FromSeconds(m_config.m_timeoutSeconds > 0 ? m_config.m_timeoutSeconds : 5);
-        m_web.Get(m_config.m_url, timeout, result =>
+        m_web.Get(m_config.m_url, timeout, WebAddress.MaxAnswerBytes(m_config.m_maxAnswerKilobytes), result =>
         {
             if (result.Ok && Parse(result.Text ?? "") is { } data)
             {

@@ -34,7 +34,7 @@ public sealed class GdprRegionRequest
             return;
         }
         var timeout = TimeSpan.FromSeconds(m_links.RequestTimeoutSeconds > 0 ? m_links.RequestTimeoutSeconds : 5);
-        m_web.Get(url, timeout, result => done(Read(result)));
+        m_web.Get(url, timeout, WebAddress.MaxAnswerBytes(m_links.MaxAnswerKilobytes), result => done(Read(result)));
     }
 
     private GdprResponse Read(WebResult result)

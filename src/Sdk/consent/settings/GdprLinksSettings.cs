@@ -12,6 +12,8 @@ public sealed class GdprLinksSettings
     public string ProdCheckServerURL { get; set; } = "";
     /// <summary>Seconds the region check may take before it counts as failed.</summary>
     public double RequestTimeoutSeconds { get; set; } = 5;
+    /// <summary>Kilobytes the region answer may hold; a longer one counts as failed.</summary>
+    public double MaxAnswerKilobytes { get; set; } = 16;
     public string PrivacyPolicyURL { get; set; } = "";
     public List<LinkContainer> AdvertisementPartnersURLs { get; set; } = new();
     public List<LinkContainer> AnalyticsAndSupportPartnersURLs { get; set; } = new();

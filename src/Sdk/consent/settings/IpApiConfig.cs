@@ -5,4 +5,6 @@ public sealed class IpApiConfig
 {
     public string m_url = "";
     public double m_timeoutSeconds = 5;
+    /// <summary>Kilobytes the geo answer may hold; a longer one counts as failed.</summary>
+    public double m_maxAnswerKilobytes = 16;
 }

@@ -11,8 +11,9 @@ namespace Sideview.Sdk.Remote;
 /// The remote-configuration client of the desktop. Its dependencies are available when a source is set; a
 /// fetch reads the source (an http(s) GET with a timeout, or a file under the content folder) into pending
 /// values, and activation makes them current. The installation token is random, kept in
-/// <c>PROFILE/remoteconfig/installation_token</c> (readable by the owner only) and never logged; non-fatal
-/// reports are appended to <c>PROFILE/crash/nonfatal.log</c>.
+/// <c>PROFILE/remoteconfig/installation_token</c> (mode 0600 on every write, and made so when read) and never logged; non-fatal
+/// reports are appended to <c>PROFILE/crash/nonfatal.log</c>, each cut to <see cref="MaxNonFatalChars"/>, the file
+/// rolled over to one older file before it passes <see cref="MaxNonFatalBytes"/>.
 /// </summary>
 public sealed class DesktopRemoteConfigClient : IRemoteConfigClient
 {
@@ -20,12 +21,17 @@ public sealed class DesktopRemoteConfigClient : IRemoteConfigClient
     public const string TokenFile = "installation_token";
     public const string CrashFolder = "crash";
     public const string NonFatalFile = "nonfatal.log";
+    /// <summary>The non-fatal log rolls over to <c>nonfatal.log.1</c> (replacing it) before it would pass this size.</summary>
+    public const long MaxNonFatalBytes = 256 * 1024;
+    /// <summary>The longest report written; a longer one keeps its beginning.</summary>
+    public const int MaxNonFatalChars = 8 * 1024;
 
     // Reports carry texts from the service, which may hold lone surrogates: those are written as U+FFFD.
     private static readonly System.Text.UTF8Encoding ReportEncoding = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly RemoteValuesSource m_source;
     private readonly TimeSpan m_timeout;
+    private readonly long m_maxAnswerBytes;
     private readonly ProfilePaths m_profile;
     private readonly IWebRequests m_web;
     private readonly IWallClock m_clock;
@@ -35,8 +41,9 @@ public sealed class DesktopRemoteConfigClient : IRemoteConfigClient
     private Dictionary<string, string> m_active = new(StringComparer.Ordinal);
 
     public DesktopRemoteConfigClient(RemoteValuesSource source, TimeSpan timeout, ProfilePaths profile, IWebRequests web,
-        IWallClock clock, ILog log)
+        IWallClock clock, ILog log, long maxAnswerBytes = WebAddress.DefaultMaxAnswerBytes)
     {
+        m_maxAnswerBytes = maxAnswerBytes > 0 ? maxAnswerBytes : WebAddress.DefaultMaxAnswerBytes;
         m_source = source;
         m_timeout = timeout > TimeSpan.Zero ? timeout : TimeSpan.FromSeconds(10);
         m_profile = profile;
@@ -71,20 +78,26 @@ public sealed class DesktopRemoteConfigClient : IRemoteConfigClient
         }
     }
 
+    /// <summary>The longest token file read; a longer one is replaced by a new token.</summary>
+    private const int MaxTokenFileBytes = 1024;
+
     private string ReadOrCreateToken()
     {
         var path = TokenPath;
-        if (File.Exists(path))
+        var file = new FileInfo(path);
+        if (file.Exists && file.LinkTarget is null && file.Length is > 0 and <= MaxTokenFileBytes)
         {
             var stored = File.ReadAllText(path).Trim();
-            if (stored.Length > 0) return stored;
+            if (stored.Length > 0)
+            {
+                // A token file someone else can read (an older build, a copied profile) is made the owner's alone.
+                if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & ~(UnixFileMode.UserRead | UnixFileMode.UserWrite)) != 0)
+                    File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                return stored;
+            }
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var stream = new FileStream(path, options))
-        using (var writer = new StreamWriter(stream)) writer.Write(token);
+        AtomicFile.Write(path, System.Text.Encoding.ASCII.GetBytes(token), ownerOnly: true);
         return token;
     }
 
@@ -98,14 +111,14 @@ public sealed class DesktopRemoteConfigClient : IRemoteConfigClient
     private Task FetchUrl(Uri url)
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        m_web.Get(url.AbsoluteUri, m_timeout, result =>
+        m_web.Get(url.AbsoluteUri, m_timeout, m_maxAnswerBytes, result =>
         {
             if (!result.Ok) done.SetException(new RemoteFetchException(result.Error ?? "the request failed"));
             else
             {
                 var problem = Store(result.Text ?? "");
                 if (problem is null) done.SetResult();
-                else done.SetException(new RemoteFetchException($"{url.AbsoluteUri}: {problem}"));
+                else done.SetException(new RemoteFetchException($"{WebAddress.ForLog(url)}: {problem}"));
             }
         });
         return done.Task;
@@ -157,8 +170,12 @@ public sealed class DesktopRemoteConfigClient : IRemoteConfigClient
         {
             Directory.CreateDirectory(Path.Combine(m_profile.Root, CrashFolder));
             var line = m_clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + " "
-                + message.Replace('\r', ' ').Replace('\n', ' ') + "\n";
-            File.AppendAllText(NonFatalLogPath, line, ReportEncoding);
+                + LogText.Prefix(message, MaxNonFatalChars).Replace('\r', ' ').Replace('\n', ' ') + "\n";
+            var path = NonFatalLogPath;
+            var existing = new FileInfo(path);
+            if (existing.Exists && existing.Length + ReportEncoding.GetByteCount(line) > MaxNonFatalBytes)
+                File.Move(path, path + ".1", overwrite: true);
+            File.AppendAllText(path, line, ReportEncoding);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -8,7 +8,8 @@ namespace Sideview.Sdk.Remote;
 /// Reports the remote configuration's outcome: "remote_config_applied", "remote_config_received" or
 /// "remote_config_timeout" to the app-metrics target, and, when values fell back, the issue report
 /// ("[remote_config_issue]: " and the lower-cased report JSON) at error level and, after a received pass, as a
-/// non-fatal report too. The affected parameters only grow while the process runs.
+/// non-fatal report too. The affected parameters only grow while the process runs; each keeps a short prefix
+/// of the values it names.
 /// </summary>
 public sealed class FirebaseEventsHandler : IDisposable
 {
@@ -38,8 +39,10 @@ public sealed class FirebaseEventsHandler : IDisposable
 
     public IReadOnlyList<AffectedParameter> AffectedParameters => m_affectedParameters;
 
+    // The values come from the service and can be of any length: the report keeps a short prefix of each.
     private void OnIssue(IReadOnlyDictionary<string, string> issue) =>
-        m_affectedParameters.Add(new AffectedParameter(issue["parameter_name"], issue["received_value"], issue["applied_value"]));
+        m_affectedParameters.Add(new AffectedParameter(issue["parameter_name"], LogText.Prefix(issue["received_value"]),
+            LogText.Prefix(issue["applied_value"])));
 
     private void OnUpdated(bool isTimeOut)
     {

@@ -136,6 +136,7 @@ public sealed class FakeSession(IStorageSystem storage) : IGameSessionController
     public string CurrentLevelsVersion => throw Unused();
     public string CurrentProgressionVersion => throw Unused();
     public LevelModel.LevelStartReason LastLevelStartReason => throw Unused();
+    public bool HasPlayableLevel => throw Unused();
     public void IncrementLevel() => throw Unused();
     public void LaunchLevel(LevelModel.LevelStartReason reason) => throw Unused();
     public void LaunchLevel(LevelModel.LevelStartReason reason, int level_position) => throw Unused();

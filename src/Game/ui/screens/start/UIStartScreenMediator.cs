@@ -36,11 +36,15 @@ public sealed class UIStartScreenMediator : ScreenMediator
         _view.SetPlayCaption(continue_level: !string.IsNullOrEmpty(_storage_system.LevelHistory));
     }
 
-    /// <summary>Play: the start screen closes (and becomes the step back) and the level at the player's position starts.</summary>
+    /// <summary>
+    /// Play: the start screen closes (and becomes the step back) and the level at the player's position starts.
+    /// With no level that can be launched the screen stays, and the session tells the player why.
+    /// </summary>
     public void OnStartLevelClicked()
     {
-        Hide();
-        _game_session.Value.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU);
+        var session = _game_session.Value;
+        if (session.HasPlayableLevel) Hide();
+        session.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU);
     }
 
     /// <summary>The settings, on their main page; back returns here.</summary>
