@@ -22,7 +22,7 @@ public sealed class UIMainScreenView : ScreenView
     {
         _kit = kit;
         kit.Backdrop(Root);
-        BackButton = kit.IconButton(Root, "Back", "OnBackClicked", Icon.Back, () => Mediator.OnBackClicked());
+        BackButton = kit.IconButton(Root, "Back", nameof(UIMainScreenMediator.OnBackClicked), Icon.Back, () => Mediator.OnBackClicked());
         BackButton.Place(new Vector2(0f, 0f), UiKit.RoundButton, new Vector2(60, 90));
         var title = kit.Title(Root, "Title", "level_list_title");
         title.WordWrap = false;

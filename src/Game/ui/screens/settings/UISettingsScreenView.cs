@@ -24,7 +24,7 @@ public sealed class UISettingsScreenView : ScreenView, ISettingsNavigator
         : base(layers, "SettingsScreen")
     {
         kit.Backdrop(Root);
-        BackButton = kit.IconButton(Root, "Back", "BackButtonCallback", Icon.Back, () => Mediator.BackButtonCallback());
+        BackButton = kit.IconButton(Root, "Back", nameof(UISettingsScreenMediator.BackButtonCallback), Icon.Back, () => Mediator.BackButtonCallback());
         BackButton.Place(new Vector2(0f, 0f), UiKit.RoundButton, new Vector2(60, 90));
         var title = kit.RawText(Root, "Title", "", UiKit.TitleSize);
         title.WordWrap = false;

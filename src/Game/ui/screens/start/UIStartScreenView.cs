@@ -35,7 +35,7 @@ public sealed class UIStartScreenView : ScreenView
         level.Place(new Vector2(0.5f, 0f), new Vector2(740, 100), new Vector2(0, 70));
         level_localized_text = kit.Localize(level, LevelKey, "{0} {1}");
 
-        PlayButton = kit.IconTextButton(card, "Play", "OnStartLevelClicked", Icon.Play, UIStartScreenMediator.PlayKey,
+        PlayButton = kit.IconTextButton(card, "Play", nameof(UIStartScreenMediator.OnStartLevelClicked), Icon.Play, UIStartScreenMediator.PlayKey,
             () => Mediator.OnStartLevelClicked());
         PlayButton.Place(new Vector2(0.5f, 0f), new Vector2(680, 170), new Vector2(0, 200));
         // The button says "Continue" instead while a level is left half done: both captions are made once and
@@ -47,7 +47,7 @@ public sealed class UIStartScreenView : ScreenView
         _continue_caption.WordWrap = false;
         _continue_caption.SetActive(false);
 
-        MenuButton = kit.IconTextButton(card, "Settings", "OnShowMenuClicked", Icon.Settings, MenuKey, () => Mediator.OnShowMenuClicked(),
+        MenuButton = kit.IconTextButton(card, "Settings", nameof(UIStartScreenMediator.OnShowMenuClicked), Icon.Settings, MenuKey, () => Mediator.OnShowMenuClicked(),
             ButtonStyle.Secondary);
         MenuButton.Place(new Vector2(0.5f, 0f), new Vector2(680, 140), new Vector2(0, 400));
     }

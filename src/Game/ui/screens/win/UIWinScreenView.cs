@@ -55,7 +55,7 @@ public sealed class UIWinScreenView : ScreenView
         _figure_image.Place(new Vector2(0.5f), FigureFrame);
         _figure_placeholder = kit.IconImage(card, "Solved", Icon.Check, 360, UiPalette.Primary);
 
-        NextLevelButton = kit.IconTextButton(Root, "NextLevel", "OnGoNextLevelClicked", Icon.Play, NEXT_LEVEL_KEY, OnGoNextLevelClicked);
+        NextLevelButton = kit.IconTextButton(Root, "NextLevel", nameof(OnGoNextLevelClicked), Icon.Play, NEXT_LEVEL_KEY, OnGoNextLevelClicked);
         NextLevelButton.Place(new Vector2(0.5f, 1f), new Vector2(720, 160), new Vector2(0, -190));
         _next_level_button_label = ReplaceCaption(kit, NextLevelButton, NEXT_LEVEL_KEY);
     }

@@ -38,7 +38,7 @@ public sealed class UICheatsView(IAds ads, QuelmAdsSimulationConfig simulation) 
         foreach (var (reward_case, key) in Cases)
         {
             var chosen = reward_case;
-            var button = SettingsRows.PageButton(kit, page, "Reward" + reward_case, "OnRewardCaseClick" + reward_case, Icon.Ad, key, top,
+            var button = SettingsRows.PageButton(kit, page, "Reward" + reward_case, nameof(OnRewardCaseClick) + reward_case, Icon.Ad, key, top,
                 () => OnRewardCaseClick(chosen));
             var tick = SettingsRows.ChoiceTick(kit, button);
             _case_buttons.Add((reward_case, button, button.Find<Label>("Text")!, tick));

@@ -25,7 +25,7 @@ public sealed class UILanguageSettingsView(ILocalizationSystem localization_syst
         foreach (var (language, key) in new[] { (LocalizationSystem.Locales.en_EN, "language_english"), (LocalizationSystem.Locales.ru_RU, "language_russian") })
         {
             var code = (int)language;
-            var button = SettingsRows.PageButton(kit, page, language.ToString(), "OnLanguageClick" + language, Icon.Globe, key, top,
+            var button = SettingsRows.PageButton(kit, page, language.ToString(), nameof(OnLanguageClick) + language, Icon.Globe, key, top,
                 () => OnLanguageClick(code));
             var tick = SettingsRows.ChoiceTick(kit, button);
             _buttons.Add((language, button, button.Find<Label>("Text")!, tick));

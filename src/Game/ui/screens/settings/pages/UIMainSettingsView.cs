@@ -36,7 +36,7 @@ public sealed class UIMainSettingsView(SignalBus signal_bus, DeveloperPageKnock 
 
     protected override void Fill(Widget page, UiKit kit, ISettingsNavigator navigator)
     {
-        _sound_toggle = SettingsRows.SwitchRow(kit, page, "Sound", "ChangeSoundMode", Icon.SoundOn, "settings_sound", 10, navigator.ChangeSoundMode);
+        _sound_toggle = SettingsRows.SwitchRow(kit, page, "Sound", nameof(ISettingsNavigator.ChangeSoundMode), Icon.SoundOn, "settings_sound", 10, navigator.ChangeSoundMode);
         SettingsRows.Rule(page, "Rule", 180);
 
         var top = 220f;
@@ -52,7 +52,7 @@ public sealed class UIMainSettingsView(SignalBus signal_bus, DeveloperPageKnock 
         PageButton("About", Icon.Info, "settings_about", SettingsSubview.ABOUT);
 
         SettingsRows.Rule(page, "Rule2", top + 10);
-        SettingsRows.PageButton(kit, page, "Tutorial", "ShowTutorial", Icon.Hand, "settings_show_tutorial", top + 50, ShowTutorial,
+        SettingsRows.PageButton(kit, page, "Tutorial", nameof(ShowTutorial), Icon.Hand, "settings_show_tutorial", top + 50, ShowTutorial,
             ButtonStyle.Primary);
 
         // The version is a quiet line; it takes taps so that a developer can knock on it.
