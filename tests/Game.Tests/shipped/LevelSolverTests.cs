@@ -2,7 +2,7 @@ using Sideview.Game.Level.Data;
 using Sideview.Tools.Levels.Pack;
 using Sideview.Tools.Levels.Solving;
 
-namespace Sideview.Game.Tests.ShippedLevels;
+namespace Sideview.Game.Tests.Shipped;
 
 public sealed class LevelSolverTests
 {

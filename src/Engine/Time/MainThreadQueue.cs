@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Sideview.Engine.Loop;
+namespace Sideview.Engine.Time;
 
 /// <summary>Work posted from any thread, run on the loop's thread once per frame (after timers).</summary>
 public sealed class MainThreadQueue

@@ -10,7 +10,7 @@ using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Tools.Levels.Pack;
 using Sideview.Tools.Levels.Solving;
 
-namespace Sideview.Game.Tests.ShippedLevels;
+namespace Sideview.Game.Tests.Shipped;
 
 /// <summary>
 /// Every level of the shipped progression, played in the running game along the solver's order: each

@@ -2,7 +2,7 @@ using Newtonsoft.Json.Linq;
 using Sideview.Engine.Resources;
 using Sideview.Tools.Levels.Pack;
 
-namespace Sideview.Game.Tests.ShippedLevels;
+namespace Sideview.Game.Tests.Shipped;
 
 public sealed class PackValidatorTests
 {
