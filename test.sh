@@ -58,16 +58,18 @@ log=$(mktemp)
 trap 'rm -f "$log"; [[ -n "${xvfb_pid:-}" ]] && kill "$xvfb_pid" 2>/dev/null; true' EXIT
 set +e
 # Built in parallel, tested one project after another: the windowed tests share one X server.
-{ dotnet build Sideview.sln -c Release && dotnet test Sideview.sln -c Release --no-build -m:1; } 2>&1 | tee "$log"
+# Each test is printed as it finishes. A test that runs longer than the hang timeout is stopped with a dump of
+# the test process (where it hung) in that project's TestResults/, and the run goes on to fail.
+{ dotnet build Sideview.sln -c Release && dotnet test Sideview.sln -c Release --no-build -m:1 \
+    --logger "console;verbosity=normal" --blame-hang-timeout 15m --blame-hang-dump-type mini; } 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 set -e
-# One closing line over every test assembly.
-awk '/(Passed|Failed)!  - /{
-        for (i = 1; i <= NF; i++) {
-            if ($i == "Failed:") failed += $(i + 1) + 0
-            if ($i == "Passed:") passed += $(i + 1) + 0
-            if ($i == "Skipped:") skipped += $(i + 1) + 0
-        }
+# One closing line over every test assembly, from the summary each one prints ("     Passed: 12").
+awk '/^ *(Passed|Failed|Skipped): *[0-9]+ *$/ {
+        sub(":", "", $1)
+        if ($1 == "Failed") failed += $2
+        if ($1 == "Passed") passed += $2
+        if ($1 == "Skipped") skipped += $2
      }
      END { printf "%d passed, %d failed, %d skipped\n", passed, failed, skipped }' "$log"
 exit "$status"

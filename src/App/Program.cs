@@ -30,6 +30,11 @@ public static class Program
             Console.Out.WriteLine(AppOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"sideview {Sideview.Engine.GameVersion.Text}");
+            return 0;
+        }
         if (!DisplayCheck.HasDisplayForThisProcess())
         {
             Console.Error.WriteLine(DisplayCheck.Message);

@@ -97,7 +97,7 @@ public sealed class SettingsTests(XDisplay display)
 
         game.Click("OnShowMenuClicked");
         var main = game.WaitForState(s => s.FindControl("PreShowSubViewCallbackLANGUAGE") is not null, "the main settings page");
-        check?.Invoke(WaitForTexts(game, t => t.Any(x => x.Contains("1.", StringComparison.Ordinal)), "the main page's version line"), "the main settings page");
+        check?.Invoke(WaitForTexts(game, t => t.Any(x => x.Contains(BuildPaths.Version, StringComparison.Ordinal)), "the main page's version line"), "the main settings page");
         game.Screenshot($"settings-{language}");
 
         foreach (var page in Pages)

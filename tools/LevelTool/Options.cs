@@ -3,37 +3,14 @@ using Sideview.Engine.Resources;
 
 namespace Sideview.Tools.Levels.Cli;
 
-/// <summary>A command's positional arguments and its --name value options (--counter is a flag).</summary>
+/// <summary>
+/// What the command line gave one command, already checked by the parser (<see cref="LevelToolCommandLine"/>):
+/// its positional arguments in order and its named options by name without the dashes (a flag holds "true").
+/// </summary>
 public sealed class Options
 {
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "counter" };
-
     public List<string> Positional { get; } = new();
     public Dictionary<string, string> Named { get; } = new(StringComparer.Ordinal);
-
-    public static Options? Parse(IEnumerable<string> args)
-    {
-        var options = new Options();
-        using var e = args.GetEnumerator();
-        while (e.MoveNext())
-        {
-            var arg = e.Current;
-            if (!arg.StartsWith("--", StringComparison.Ordinal))
-            {
-                options.Positional.Add(arg);
-                continue;
-            }
-            var name = arg[2..];
-            if (Flags.Contains(name))
-            {
-                options.Named[name] = "true";
-                continue;
-            }
-            if (!e.MoveNext()) return null;
-            options.Named[name] = e.Current;
-        }
-        return options;
-    }
 
     public bool Has(string name) => Named.ContainsKey(name);
 

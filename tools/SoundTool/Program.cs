@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Newtonsoft.Json;
 
@@ -6,20 +7,43 @@ namespace Sideview.Tools.Sounds;
 /// <summary>
 /// sideview-sounds [SPEC.json] [OUT_DIR]: synthesises every clip of the parameters file (default: sounds.json
 /// beside this tool's sources) into OUT_DIR (default: content/Sounds), each brought to the same loudness,
-/// and prints each clip's peak and RMS.
+/// and prints each clip's peak and RMS. A mistake or a failure is one line on the error stream, never a trace.
 /// </summary>
 public static class Program
 {
+    public const string Name = "sideview-sounds";
+
     public static int Main(string[] args)
     {
-        var spec_path = args.Length > 0 ? args[0] : Path.Combine(FindRepo(), "tools", "SoundTool", "sounds.json");
-        var out_dir = args.Length > 1 ? args[1] : Path.Combine(FindRepo(), "content", "Sounds");
+        var spec = new Argument<string>("SPEC.json")
+        {
+            Description = "the clips' parameters (default: tools/SoundTool/sounds.json of the source tree)",
+            Arity = ArgumentArity.ZeroOrOne,
+        }.Refusing();
+        var outDir = new Argument<string>("OUT_DIR")
+        {
+            Description = "the folder to write the clips into (default: content/Sounds of the source tree)",
+            Arity = ArgumentArity.ZeroOrOne,
+        }.Refusing();
+        var root = new RootCommand("Synthesises the game's sounds from their parameters, each clip brought to the same loudness.");
+        root.Arguments.Add(spec);
+        root.Arguments.Add(outDir);
+        root.SetAction(parsed => Synthesise(
+            parsed.GetValue(spec) ?? Path.Combine(FindRepo(), "tools", "SoundTool", "sounds.json"),
+            parsed.GetValue(outDir) ?? Path.Combine(FindRepo(), "content", "Sounds")));
+
+        return ToolCommandLine.Run(root, Name, args, Console.Out, Console.Error,
+            e => e is IOException or UnauthorizedAccessException or JsonException or ArgumentException);
+    }
+
+    private static int Synthesise(string spec_path, string out_dir)
+    {
         var spec = JsonConvert.DeserializeObject<SoundSpec>(File.ReadAllText(spec_path),
             new JsonSerializerSettings { MissingMemberHandling = MissingMemberHandling.Error });
         if (spec is null || spec.clips.Count == 0)
         {
-            Console.Error.WriteLine($"{spec_path}: no clips");
-            return 1;
+            Console.Error.WriteLine($"{Name}: {spec_path}: no clips");
+            return ToolCommandLine.ExitFailed;
         }
         Directory.CreateDirectory(out_dir);
         var seed = 1;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 using Sideview.Engine.Hosting;
+using Sideview.Engine.Input;
 using Sideview.Engine.Logging;
 
 namespace Sideview.Engine.Automation;
@@ -11,7 +12,9 @@ namespace Sideview.Engine.Automation;
 /// outside driver such as the end-to-end tests. Called once per frame; writes when the content (everything but
 /// the frame number) changed, at most once per frame, and at least every <see cref="HeartbeatFrames"/> frames
 /// so a reader can tell the game is alive. Each write goes to a temporary file in the same folder that is then
-/// renamed over the target, so a reader always finds a whole file.
+/// renamed over the target, so a reader always finds a whole file. The "pointer" entry tells whether the game
+/// sees the left button held and how many presses of it the game has seen, so a driver can hold a click until
+/// the game has seen it, however slow the frames.
 /// </summary>
 public sealed class AutomationFileWriter
 {
@@ -33,6 +36,10 @@ public sealed class AutomationFileWriter
     private long _writtenFrame;
     private bool _hasWritten;
     private bool _failing;
+    private bool _pointerHeld;
+    private long _pointerPresses;
+    private bool _writtenPointerHeld;
+    private long _writtenPointerPresses;
 
     public AutomationFileWriter(string path, IAutomationSource source, ILog log)
     {
@@ -47,9 +54,20 @@ public sealed class AutomationFileWriter
     /// <summary>Calls <see cref="EndOfFrame"/> after every frame of <paramref name="host"/> until disposed.</summary>
     public IDisposable AttachTo(GameHost host)
     {
-        void OnFrameEnded() => EndOfFrame(host.Clock.Frame);
+        void OnFrameEnded()
+        {
+            SeePointer(host.Input);
+            EndOfFrame(host.Clock.Frame);
+        }
         host.FrameEnded += OnFrameEnded;
         return new Subscription(() => host.FrameEnded -= OnFrameEnded);
+    }
+
+    /// <summary>Takes in this frame's left button: held or not, and one more press when it went down.</summary>
+    public void SeePointer(InputState input)
+    {
+        _pointerHeld = input.IsHeld(PointerButton.Left);
+        if (input.IsDown(PointerButton.Left)) _pointerPresses++;
     }
 
     /// <summary>Takes the snapshot for <paramref name="frame"/> and writes it if it changed or the heartbeat is due.</summary>
@@ -68,7 +86,8 @@ public sealed class AutomationFileWriter
             || !string.Equals(screen, _writtenScreen, StringComparison.Ordinal)
             || !string.Equals(dialog, _writtenDialog, StringComparison.Ordinal)
             || !SameItems(_controls, _writtenControls)
-            || !SameItems(_cells, _writtenCells);
+            || !SameItems(_cells, _writtenCells)
+            || _pointerHeld != _writtenPointerHeld || _pointerPresses != _writtenPointerPresses;
         if (!changed && frame - _writtenFrame < HeartbeatFrames) return;
 
         if (!Write(frame, screen, dialog)) return;
@@ -77,6 +96,8 @@ public sealed class AutomationFileWriter
         (_cells, _writtenCells) = (_writtenCells, _cells);
         _writtenScreen = screen;
         _writtenDialog = dialog;
+        _writtenPointerHeld = _pointerHeld;
+        _writtenPointerPresses = _pointerPresses;
         _writtenFrame = frame;
         _hasWritten = true;
     }
@@ -162,6 +183,14 @@ public sealed class AutomationFileWriter
             json.WriteEndObject();
         }
         json.WriteEndArray();
+
+        json.WritePropertyName("pointer");
+        json.WriteStartObject();
+        json.WritePropertyName("held");
+        json.WriteValue(_pointerHeld);
+        json.WritePropertyName("presses");
+        json.WriteValue(_pointerPresses);
+        json.WriteEndObject();
 
         json.WriteEndObject();
     }

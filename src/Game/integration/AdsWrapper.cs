@@ -67,10 +67,11 @@ public sealed class AdsWrapper : IAdsWrapper, IInitializable, IDisposable
     }
 
     private void OnRewarded(MediationPlacement placement) => Info("Reward complete in " + placement.PlacementName);
-    private void OnRewardedShowFailed(MediationError e) => Error("Reward show failed code {0} desc {1}", e);
-    private void OnInterstitialLoadFailed(MediationError e) => Error("Fail load interstitial code {0} desc {1}", e);
-    private void OnInterstitialShowFailed(MediationError e) => Error("Interstitial show fail code {0} desc {1}", e);
-    private void OnBannerLoadFailed(MediationError e) => Error("Banner loading error code {0} desc {1}", e);
+    private void OnRewardedShowFailed(MediationError e) => FramedError("Reward show failed code {0} desc {1}", e);
+    private void OnInterstitialLoadFailed(MediationError e) => FramedError("Fail load interstitial code {0} desc {1}", e);
+    private void OnInterstitialShowFailed(MediationError e) => FramedError("Interstitial show fail code {0} desc {1}", e);
+    // The banner's lines, this one among them, go out as they stand.
+    private void OnBannerLoadFailed(MediationError e) => _log.Error(ErrorText("Banner loading error code {0} desc {1}", e));
 
     public void ShowInterstitial(string placement, Action<bool>? callback)
     {
@@ -171,8 +172,10 @@ public sealed class AdsWrapper : IAdsWrapper, IInitializable, IDisposable
 
     private void Info(string message) => _log.Info("::[Ads] " + message + " ::");
 
-    private void Error(string format, MediationError e) =>
-        _log.Error(string.Format(CultureInfo.InvariantCulture, format, e.Code, e.Description));
+    /// <summary>An error line in the frame the info lines have.</summary>
+    private void FramedError(string format, MediationError e) => _log.Error("::[Ads] " + ErrorText(format, e) + " ::");
+
+    private static string ErrorText(string format, MediationError e) => string.Format(CultureInfo.InvariantCulture, format, e.Code, e.Description);
 
     private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 

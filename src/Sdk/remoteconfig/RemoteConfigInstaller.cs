@@ -1,4 +1,3 @@
-using System.Reflection;
 using Autofac;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Preferences;
@@ -49,12 +48,5 @@ public sealed class RemoteConfigInstaller(FirebaseConfig config) : Autofac.Modul
     }
 
     /// <summary>The running application's version text ("1.2.3"), without build metadata.</summary>
-    public static string ApplicationVersion()
-    {
-        var assembly = Assembly.GetEntryAssembly();
-        var text = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-            ?? assembly?.GetName().Version?.ToString() ?? "0.0.0";
-        var plus = text.IndexOf('+');
-        return plus < 0 ? text : text[..plus];
-    }
+    public static string ApplicationVersion() => Sideview.Engine.GameVersion.Text;
 }

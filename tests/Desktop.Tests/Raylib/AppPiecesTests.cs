@@ -14,6 +14,7 @@ public class AppPiecesTests
     [InlineData(new[] { "--automation", "run.json", "--profile", "p" }, "p", "run.json", false)]
     [InlineData(new[] { "--help" }, null, null, true)]
     [InlineData(new[] { "--profile", "a", "--profile", "b" }, "b", null, false)]
+    [InlineData(new[] { "--profile=/tmp/p", "--automation=a=b.json" }, "/tmp/p", "a=b.json", false)]
     public void Arguments_are_read_into_options(string[] args, string? profile, string? automation, bool help)
     {
         var options = AppOptions.Parse(args, out var error);
@@ -33,6 +34,9 @@ public class AppPiecesTests
     [InlineData("--launch-level", "1", "--open-dialog", "DYNAMIC")]
     [InlineData("--launch-level", "1", "--open-dialog", "game_menu")]
     [InlineData("--open-dialog", "LOSE")]
+    [InlineData("--profile=")]
+    [InlineData("--help=yes")]
+    [InlineData("--bogus=3")]
     public void Mistaken_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(AppOptions.Parse(args, out var error));

@@ -10,6 +10,8 @@ public sealed class AutomationState
     [JsonProperty("dialog", Required = Required.Always)] public string Dialog { get; set; } = "";
     [JsonProperty("controls", Required = Required.Always)] public List<Control> Controls { get; set; } = new();
     [JsonProperty("cells", Required = Required.Always)] public List<Cell> Cells { get; set; } = new();
+    /// <summary>The left button as the game sees it; absent in a build from before it was reported.</summary>
+    [JsonProperty("pointer")] public PointerState? Pointer { get; set; }
 
     /// <summary>The file's text as read, for failure messages.</summary>
     [JsonIgnore] public string Text { get; set; } = "";
@@ -31,6 +33,12 @@ public sealed class AutomationState
 
         public int CentreX => X + W / 2;
         public int CentreY => Y + H / 2;
+    }
+
+    public sealed class PointerState
+    {
+        [JsonProperty("held", Required = Required.Always)] public bool Held { get; set; }
+        [JsonProperty("presses", Required = Required.Always)] public long Presses { get; set; }
     }
 
     public sealed class Cell

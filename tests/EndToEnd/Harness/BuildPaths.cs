@@ -27,6 +27,16 @@ public static class BuildPaths
         }
     }
 
+    /// <summary>The game's version, as Directory.Build.props gives it to this assembly and to the game alike.</summary>
+    public static string Version =>
+        typeof(BuildPaths).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion.Split('+')[0];
+
+    /// <summary>The level tool's sideview-levels.dll, from its project's output folder.</summary>
+    public static string LevelToolDll => Recorded("SideviewLevels");
+
+    /// <summary>The sound tool's sideview-sounds.dll, from its project's output folder.</summary>
+    public static string SoundToolDll => Recorded("SideviewSounds");
+
     private static string Recorded(string key)
     {
         foreach (var a in typeof(BuildPaths).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())

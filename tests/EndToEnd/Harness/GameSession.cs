@@ -21,22 +21,33 @@ public sealed class GameSession : IDisposable
     private readonly Process _process;
     private readonly List<string> _output = new();
     private readonly string? _display;
+    private readonly Installed? _installed;
     private long? _window;
     private bool _disposed;
 
     private GameSession(string? display, string test, IEnumerable<string> arguments, string? profile = null, bool askConsent = false,
-        bool tutorialPassed = true, IReadOnlyDictionary<string, string>? environment = null)
+        bool tutorialPassed = true, IReadOnlyDictionary<string, string>? environment = null, Installed? installed = null)
     {
         _display = display;
+        _installed = installed;
         ArtefactFolder = Artefacts.FolderFor(test);
-        ProfileFolder = profile ?? Path.Combine(Path.GetTempPath(), "sideview-e2e-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(ProfileFolder);
-        if (profile is null && !askConsent) AcceptedConsent.WriteInto(ProfileFolder);
-        if (profile is null && tutorialPassed) ReturningPlayer.WriteInto(ProfileFolder);
-        AutomationFile = Path.Combine(ProfileFolder, "automation.json");
+        if (installed is null)
+        {
+            ProfileFolder = profile ?? Path.Combine(Path.GetTempPath(), "sideview-e2e-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(ProfileFolder);
+            if (profile is null && !askConsent) AcceptedConsent.WriteInto(ProfileFolder);
+            if (profile is null && tutorialPassed) ReturningPlayer.WriteInto(ProfileFolder);
+            AutomationFile = Path.Combine(ProfileFolder, "automation.json");
+        }
+        else
+        {
+            // A player's start: no --profile, so the game finds its profile under HOME as it would for them.
+            ProfileFolder = Path.Combine(installed.Home, ".local", "share", "sideview");
+            AutomationFile = Path.Combine(installed.Home, "automation.json");
+        }
 
         // sideview.dll runs on the dotnet host (in its process); a native apphost named by SIDEVIEW_EXE runs as is.
-        var game = BuildPaths.GameDll;
+        var game = installed?.Executable ?? BuildPaths.GameDll;
         var isDll = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
         var info = new ProcessStartInfo(isDll ? DotnetHost() : game)
         {
@@ -46,8 +57,16 @@ public sealed class GameSession : IDisposable
             RedirectStandardInput = true,
         };
         if (isDll) info.ArgumentList.Add(game);
-        foreach (var a in new[] { "--profile", ProfileFolder, "--automation", AutomationFile }) info.ArgumentList.Add(a);
+        if (installed is null) foreach (var a in new[] { "--profile", ProfileFolder }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "--automation", AutomationFile }) info.ArgumentList.Add(a);
         foreach (var a in arguments) info.ArgumentList.Add(a);
+        if (installed is not null)
+        {
+            info.WorkingDirectory = installed.WorkingDirectory;
+            info.Environment["HOME"] = installed.Home;
+            foreach (var name in new[] { "XDG_DATA_HOME", "XDG_CONFIG_HOME", "SIDEVIEW_PROFILE", "DOTNET_ROOT", "DOTNET_HOST_PATH" })
+                info.Environment.Remove(name);
+        }
         info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
         if (display is not null) info.Environment["DISPLAY"] = display;
@@ -119,7 +138,8 @@ public sealed class GameSession : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < StartTimeout)
         {
-            if (HasLogged("Window ")) return false;
+            // This process's own output: on a restart the profile's log already holds the last run's window.
+            if (OutputLines.Any(l => l.Contains("Window ", StringComparison.Ordinal))) return false;
             if (_process.HasExited)
             {
                 _process.WaitForExit();
@@ -129,6 +149,18 @@ public sealed class GameSession : IDisposable
         }
         return false;
     }
+
+    /// <summary>
+    /// A build of the game outside the source tree (an unpacked release package): its native
+    /// <paramref name="Executable"/>, started in <paramref name="WorkingDirectory"/> with HOME set to
+    /// <paramref name="Home"/> and no profile folder given, as a player would start it.
+    /// </summary>
+    public sealed record Installed(string Executable, string WorkingDirectory, string Home);
+
+    /// <summary>Starts an <see cref="Installed"/> game on <paramref name="display"/>; the whole HOME is removed when the session ends.</summary>
+    public static GameSession StartInstalled(XDisplay display, Installed installed, IEnumerable<string>? arguments = null,
+        [CallerMemberName] string test = "") =>
+        StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>(), installed: installed));
 
     /// <summary>Starts the game once (never again, whatever happens) on the X display named <paramref name="displayName"/>.</summary>
     public static GameSession StartOnDisplayNamed(string displayName, [CallerMemberName] string test = "") =>
@@ -179,20 +211,52 @@ public sealed class GameSession : IDisposable
         return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
-    /// <summary>A left click at (<paramref name="x"/>, <paramref name="y"/>) in window pixels from the top left, held for 50 ms.</summary>
+    /// <summary>
+    /// A left click at (<paramref name="x"/>, <paramref name="y"/>) in window pixels from the top left. The
+    /// button is released only once the automation file shows that the game saw it pressed, and the click ends
+    /// once the game saw it released, so no press is lost to a slow frame and the next press is a new one.
+    /// </summary>
     public void Click(int x, int y)
     {
         var (wx, wy, _, _) = WindowGeometry();
-        Tool.Check(Display, "xdotool",
-            "mousemove", Id(wx + x), Id(wy + y), "sleep", "0.05",
-            "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        var seen = PointerPresses();
+        Tool.Check(Display, "xdotool", "mousemove", Id(wx + x), Id(wy + y), "sleep", "0.05", "mousedown", "1");
+        WaitForPress(seen);
+        Tool.Check(Display, "xdotool", "mouseup", "1");
+        WaitForRelease();
     }
 
-    /// <summary>Presses at one window point, moves to another in a few steps over a few frames, and releases there.</summary>
+    /// <summary>How many presses of the left button the game has reported so far; null when its file does not report them.</summary>
+    private long? PointerPresses() => ReadState()?.Pointer?.Presses;
+
+    private static readonly TimeSpan PressTimeout = TimeSpan.FromSeconds(20);
+
+    /// <summary>Waits until the game has seen a press after <paramref name="before"/> presses (a fixed 50 ms on a build that does not report them).</summary>
+    private void WaitForPress(long? before)
+    {
+        if (before is null)
+        {
+            Thread.Sleep(50);
+            return;
+        }
+        Until(() => ReadState()?.Pointer?.Presses > before, "the game to see the button pressed", PressTimeout);
+    }
+
+    /// <summary>Waits until the game has seen the button released; a click may end the game, and then there is nothing to wait for.</summary>
+    private void WaitForRelease()
+    {
+        if (ReadState()?.Pointer is null) return;
+        Until(() => _process.HasExited || ReadState()?.Pointer is { Held: false }, "the game to see the button released", PressTimeout);
+    }
+
+    /// <summary>Presses at one window point (held until the game saw it), moves to another in a few steps over a few frames, and releases there.</summary>
     public void Drag(int fromX, int fromY, int toX, int toY, int steps = 6)
     {
         var (wx, wy, _, _) = WindowGeometry();
-        var args = new List<string> { "mousemove", Id(wx + fromX), Id(wy + fromY), "sleep", "0.05", "mousedown", "1" };
+        var seen = PointerPresses();
+        Tool.Check(Display, "xdotool", "mousemove", Id(wx + fromX), Id(wy + fromY), "sleep", "0.05", "mousedown", "1");
+        WaitForPress(seen);
+        var args = new List<string>();
         for (var i = 1; i <= steps; i++)
         {
             args.Add("sleep");
@@ -203,6 +267,7 @@ public sealed class GameSession : IDisposable
         }
         args.AddRange(new[] { "sleep", "0.05", "mouseup", "1" });
         Tool.Check(Display, "xdotool", args.ToArray());
+        WaitForRelease();
     }
 
     /// <summary>Clicks the centre of the control named <paramref name="name"/> once the automation file shows it enabled.</summary>
@@ -373,7 +438,9 @@ public sealed class GameSession : IDisposable
         }
         if (File.Exists(AutomationFile)) File.Copy(AutomationFile, Path.Combine(ArtefactFolder, "automation.json"), overwrite: true);
         _process.Dispose();
-        if (!KeepProfile) Directory.Delete(ProfileFolder, recursive: true);
+        if (KeepProfile) return;
+        var owned = _installed?.Home ?? ProfileFolder;
+        if (Directory.Exists(owned)) Directory.Delete(owned, recursive: true);
     }
 
     /// <summary>Leaves the profile folder in place when the session ends, for a <see cref="Restart"/> on it.</summary>

@@ -16,7 +16,15 @@ public static class Tool
     public static ToolResult Run(string? display, string file, params string[] args) =>
         Run(display, TimeSpan.FromSeconds(15), file, args);
 
-    public static ToolResult Run(string? display, TimeSpan timeout, string file, params string[] args)
+    public static ToolResult Run(string? display, TimeSpan timeout, string file, params string[] args) =>
+        RunWith(display is null ? null : new Dictionary<string, string?> { ["DISPLAY"] = display }, null, timeout, file, args);
+
+    /// <summary>
+    /// Runs <paramref name="file"/> in <paramref name="workingDirectory"/> (null: this process's), with the
+    /// variables of <paramref name="environment"/> set (a null value removes that variable).
+    /// </summary>
+    public static ToolResult RunWith(IReadOnlyDictionary<string, string?>? environment, string? workingDirectory, TimeSpan timeout, string file,
+        params string[] args)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -26,7 +34,12 @@ public static class Tool
             UseShellExecute = false,
         };
         foreach (var a in args) info.ArgumentList.Add(a);
-        if (display is not null) info.Environment["DISPLAY"] = display;
+        if (workingDirectory is not null) info.WorkingDirectory = workingDirectory;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
 
         Process process;
         try

@@ -51,7 +51,8 @@ public sealed class ProgressionJourneyTests(XDisplay display, ITestOutputHelper 
             Journey.Shoot(again, "start-level-4", 900);
             var texts = ShownTexts.Read(again);
             Assert.Contains("Level 4", texts);
-            Assert.DoesNotContain(texts, t => t.StartsWith("Level", StringComparison.Ordinal) && t != "Level 4");
+            // No other level number ("Levels" is the level list's button).
+            Assert.DoesNotContain(texts, t => t.StartsWith("Level ", StringComparison.Ordinal) && t != "Level 4");
             again.RequestClose();
             Assert.Equal(0, again.WaitForExit());
         }

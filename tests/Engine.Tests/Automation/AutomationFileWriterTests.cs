@@ -38,7 +38,8 @@ public sealed class AutomationFileWriterTests : IDisposable
             ("{'frame':1234,'screen':'GAME','dialog':'NONE','controls':[" +
              "{'name':'OnSolidBlockClick','x':10,'y':20,'w':100,'h':80,'enabled':true,'on':null}," +
              "{'name':'OnGridToggle','x':1,'y':2,'w':3,'h':4,'enabled':false,'on':true}]," +
-             "'cells':[{'x':0,'y':2,'layer':0,'sx':311,'sy':702}]}").Replace('\'', '"'),
+             "'cells':[{'x':0,'y':2,'layer':0,'sx':311,'sy':702}]," +
+             "'pointer':{'held':false,'presses':0}}").Replace('\'', '"'),
             Text());
         Assert.False(File.Exists(_writer.Path + ".tmp"));
     }
@@ -95,6 +96,32 @@ public sealed class AutomationFileWriterTests : IDisposable
         Assert.Equal(3, WrittenFrame());
         _writer.EndOfFrame(4);
         Assert.Equal(3, WrittenFrame());
+    }
+
+    [Fact]
+    public void The_pointer_entry_counts_each_press_the_game_saw_and_follows_the_held_button()
+    {
+        var input = new Sideview.Engine.Input.InputState();
+        JToken Pointer() => JObject.Parse(Text())["pointer"]!;
+        void Frame(long frame, Action<Sideview.Engine.Input.InputState>? change = null)
+        {
+            input.BeginFrame();
+            change?.Invoke(input);
+            _writer.SeePointer(input);
+            _writer.EndOfFrame(frame);
+        }
+
+        Frame(1);
+        Frame(2, i => i.PressButton(Sideview.Engine.Input.PointerButton.Left));
+        Assert.Equal((true, 1L), (Pointer()["held"]!.Value<bool>(), Pointer()["presses"]!.Value<long>()));
+        Frame(3);
+        Assert.Equal(2, WrittenFrame());
+        Frame(4, i => i.ReleaseButton(Sideview.Engine.Input.PointerButton.Left));
+        Assert.Equal((false, 1L), (Pointer()["held"]!.Value<bool>(), Pointer()["presses"]!.Value<long>()));
+        Frame(5, i => i.PressButton(Sideview.Engine.Input.PointerButton.Right));
+        Assert.Equal(4, WrittenFrame());
+        Frame(6, i => i.PressButton(Sideview.Engine.Input.PointerButton.Left));
+        Assert.Equal(2, Pointer()["presses"]!.Value<long>());
     }
 
     [Fact]

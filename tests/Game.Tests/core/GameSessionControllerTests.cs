@@ -48,6 +48,63 @@ public sealed class GameSessionControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_below_the_players_level_plays_on_without_moving_it_until_it_reaches_it()
+    {
+        var progression = Config.common_levels_progression;
+        _session.InitLevels(Config.common_levels_map, progression, 3);
+        _prefs.SetInt("CURRENT_LEVEL_POS", 3);
+        var steps = new List<string>();
+        void Note(string what) => steps.Add(
+            $"{what}: on {_session.LastLevel} player {_session.PlayerLevel} replay {_session.IsReplay} stored {_prefs.GetInt("CURRENT_LEVEL_POS", -1)}");
+
+        _session.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, 1);
+        Note("launch 1");
+        _session.IncrementLevel();
+        Note("won");
+        _session.LaunchLevel(LevelModel.LevelStartReason.NEXT_LEVEL);
+        _session.IncrementLevel();
+        Note("won again");
+        _session.LaunchLevel(LevelModel.LevelStartReason.NEXT_LEVEL);
+        Note("next");
+        _session.IncrementLevel();
+        Note("won the next");
+
+        Assert.Equal(new[]
+        {
+            "launch 1: on 1 player 3 replay True stored 3",
+            "won: on 2 player 3 replay True stored 3",
+            "won again: on 3 player 3 replay False stored 3",
+            "next: on 3 player 3 replay False stored 3",
+            "won the next: on 4 player 4 replay False stored 4",
+        }, steps);
+        Assert.Equal(new[] { progression.levels[1], progression.levels[2], progression.levels[3] },
+            _launches.Select(l => l.level_map_basic_info!.id));
+    }
+
+    [Fact]
+    public void After_the_last_level_play_starts_over_from_the_first_and_the_levels_won_stay_replays()
+    {
+        var progression = Config.common_levels_progression;
+        var count = progression.levels.Length;
+        _session.InitLevels(Config.common_levels_map, progression, count - 1);
+        string State() => $"on {_session.LastLevel} player {_session.PlayerLevel} furthest {_session.FurthestLevel} replay {_session.IsReplay} " +
+            $"stored {_prefs.GetInt("CURRENT_LEVEL_POS", -1)} {_prefs.GetInt("FURTHEST_LEVEL_POS", -1)}";
+
+        _session.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU);
+        _session.IncrementLevel();
+        Assert.Equal($"on {count} player {count} furthest {count} replay False stored {count} {count}", State());
+
+        _session.LaunchLevel(LevelModel.LevelStartReason.NEXT_LEVEL);
+        Assert.Equal($"on 0 player 0 furthest {count} replay False stored 0 {count}", State());
+
+        _session.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, 10);
+        _session.IncrementLevel();
+        Assert.Equal($"on 11 player 0 furthest {count} replay True stored 0 {count}", State());
+        Assert.Equal(new[] { progression.levels[^1], progression.levels[0], progression.levels[10] },
+            _launches.Select(l => l.level_map_basic_info!.id));
+    }
+
+    [Fact]
     public void A_progression_id_no_level_has_is_refused_and_nothing_changes()
     {
         var progression = new LevelsProgressionList { ver = "x", levels = new[] { "nope" } };

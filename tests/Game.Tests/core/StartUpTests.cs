@@ -32,6 +32,16 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void The_do_nothing_analytics_is_bound_and_the_analytics_module_replaces_it()
+    {
+        using var run = new GameRun(new MemoryPreferences());
+
+        Assert.IsType<Sideview.Sdk.Analytics.QuelmAdsAnalytics>(run.App.Resolve<Sideview.Sdk.Analytics.IAnalytics>());
+        Assert.Equal(new[] { "QuelmAdsAnalytics", "QuelmAnalitycsDummy" },
+            run.App.Resolve<IEnumerable<Sideview.Sdk.Analytics.IAnalytics>>().Select(a => a.GetType().Name).Order());
+    }
+
+    [Fact]
     public void A_later_start_is_not_a_first_launch_and_keeps_the_booster_count()
     {
         var prefs = new MemoryPreferences();

@@ -14,6 +14,7 @@ using Sideview.Game.Integration;
 using Sideview.Game.Tests.Core;
 using Sideview.Game.UI.Framework;
 using Sideview.Sdk.Ads;
+using Sideview.Sdk.Ads.Mediation;
 using Sideview.Sdk.Analytics;
 
 namespace Sideview.Game.Tests.Integration;
@@ -68,13 +69,13 @@ public sealed class AdsWrapperTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    private AdsWrapper Wrapper(string config_overrides = "", string check_url = "", string marker = "")
+    private AdsWrapper Wrapper(string config_overrides = "", string check_url = "", string marker = "", MediationEvents? events = null)
     {
         var config = (GameConfigWrapper)SettingsAssets.Read(typeof(GameConfigWrapper), "GameConfigWrapper", Config(config_overrides));
         var checker = new NetworkConnectivityChecker(_run.App.Resolve<IWebRequests>(),
             new ConnectivitySettingsSO { check_url = check_url, marker_text = marker, timeout_seconds = 2 });
         return new AdsWrapper(_ads, Session, _run.App.Resolve<IAnalytics>(), Storage, _run.Gameplay!.Resolve<IUIContextFacade>(),
-            config, checker, _run.Host.TimeProvider, _log);
+            config, checker, _run.Host.TimeProvider, _log, events);
     }
 
     private static string Config(string overrides)
@@ -111,6 +112,29 @@ public sealed class AdsWrapperTests : IDisposable
         Assert.Equal(shown, _ads.Calls.Contains("interstitial level_complete"));
         if (!migration && !shown)
             Assert.Contains(_log.Entries, e => e.Text == "::[Ads] Can't show inter Last level 2 inter_start 3 migration fix bridge False ::");
+    }
+
+    [Fact]
+    public void The_mediation_reports_are_logged_the_ads_lines_in_their_frame_and_the_banner_line_as_it_stands()
+    {
+        var events = new MediationEvents();
+        using var wrapper = Wrapper(events: events);
+        wrapper.Initialize();
+
+        events.RaiseRewardedVideoAdRewarded(new MediationPlacement("get_booster", "booster", 1));
+        events.RaiseRewardedVideoAdShowFailed(new MediationError(520, "no fill"));
+        events.RaiseInterstitialAdLoadFailed(new MediationError(509, "timeout"));
+        events.RaiseInterstitialAdShowFailed(new MediationError(1022, "busy"));
+        events.RaiseBannerAdLoadFailed(new MediationError(606, "no banner"));
+
+        Assert.Equal(new[] { "::[Ads] Reward complete in get_booster ::" }, _log.Of(LogLevel.Info).Select(e => e.Text));
+        Assert.Equal(new[]
+        {
+            "::[Ads] Reward show failed code 520 desc no fill ::",
+            "::[Ads] Fail load interstitial code 509 desc timeout ::",
+            "::[Ads] Interstitial show fail code 1022 desc busy ::",
+            "Banner loading error code 606 desc no banner",
+        }, _log.Errors.Select(e => e.Text));
     }
 
     [Fact]

@@ -36,6 +36,9 @@ public sealed class AnalyticsWrapperTests
         public R3.ReadOnlyReactiveProperty<int> BoosterCount { get; } = new R3.ReactiveProperty<int>(0);
         public R3.ReadOnlyReactiveProperty<int> Health { get; } = new R3.ReactiveProperty<int>(3);
         public int LastLevel => 0;
+        public int PlayerLevel => 0;
+        public int FurthestLevel => 0;
+        public bool IsReplay => false;
         public int LevelProgressionCount => 0;
         public int GetLevelsCount => 0;
         public string CurrentLevelsVersion => "";

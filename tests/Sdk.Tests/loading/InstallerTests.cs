@@ -1,6 +1,7 @@
 using Sideview.Engine.Logging;
 using Autofac;
 using Sideview.Engine.Signals;
+using Sideview.Sdk.Analytics;
 using Sideview.Sdk.Loading.Commands;
 using Sideview.Sdk.Loading.SubLoaders;
 using Sideview.Sdk.Loading.Waiters;
@@ -32,5 +33,12 @@ public sealed class InstallerTests
         var action = c.Resolve<ActionCommand.Factory>()(done => { ran = true; done(true); });
         action.Execute();
         Assert.True(ran && action.IsCompleted);
+    }
+
+    [Fact]
+    public void The_shared_defaults_send_no_analytics()
+    {
+        using var f = new LoaderFixture();
+        Assert.IsType<QuelmAnalitycsDummy>(f.Container.Resolve<IAnalytics>());
     }
 }

@@ -51,6 +51,6 @@ public sealed class EndGameSessionCommand : ICustomCommand
     public void Execute()
     {
         if (_tutorial_system.IsActive) return;
-        _storage_system.CurrentLevelPos = _game_session_controller.LastLevel;
+        _storage_system.CurrentLevelPos = _game_session_controller.PlayerLevel;
     }
 }

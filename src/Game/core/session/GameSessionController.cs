@@ -12,6 +12,15 @@ using Sideview.Game.UI.Framework.Screens;
 
 namespace Sideview.Game.Core.Session;
 
+/// <summary>
+/// The play session: the level list played, the player's position in it, boosters and health. In a normal
+/// session <see cref="PlayerLevel"/> is the player's own place in the progression: it is stored, and only
+/// playing on from it moves it; <see cref="FurthestLevel"/> is how far the player has ever got (it stays when
+/// play wraps round to the first level). A won level launched other than the player's own is a replay: played
+/// as any other, it leaves both and the stored position as they are, and winning it moves only
+/// <see cref="LastLevel"/>, the level on the field, until that comes back to the player's own. A launch
+/// beyond every won level moves the player there.
+/// </summary>
 public sealed class GameSessionController : IGameSessionController, IInitializable, IDisposable
 {
     public const int FULL_HEALTH = 3;
@@ -42,6 +51,9 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
     public bool IsFreshSession { get; private set; }
     public bool IsTutorialSession { get; private set; }
     public int LastLevel { get; private set; }
+    public int PlayerLevel { get; private set; }
+    public int FurthestLevel { get; private set; }
+    public bool IsReplay => !IsTutorialSession && LastLevel != PlayerLevel && LastLevel < FurthestLevel;
     public LevelModel.LevelStartReason LastLevelStartReason { get; private set; }
     public ReadOnlyReactiveProperty<int> BoosterCount => _booster_count;
     public ReadOnlyReactiveProperty<int> Health => _health;
@@ -92,10 +104,13 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
     public void InitLevels(LevelsMapList levels_map_collection, LevelsProgressionList levels_progression, int last_level)
     {
         LastLevel = last_level;
+        PlayerLevel = last_level;
         IsFreshSession = true;
         IsTutorialSession = false;
         _current_levels_map_collection = levels_map_collection;
         _levels_progression = levels_progression;
+        // A save from before the furthest position was kept has reached its stored position at least.
+        FurthestLevel = Math.Clamp(Math.Max(_storage_system.FurthestLevelPos, last_level), 0, LevelProgressionCount);
         _booster_count.Value = _storage_system.BoosterCount;
     }
 
@@ -117,14 +132,23 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
         }
         else
         {
-            if (LastLevel < 0 || LastLevel >= Progression.Length) LastLevel = 0;
+            // Past the last level play goes on from the first: the player's own position with it (also for a
+            // launch beyond every won level), a replay that has run past the end on its own.
+            if (LastLevel < 0 || LastLevel >= Progression.Length)
+            {
+                if (LastLevel == PlayerLevel || LastLevel > FurthestLevel) PlayerLevel = 0;
+                LastLevel = 0;
+            }
             entry = ReadableEntry(LastLevel);
             if (entry is null)
             {
                 _log.Error(string.Format(CultureInfo.InvariantCulture, "Not found level {0} id {1}", LastLevel,
                     LastLevel < Progression.Length ? Progression[LastLevel] : null));
-                // A level that cannot be read never strands the player: play moves on to the next one that can.
+                // A level that cannot be read never strands the player: play moves on to the next one that can,
+                // and so does the player's own position unless this is a replay.
+                var own = !IsReplay;
                 entry = MoveToNextReadable();
+                if (own) PlayerLevel = LastLevel;
                 if (entry is null)
                 {
                     _log.Error("No level of the progression can be launched");
@@ -143,7 +167,7 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
         if (!IsTutorialSession)
         {
             _ui_context_facade.ScreenManager.ShowScreen(ScreenManager.Screen.GAME);
-            _storage_system.CurrentLevelPos = LastLevel;
+            if (!IsReplay) StorePlayerLevel();
         }
         IsFreshSession = false;
         // Told once the level is up, so that the notice waits for any dialog the launch opens.
@@ -173,8 +197,18 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
 
     public void IncrementLevel()
     {
+        var replay = IsReplay;
         LastLevel += 1;
-        if (!IsTutorialSession) _storage_system.CurrentLevelPos = LastLevel;
+        if (!IsTutorialSession && !replay) StorePlayerLevel();
+    }
+
+    private void StorePlayerLevel()
+    {
+        PlayerLevel = LastLevel;
+        _storage_system.CurrentLevelPos = LastLevel;
+        if (LastLevel <= FurthestLevel) return;
+        FurthestLevel = Math.Min(LastLevel, LevelProgressionCount);
+        _storage_system.FurthestLevelPos = FurthestLevel;
     }
 
     public void CompleteLevel() { }

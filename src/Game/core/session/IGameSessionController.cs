@@ -12,7 +12,14 @@ public interface IGameSessionController
     bool IsTutorialSession { get; }
     ReadOnlyReactiveProperty<int> BoosterCount { get; }
     ReadOnlyReactiveProperty<int> Health { get; }
+    /// <summary>The level on the field, or the last one played: an index into the progression or the tutorial list.</summary>
     int LastLevel { get; }
+    /// <summary>How far the player has got in a normal session's progression: the stored position, where Play goes.</summary>
+    int PlayerLevel { get; }
+    /// <summary>How far the player has ever got in the progression: the levels before it have been won.</summary>
+    int FurthestLevel { get; }
+    /// <summary>A normal session plays a won level (below <see cref="FurthestLevel"/>) other than the player's own.</summary>
+    bool IsReplay { get; }
     int LevelProgressionCount { get; }
     int GetLevelsCount { get; }
     string CurrentLevelsVersion { get; }

@@ -16,6 +16,7 @@ public static class SettingsAssetTypes
         [nameof(SoundsSO)] = typeof(SoundsSO),
         [nameof(LevelSO)] = typeof(LevelSO),
         [nameof(InputSettingsSO)] = typeof(InputSettingsSO),
+        [nameof(MainSettingsSO)] = typeof(MainSettingsSO),
         [nameof(BlockSO)] = typeof(BlockSO),
         [nameof(ConnectivitySettingsSO)] = typeof(ConnectivitySettingsSO),
         [nameof(LevelViewSO)] = typeof(LevelViewSO),

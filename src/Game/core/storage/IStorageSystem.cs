@@ -24,6 +24,8 @@ public interface IStorageSystem
     int IncorrectAnswers { get; set; }
     int NumberOfBoosters { get; set; }
     int LastLevelStartedPos { get; set; }
+    /// <summary>The furthest position of the progression the player has reached; it stays when play starts over from the first level.</summary>
+    int FurthestLevelPos { get; set; }
     string LastLevelStartedId { get; set; }
     /// <summary>The level tips already shown, comma-separated.</summary>
     string LevelTipsShown { get; set; }

@@ -29,6 +29,7 @@ public sealed class StorageSystem : IStorageSystem
         LAST_LEVEL_STARTED_POS = 15,
         LAST_LEVEL_STARTED_ID = 16,
         LEVEL_TIPS_SHOWN = 17,
+        FURTHEST_LEVEL_POS = 18,
     }
 
     /// <summary>Counters kept per level id.</summary>
@@ -62,7 +63,7 @@ public sealed class StorageSystem : IStorageSystem
     {
         StorageKeys.CURRENT_LEVEL_POS, StorageKeys.BOOSTER_COUNT, StorageKeys.IDFA_LIMITED_TRACKING, StorageKeys.TERMS_ACCEPTED,
         StorageKeys.FIRST_TUTORIAL_PASSED, StorageKeys.LANGUAGE, StorageKeys.SOUND_ON, StorageKeys.COUNTER_TUTORIAL,
-        StorageKeys.LAST_LEVEL_STARTED_POS,
+        StorageKeys.LAST_LEVEL_STARTED_POS, StorageKeys.FURTHEST_LEVEL_POS,
     };
 
     private static readonly StorageKeys[] StringKeys =
@@ -161,6 +162,7 @@ public sealed class StorageSystem : IStorageSystem
     public bool TutorialActive { get; set; }
     public string LevelTime { get => GetString(StorageKeys.LEVEL_TIME); set => SetString(StorageKeys.LEVEL_TIME, value ?? ""); }
     public int LastLevelStartedPos { get => GetInt(StorageKeys.LAST_LEVEL_STARTED_POS); set => SetInt(StorageKeys.LAST_LEVEL_STARTED_POS, value); }
+    public int FurthestLevelPos { get => GetInt(StorageKeys.FURTHEST_LEVEL_POS); set => SetInt(StorageKeys.FURTHEST_LEVEL_POS, value); }
     public string LastLevelStartedId { get => GetString(StorageKeys.LAST_LEVEL_STARTED_ID); set => SetString(StorageKeys.LAST_LEVEL_STARTED_ID, value ?? ""); }
     public string LevelTipsShown { get => GetString(StorageKeys.LEVEL_TIPS_SHOWN); set => SetString(StorageKeys.LEVEL_TIPS_SHOWN, value ?? ""); }
 

@@ -143,8 +143,12 @@ public sealed class UiKit : IDisposable
         return button;
     }
 
-    /// <summary>An on/off switch: a grey track with its knob on the left, teal with the knob on the right when on.</summary>
-    public Toggle Switch(Widget parent, string name, string handler, Action<bool> on_changed)
+    /// <summary>
+    /// An on/off switch: a grey track with its knob on the left, teal with the knob on the right when on. It
+    /// taps before its action, or after it with <paramref name="tap_after"/> (the sound switch: its tap then
+    /// follows the new state, heard when sound comes on and silent when it goes off).
+    /// </summary>
+    public Toggle Switch(Widget parent, string name, string handler, Action<bool> on_changed, bool tap_after = false)
     {
         var toggle = parent.Add(new Toggle(name) { HandlerName = handler, Color = UiPalette.Track, CornerRadius = 48 });
         toggle.Place(new Vector2(0.5f), new Vector2(170, 96));
@@ -157,8 +161,9 @@ public sealed class UiKit : IDisposable
         toggle.Checkmark = on;
         toggle.ValueChanged += value =>
         {
-            _sound_system.PlaySound(SoundSystem.SoundType.UI_TAP);
+            if (!tap_after) _sound_system.PlaySound(SoundSystem.SoundType.UI_TAP);
             on_changed(value);
+            if (tap_after) _sound_system.PlaySound(SoundSystem.SoundType.UI_TAP);
         };
         return toggle;
     }

@@ -13,8 +13,8 @@ namespace Sideview.Game.View.Input;
 
 /// <summary>
 /// The desktop's keys for the game screen's buttons: 1, 2, 3 choose the solid block, the empty block and the
-/// eraser; Q or the left arrow turn the field back, E or the right arrow forward; Z toggles the zoom; R
-/// restarts the level. They act only while a level is in play on the field and no other window or dialog is open.
+/// eraser; Z toggles the zoom; R restarts the level. They act only while a level is in play on the field and
+/// no other window or dialog is open. The turn keys belong to the game screen, as its turn buttons do.
 /// </summary>
 public sealed class LevelKeyboardShortcuts : IInitializable, IDisposable
 {
@@ -55,15 +55,11 @@ public sealed class LevelKeyboardShortcuts : IInitializable, IDisposable
         if (_input.IsDown(Key.D1)) _level_instrument_system.SetupInstrument(LevelInstrumentSystem.Instrument.SOLID_BLOCK);
         else if (_input.IsDown(Key.D2)) _level_instrument_system.SetupInstrument(LevelInstrumentSystem.Instrument.EMPTY_BLOCK);
         else if (_input.IsDown(Key.D3)) _level_instrument_system.SetupInstrument(LevelInstrumentSystem.Instrument.ERASER);
-        if (_input.IsDown(Key.Q) || _input.IsDown(Key.Left)) Rotate(-1);
-        else if (_input.IsDown(Key.E) || _input.IsDown(Key.Right)) Rotate(1);
         // Control+Z is undo, not zoom.
         if (_input.IsDown(Key.Z) && !_input.IsHeld(Key.LeftControl) && !_input.IsHeld(Key.RightControl)) _level_system.ChangeZoomState(_level_view.ZoomState != LevelView.Zoom.ZOOM_OUT);
         if (_input.IsDown(Key.R))
             _signal_bus.Fire(new LevelSignals.ReloadLevel { reason = LevelModel.LevelStartReason.MANUAL_RESTART });
     }
-
-    private void Rotate(int direction) => _signal_bus.Fire(new LevelSignals.LevelRotate { direction = direction });
 
     public void Dispose()
     {

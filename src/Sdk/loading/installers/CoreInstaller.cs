@@ -1,13 +1,15 @@
 using Autofac;
 using Sideview.Engine.Signals;
+using Sideview.Sdk.Analytics;
 using Sideview.Sdk.Loading.Commands;
 
 namespace Sideview.Sdk.Loading.Installers;
 
 /// <summary>
-/// The shared defaults of the application container, installed first: the signal bus and the command
+/// The shared defaults of the application container, installed first: the signal bus, the command
 /// factories (macro commands through <see cref="CustomMacroCommandsFactory"/>, and fresh sequence, parallel and
-/// action commands on each request).
+/// action commands on each request) and <see cref="IAnalytics"/> as <see cref="QuelmAnalitycsDummy"/>, which
+/// sends nothing until the analytics module, installed later, binds the real dispatch over it.
 /// </summary>
 public sealed class CoreInstaller : Module
 {
@@ -21,8 +23,9 @@ public sealed class CoreInstaller : Module
         builder.RegisterType<ActionCommand>().AsSelf().InstancePerDependency();
         builder.RegisterType<CustomMacroCommandsFactory>().As<MacroCommandsFactory>().AsSelf().SingleInstance();
 
-        // The ads simulation settings, the persistent store and the IAds / IAnalytics defaults (the simulated
-        // ad manager and the do-nothing analytics) are registered here by the ads, storage and analytics
-        // modules as they arrive; the modules installed after this one replace the two defaults.
+        builder.RegisterType<QuelmAnalitycsDummy>().As<IAnalytics>().AsSelf().SingleInstance();
+
+        // The ads simulation settings with the simulated ad manager as IAds, and the persistent store, are
+        // registered by the ads and storage modules themselves, right after this one.
     }
 }

@@ -32,21 +32,6 @@ public sealed class LevelKeyboardShortcutsTests
         Assert.Equal(after, Instruments(run).CurrentInstrument);
     }
 
-    [Theory]
-    [InlineData(Key.Q, 3)]
-    [InlineData(Key.Left, 3)]
-    [InlineData(Key.E, 1)]
-    [InlineData(Key.Right, 1)]
-    public void A_turn_key_turns_the_field(Key key, int stage)
-    {
-        using var run = new LevelEndRun();
-        run.Launch(1);
-
-        Press(run, key);
-
-        Assert.Equal(stage, run.View.RotationStage.CurrentValue);
-    }
-
     [Fact]
     public void Z_toggles_the_zoom_and_R_restarts_the_level()
     {

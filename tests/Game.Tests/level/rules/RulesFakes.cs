@@ -131,6 +131,9 @@ public sealed class FakeSession(IStorageSystem storage) : IGameSessionController
     public bool IsFreshSession => throw Unused();
     public bool IsTutorialSession => throw Unused();
     public int LastLevel => throw Unused();
+    public int PlayerLevel => throw Unused();
+    public int FurthestLevel => throw Unused();
+    public bool IsReplay => throw Unused();
     public int LevelProgressionCount => throw Unused();
     public int GetLevelsCount => throw Unused();
     public string CurrentLevelsVersion => throw Unused();

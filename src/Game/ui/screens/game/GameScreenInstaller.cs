@@ -4,12 +4,13 @@ using Sideview.Game.UI.Framework;
 
 namespace Sideview.Game.UI.Screens.Game;
 
-/// <summary>The game screen and its desktop undo keys.</summary>
+/// <summary>The game screen and its desktop undo and turn keys.</summary>
 public sealed class GameScreenInstaller : CustomMonoInstaller
 {
     protected override void InstallBindings()
     {
         Container.RegisterScreen<UIGameScreenMediator, UIGameScreenView>();
         Container.RegisterType<UndoKey>().AsSelf().SingleInstance();
+        Container.RegisterType<TurnKeys>().AsSelf().SingleInstance();
     }
 }

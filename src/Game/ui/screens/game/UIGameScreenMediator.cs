@@ -39,12 +39,13 @@ public sealed class UIGameScreenMediator : ScreenMediator
     private readonly IInputSystem _input_system;
     private readonly FrameProvider _frame_provider;
     private readonly UndoKey _undo_key;
+    private readonly TurnKeys _turn_keys;
     private CompositeDisposable? _data_stream;
 
     public UIGameScreenMediator(UIGameScreenView view, ILocalizationSystem localization_system, Lazy<ILevelSystem> level_system,
         Lazy<LevelSystem> level_state, Lazy<IGameSessionController> game_session_controller, Lazy<ILevelInstrumentSystem> level_instrument_system,
         ILevelView level_view, IGameConfigWrapper game_config, IInputSystem input_system, FrameProvider frame_provider, UndoKey undo_key,
-        Lazy<LevelUndoSteps> undo_steps)
+        TurnKeys turn_keys, Lazy<LevelUndoSteps> undo_steps)
         : base(ScreenManager.Screen.GAME, view)
     {
         _undo_steps = undo_steps;
@@ -59,6 +60,7 @@ public sealed class UIGameScreenMediator : ScreenMediator
         _input_system = input_system;
         _frame_provider = frame_provider;
         _undo_key = undo_key;
+        _turn_keys = turn_keys;
     }
 
     private readonly Lazy<LevelUndoSteps> _undo_steps;
@@ -89,6 +91,7 @@ public sealed class UIGameScreenMediator : ScreenMediator
         stream.Add(_level_view.RotationStage.Subscribe(_view, static (stage, view) => view.SetupProjectionPage(stage)));
         stream.Add(Observable.EveryUpdate(_frame_provider).Subscribe(this, static (_, self) => self.FollowTheField()));
         stream.Add(_undo_key.Pressed.Subscribe(this, static (_, self) => self.OnUndoKey()));
+        stream.Add(_turn_keys.Pressed.Subscribe(this, static (direction, self) => self.OnTurnKey(direction)));
         FollowTheField();
         if (_game_config.EndlessGameMode)
         {
@@ -179,5 +182,15 @@ public sealed class UIGameScreenMediator : ScreenMediator
     {
         if (ui_context.DialogsManager.IsDialogOpen || !IsPlayable) return;
         UndoStep();
+    }
+
+    /// <summary>
+    /// The turn keys act as the turn buttons do, and only when those could be clicked: the field turns
+    /// directly, without the swipe's sound or the tutorial's swipe rule.
+    /// </summary>
+    private void OnTurnKey(int direction)
+    {
+        if (ui_context.DialogsManager.IsDialogOpen || !IsPlayable) return;
+        RotateLevel(direction);
     }
 }

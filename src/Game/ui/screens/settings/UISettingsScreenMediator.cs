@@ -69,14 +69,18 @@ public sealed partial class UISettingsScreenMediator : ScreenMediator, ISettings
         Reshow(_sub_view_stack.Pop());
     }
 
-    /// <summary>The back key does what the back button does, with the button's tap.</summary>
+    /// <summary>
+    /// The back key does what the back button does, with the button's tap, unless the page shown takes it
+    /// for something it has opened over itself.
+    /// </summary>
     protected override void EscapeProcess()
     {
         sound_system.PlaySound(SoundSystem.SoundType.UI_TAP);
+        if (_view.CurrentPageTakesBackKey()) return;
         BackButtonCallback();
     }
 
-    /// <summary>The sound switch: the choice is stored at once, and every later sound follows it.</summary>
+    /// <summary>The sound switch: the choice is stored at once, and every later sound follows it (the switch's own tap comes after).</summary>
     public void ChangeSoundMode(bool on) => _storage_system.SoundOn = on;
 
     public void OpenPolicyPage() => _web_pages.OpenPolicyPage();

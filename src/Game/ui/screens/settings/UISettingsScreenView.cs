@@ -71,6 +71,14 @@ public sealed class UISettingsScreenView : ScreenView, ISettingsNavigator
         }
     }
 
+    /// <summary>Whether the page shown took the back key for itself.</summary>
+    public bool CurrentPageTakesBackKey()
+    {
+        for (var i = 0; i < _subviews.Length; i++)
+            if (ReferenceEquals(_subviews[i].view, _current_subview)) return _pages[i].TakeBackKey();
+        return false;
+    }
+
     public void PreShowSubViewCallback(int code) => Mediator.PreShowSubViewCallback(code);
 
     public void ChangeSoundMode(bool on) => Mediator.ChangeSoundMode(on);

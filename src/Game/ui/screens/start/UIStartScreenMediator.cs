@@ -8,8 +8,8 @@ using Sideview.Game.UI.Screens.Settings;
 namespace Sideview.Game.UI.Screens.Start;
 
 /// <summary>
-/// The start screen: shows the level the player is at, plays it (continuing a level left half done) or opens
-/// the settings.
+/// The start screen: shows the level the player is at, plays it (continuing a level left half done), or opens
+/// the level list or the settings. The level shown and played is the player's own, also after a replay.
 /// </summary>
 public sealed class UIStartScreenMediator : ScreenMediator
 {
@@ -32,7 +32,7 @@ public sealed class UIStartScreenMediator : ScreenMediator
     public override void Show()
     {
         base.Show();
-        _view.level_localized_text.SetFormat(new[] { (_game_session.Value.LastLevel + 1).ToString(CultureInfo.InvariantCulture) });
+        _view.level_localized_text.SetFormat(new[] { (_game_session.Value.PlayerLevel + 1).ToString(CultureInfo.InvariantCulture) });
         _view.SetPlayCaption(continue_level: !string.IsNullOrEmpty(_storage_system.LevelHistory));
     }
 
@@ -44,7 +44,16 @@ public sealed class UIStartScreenMediator : ScreenMediator
     {
         var session = _game_session.Value;
         if (session.HasPlayableLevel) Hide();
-        session.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU);
+        // After a replay left half way the session is still on the replayed level: Play goes back to the player's.
+        if (session.IsReplay) session.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, session.PlayerLevel);
+        else session.LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU);
+    }
+
+    /// <summary>The level list; back returns here.</summary>
+    public void OnShowLevelListClicked()
+    {
+        Hide();
+        ui_context.ScreenManager.ShowScreen(ScreenManager.Screen.MAIN_MENU);
     }
 
     /// <summary>The settings, on their main page; back returns here.</summary>

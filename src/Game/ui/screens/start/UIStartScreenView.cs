@@ -9,13 +9,14 @@ using Sideview.Game.UI.Kit.Icons;
 namespace Sideview.Game.UI.Screens.Start;
 
 /// <summary>
-/// The start screen: the game's name over a drawn cube, the number of the level to play, the play button
-/// and the settings button.
+/// The start screen: the game's name over a drawn cube, the number of the level to play, the play button,
+/// the level list button and the settings button.
 /// </summary>
 public sealed class UIStartScreenView : ScreenView
 {
     public const string LevelKey = "start_screen_level";
     public const string MenuKey = "start_screen_settings";
+    public const string LevelsKey = "start_screen_levels";
     public const string GameName = "Sideview";
 
     public UIStartScreenView(UILayers layers, UiKit kit) : base(layers, "StartScreen")
@@ -28,8 +29,8 @@ public sealed class UIStartScreenView : ScreenView
         name.WordWrap = false;
         name.Place(new Vector2(0.5f, 0f), new Vector2(900, 170), new Vector2(0, 660));
 
-        var card = kit.Card(Root, "LevelCard", new Vector2(820, 560));
-        card.Place(new Vector2(0.5f, 0f), new Vector2(828, 568), new Vector2(0, 960));
+        var card = kit.Card(Root, "LevelCard", new Vector2(820, 720));
+        card.Place(new Vector2(0.5f, 0f), new Vector2(828, 728), new Vector2(0, 900));
         var level = kit.RawText(card, "Level", "", UiKit.HeadingSize, UiPalette.SoftInk);
         level.WordWrap = false;
         level.Place(new Vector2(0.5f, 0f), new Vector2(740, 100), new Vector2(0, 70));
@@ -47,9 +48,12 @@ public sealed class UIStartScreenView : ScreenView
         _continue_caption.WordWrap = false;
         _continue_caption.SetActive(false);
 
+        LevelsButton = kit.IconTextButton(card, "Levels", nameof(UIStartScreenMediator.OnShowLevelListClicked), Icon.List, LevelsKey,
+            () => Mediator.OnShowLevelListClicked(), ButtonStyle.Secondary);
+        LevelsButton.Place(new Vector2(0.5f, 0f), new Vector2(680, 140), new Vector2(0, 400));
         MenuButton = kit.IconTextButton(card, "Settings", nameof(UIStartScreenMediator.OnShowMenuClicked), Icon.Settings, MenuKey, () => Mediator.OnShowMenuClicked(),
             ButtonStyle.Secondary);
-        MenuButton.Place(new Vector2(0.5f, 0f), new Vector2(680, 140), new Vector2(0, 400));
+        MenuButton.Place(new Vector2(0.5f, 0f), new Vector2(680, 140), new Vector2(0, 560));
     }
 
     /// <summary>"Level N": the key's words, then the level's number.</summary>
@@ -71,6 +75,8 @@ public sealed class UIStartScreenView : ScreenView
     }
 
     public Button PlayButton { get; }
+
+    public Button LevelsButton { get; }
 
     public Button MenuButton { get; }
 

@@ -1,6 +1,7 @@
 using Sideview.Engine.Input;
 using Sideview.Engine.UI;
 using Sideview.Game.Core.Signals;
+using Sideview.Game.Sound;
 using Sideview.Game.UI.Dialogs.Dynamic;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Screens.Game;
@@ -241,6 +242,33 @@ public sealed class GameScreenTests
         run.Press(Key.U);
 
         Assert.Equal(new[] { "UndoStep after 0 taps", "UndoStep after 0 taps", "dialog GAME_MENU after 1 taps" }, run.Events);
+    }
+
+    [Fact]
+    public void The_turn_keys_turn_as_the_turn_buttons_do_and_only_when_those_could_be_clicked()
+    {
+        using var run = new GameScreenRun();
+        run.Launch(0);
+
+        foreach (var key in new[] { Key.Q, Key.Left, Key.E, Key.Right, Key.E }) run.Press(key);
+        Assert.Equal(1, run.LevelView.RotationStage.CurrentValue);
+        // Straight to the level system, as the buttons go: no swipe signal and no swipe sound.
+        Assert.Equal(new[] { "RotateLevel -1 after 0 taps", "RotateLevel -1 after 0 taps", "RotateLevel 1 after 0 taps",
+            "RotateLevel 1 after 0 taps", "RotateLevel 1 after 0 taps" }, run.Events);
+        Assert.DoesNotContain(SoundSystem.SoundType.SWIPE, run.Sound.Played);
+
+        // Not while the buttons are off (a wrong block flashing), nor over a dialog, nor over another screen.
+        run.Events.Clear();
+        run.Fire(new GameSignals.DeactivateInputSignal());
+        run.Press(Key.E);
+        run.Fire(new GameSignals.ActivateInputSignal());
+        run.Click(run.View.Menu);
+        run.Press(Key.Q);
+        run.DialogsManager.HideLastDialog();
+        run.Screens.ShowScreen(ScreenManager.Screen.SETTINGS);
+        run.Press(Key.Right);
+        Assert.Equal(new[] { "dialog GAME_MENU after 1 taps", "hide GAME_MENU" }, run.Events);
+        Assert.Equal(1, run.LevelView.RotationStage.CurrentValue);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Sideview.Game.UI.Dialogs.BoosterTutorial;
 using Sideview.Game.UI.Screens.Settings;
 using Sideview.Sdk.Ads;
 using Sideview.Sdk.Ads.Simulation;
@@ -63,5 +64,38 @@ public sealed class DeveloperPageTests
         run.Click("OnSkipRewardedChanged");
         Assert.False(ads.IsSkipRewardedVideo);
         Assert.Empty(run.Log.Errors);
+    }
+
+    [Fact]
+    public void The_developer_page_shows_the_booster_tutorial_over_itself_and_the_back_key_closes_only_the_tutorial()
+    {
+        using var run = new MenuRun();
+        var settings = run.Resolve<UISettingsScreenMediator>();
+        var tutorial = run.Resolve<UIBoosterTutorialDialogMediator>();
+        var view = run.Resolve<UIBoosterTutorialDialogView>();
+        run.Click("OnShowMenuClicked");
+        Knock(run, 5, 3);
+
+        run.Click("OnShowBoosterTutorialClick");
+        Assert.True(tutorial.IsShown);
+        Assert.Equal(0, view._current_tutorial_step);
+        Assert.Contains("Booster", run.VisibleTexts());
+        // The tutorial's dimming layer takes the taps meant for the page behind it.
+        Assert.Equal(new[] { UIBoosterTutorialDialogView.NEXT_HANDLER }, run.Handlers());
+        run.Click(UIBoosterTutorialDialogView.NEXT_HANDLER);
+        Assert.Equal(1, view._current_tutorial_step);
+
+        run.PressBack();
+        Assert.False(tutorial.IsShown);
+        Assert.Equal(SettingsSubview.CHEATS, settings.CurrentSubview);
+        run.PressBack();
+        Assert.Equal(SettingsSubview.SETTINGS, settings.CurrentSubview);
+
+        Knock(run, 5, 3);
+        run.Click("OnShowBoosterTutorialClick");
+        Assert.Equal(0, view._current_tutorial_step);
+        run.Click(UIBoosterTutorialDialogView.NEXT_HANDLER);
+        run.Click(UIBoosterTutorialDialogView.OK_HANDLER);
+        Assert.False(tutorial.IsShown);
     }
 }

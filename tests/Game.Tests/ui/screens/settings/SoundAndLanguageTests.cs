@@ -1,3 +1,4 @@
+using Autofac;
 using Sideview.Engine.Preferences;
 using Sideview.Game.Sound;
 using Sideview.Game.UI.Screens.Settings;
@@ -25,6 +26,34 @@ public sealed class SoundAndLanguageTests
         Assert.False(again.Control("ChangeSoundMode").IsOn);
         again.Click("ChangeSoundMode");
         Assert.Equal(1, prefs.GetInt("SOUND_ON", -1));
+    }
+
+    /// <summary>Passes every sound on to the game's own, noting the taps that could be heard (sound on when played).</summary>
+    private sealed class HeardTaps(ISoundSystem inner, List<bool> heard) : ISoundSystem
+    {
+        public bool IsSoundAvailable => inner.IsSoundAvailable;
+
+        public void PlaySound(SoundSystem.SoundType sound_type)
+        {
+            if (sound_type == SoundSystem.SoundType.UI_TAP) heard.Add(inner.IsSoundAvailable);
+            inner.PlaySound(sound_type);
+        }
+    }
+
+    [Fact]
+    public void The_sound_switch_stores_first_and_then_taps_so_its_tap_is_heard_turning_sound_on_and_not_turning_it_off()
+    {
+        var heard = new List<bool>();
+        using var run = new MenuRun(more: builder =>
+            builder.RegisterDecorator<ISoundSystem>((_, _, inner) => new HeardTaps(inner, heard)));
+        run.Click("OnShowMenuClicked");
+
+        heard.Clear();
+        run.Click("ChangeSoundMode");
+        Assert.Equal(new[] { false }, heard);
+        run.Click("ChangeSoundMode");
+        Assert.Equal(new[] { false, true }, heard);
+        Assert.True(run.Resolve<ISoundSystem>().IsSoundAvailable);
     }
 
     [Fact]

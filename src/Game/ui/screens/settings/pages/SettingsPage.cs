@@ -31,4 +31,10 @@ public abstract class SettingsPage
 
     /// <summary>Called each time the page is shown.</summary>
     public virtual void OnPageShown() { }
+
+    /// <summary>
+    /// Lets the page answer the back key itself, for something it has opened over itself: true when it did,
+    /// and the screen then does not go back.
+    /// </summary>
+    public virtual bool TakeBackKey() => false;
 }

@@ -46,8 +46,12 @@ public static class SettingsRows
         return rule;
     }
 
-    /// <summary>A labelled switch: the words on the left, the switch on the right, <see cref="ButtonHeight"/> tall.</summary>
-    public static Toggle SwitchRow(UiKit kit, Widget page, string name, string handler, Icon icon, string key, float top, Action<bool> on_changed)
+    /// <summary>
+    /// A labelled switch: the words on the left, the switch on the right, <see cref="ButtonHeight"/> tall; its
+    /// tap comes after its action with <paramref name="tap_after"/>.
+    /// </summary>
+    public static Toggle SwitchRow(UiKit kit, Widget page, string name, string handler, Icon icon, string key, float top, Action<bool> on_changed,
+        bool tap_after = false)
     {
         var row = page.Add(new Widget(name));
         row.Place(new Vector2(0.5f, 0f), new Vector2(Width, ButtonHeight), new Vector2(0, top));
@@ -57,7 +61,7 @@ public static class SettingsRows
         label.HorizontalAlignment = HorizontalAlignment.Left;
         label.MinFontSize = UiKit.SmallSize;
         label.Stretch(150, 4, 220, 4);
-        var toggle = kit.Switch(row, "Switch", handler, on_changed);
+        var toggle = kit.Switch(row, "Switch", handler, on_changed, tap_after);
         toggle.Place(new Vector2(1f, 0.5f), new Vector2(170, 96), new Vector2(-20, 0));
         return toggle;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sideview.Engine.UI;
+using Sideview.Game.UI.Dialogs.BoosterTutorial;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
 using Sideview.Sdk.Ads;
@@ -11,9 +12,11 @@ namespace Sideview.Game.UI.Screens.Settings.Pages;
 /// <summary>
 /// The developer page, for testing the advertising paths: how a simulated rewarded ad ends, and the ad
 /// manager's switches that skip rewarded ads (granting the reward at once) and interstitials. A line says
-/// whether the simulated ads are the ones in use, since the reward case only steers them.
+/// whether the simulated ads are the ones in use, since the reward case only steers them. A last button
+/// shows the booster tutorial, which no step of play opens; while it is shown the back key closes it.
 /// </summary>
-public sealed class UICheatsView(IAds ads, QuelmAdsSimulationConfig simulation) : SettingsPage(SettingsSubview.CHEATS)
+public sealed class UICheatsView(IAds ads, QuelmAdsSimulationConfig simulation, UIBoosterTutorialDialogMediator booster_tutorial)
+    : SettingsPage(SettingsSubview.CHEATS)
 {
     private static readonly (AdsRewardCase reward_case, string key)[] Cases =
     {
@@ -49,6 +52,17 @@ public sealed class UICheatsView(IAds ads, QuelmAdsSimulationConfig simulation) 
             on => ads.IsSkipRewardedVideo = on);
         _skip_interstitial = SettingsRows.SwitchRow(kit, page, "SkipInterstitial", "OnSkipInterstitialChanged", Icon.Skip, "cheats_skip_interstitial",
             top + 40 + SettingsRows.ButtonHeight + 24, on => ads.IsSkipInterstitial = on);
+        SettingsRows.Rule(page, "Rule2", top + 40 + 2 * (SettingsRows.ButtonHeight + 24) + 10);
+        SettingsRows.PageButton(kit, page, "BoosterTutorial", "OnShowBoosterTutorialClick", Icon.Booster, "cheats_booster_tutorial",
+            top + 40 + 2 * (SettingsRows.ButtonHeight + 24) + 50, booster_tutorial.Show);
+    }
+
+    /// <summary>The back key closes the booster tutorial while it is shown over the page.</summary>
+    public override bool TakeBackKey()
+    {
+        if (!booster_tutorial.IsShown) return false;
+        booster_tutorial.Hide();
+        return true;
     }
 
     public override void OnPageShown()

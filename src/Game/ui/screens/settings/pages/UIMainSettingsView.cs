@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Sideview.Engine.Signals;
 using Sideview.Engine.UI;
@@ -24,19 +23,14 @@ public sealed class UIMainSettingsView(SignalBus signal_bus, DeveloperPageKnock 
 
     public Toggle SoundToggle => _sound_toggle ?? throw new InvalidOperationException("The main settings page is not built yet.");
 
-    /// <summary>The version the foot of the page shows: major.minor.build of the game.</summary>
-    public static string GameVersion
-    {
-        get
-        {
-            var version = typeof(UIMainSettingsView).Assembly.GetName().Version ?? new Version(1, 0, 0);
-            return string.Create(CultureInfo.InvariantCulture, $"{version.Major}.{version.Minor}.{Math.Max(version.Build, 0)}");
-        }
-    }
+    /// <summary>The version the foot of the page shows: the game's own.</summary>
+    public static string GameVersion => Engine.GameVersion.Text;
 
     protected override void Fill(Widget page, UiKit kit, ISettingsNavigator navigator)
     {
-        _sound_toggle = SettingsRows.SwitchRow(kit, page, "Sound", nameof(ISettingsNavigator.ChangeSoundMode), Icon.SoundOn, "settings_sound", 10, navigator.ChangeSoundMode);
+        // The choice is stored before the tap plays, so that the tap is heard when sound comes on.
+        _sound_toggle = SettingsRows.SwitchRow(kit, page, "Sound", nameof(ISettingsNavigator.ChangeSoundMode), Icon.SoundOn, "settings_sound", 10,
+            navigator.ChangeSoundMode, tap_after: true);
         SettingsRows.Rule(page, "Rule", 180);
 
         var top = 220f;
