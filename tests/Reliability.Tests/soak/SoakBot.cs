@@ -4,7 +4,6 @@ using Sideview.Game.Core.Session;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level;
 using Sideview.Game.Level.Model;
-using Sideview.Game.Tests.Shipped;
 using Sideview.Tools.Levels.Solving;
 
 namespace Sideview.Reliability.Tests.Soak;

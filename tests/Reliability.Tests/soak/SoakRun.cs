@@ -39,7 +39,7 @@ public sealed class SoakRun : IDisposable
         File.WriteAllText(Profile.PrefsFile, "{\"FIRST_TUTORIAL_PASSED\": 1, \"LAST_ENTER_TIMESTEP\": \"0\", \"BOOSTER_COUNT\": 2}");
         Prefs = PreferencesStore.Open(Profile, Log);
         var content = ContentPaths.Locate() ?? throw new InvalidOperationException("no content folder");
-        App = ApplicationContainer.Build(Host, content, Log, Sideview.Game.Tests.Core.AcceptedConsent.Into(Prefs), Profile);
+        App = ApplicationContainer.Build(Host, content, Log, AcceptedConsent.Into(Prefs), Profile);
         var house = App.Resolve<HouseAdSettings>();
         house.m_interstitialLoadSeconds = 0;
         house.m_rewardedLoadSeconds = 0;

@@ -11,7 +11,7 @@ using Sideview.Tools.Levels.Solving;
 using BlockType = Sideview.Game.Level.Block.BlockElement.BlockType;
 using Instrument = Sideview.Game.Level.Instruments.LevelInstrumentSystem.Instrument;
 
-namespace Sideview.Game.Tests.Shipped;
+namespace Sideview.Testing;
 
 /// <summary>
 /// Taps a solver's placements into the level on the field as a player would: each one on the face it is put

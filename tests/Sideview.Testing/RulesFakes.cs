@@ -8,7 +8,7 @@ using Sideview.Game.Level.Model;
 using Sideview.Game.Sound;
 using Sideview.Game.Tutorial;
 
-namespace Sideview.Game.Tests.Level.Rules;
+namespace Sideview.Testing;
 
 public sealed class FakeConfig : GameConfigWrapper
 {

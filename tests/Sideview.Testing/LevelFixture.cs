@@ -15,7 +15,7 @@ using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Model;
 using Sideview.Game.View.Block;
 
-namespace Sideview.Game.Tests.Level;
+namespace Sideview.Testing;
 
 /// <summary>
 /// A headless host with a gameplay scene holding a level view node and its four wall containers, and a

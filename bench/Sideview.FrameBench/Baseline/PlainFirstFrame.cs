@@ -1,6 +1,7 @@
+using Sideview.Engine;
 using RL = Raylib_cs.Raylib;
 
-namespace Sideview.Engine.Raylib.Benchmarking;
+namespace Sideview.FrameBench.Baseline;
 
 /// <summary>The start-up baseline: raylib's own window opened and one cleared frame presented, nothing else.</summary>
 public static class PlainFirstFrame

@@ -9,7 +9,7 @@ using Sideview.Game.Core.Loader;
 using Sideview.Game.Core.Signals;
 using Sideview.Engine.Signals;
 
-namespace Sideview.Game.Tests.Core;
+namespace Sideview.Testing;
 
 /// <summary>The game started as the app starts it, headless, with the shipped content, up to its gameplay scene.</summary>
 public sealed class GameRun : IDisposable

@@ -1,7 +1,7 @@
 using Sideview.Engine.Preferences;
 using Sideview.Sdk.Consent;
 
-namespace Sideview.Game.Tests.Core;
+namespace Sideview.Testing;
 
 /// <summary>
 /// A player who confirmed the consent dialog on an earlier launch, sharing both kinds of data: the start-up

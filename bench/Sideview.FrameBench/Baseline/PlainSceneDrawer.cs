@@ -1,11 +1,13 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Sideview.Engine.Raylib;
 using Sideview.Engine.Raylib.Rendering;
 using Sideview.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
+using RectF = Sideview.Engine.RectF;
 
-namespace Sideview.Engine.Raylib.Benchmarking;
+namespace Sideview.FrameBench.Baseline;
 
 /// <summary>
 /// The baseline of the frame benchmark: a copy of one frame — each renderer's mesh, world matrix, colour and
@@ -36,7 +38,7 @@ public sealed class PlainSceneDrawer : IDisposable
 
     /// <summary>Copies what <paramref name="camera"/> sees of <paramref name="renderers"/> now, and the recorded 2D calls.</summary>
     public PlainSceneDrawer(RaylibPlatform platform, Camera camera, IReadOnlyList<MeshRenderer> renderers,
-        IReadOnlyList<RecordingPainter.Command> interface_calls, Color background)
+        IReadOnlyList<RecordingPainter.Command> interface_calls, Sideview.Engine.Color background)
     {
         var device = platform.Graphics;
         _width = device.Width;

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Sideview.Engine;
 using Sideview.Engine.Rendering;
 
-namespace Sideview.Engine.Raylib.Benchmarking;
+namespace Sideview.FrameBench.Baseline;
 
 /// <summary>
 /// A painter that keeps every 2D call of a frame instead of drawing it (text is measured by the painter it

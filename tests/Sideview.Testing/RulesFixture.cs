@@ -21,7 +21,7 @@ using Sideview.Game.Sound;
 using Sideview.Game.Tutorial;
 using Sideview.Game.View.Block;
 
-namespace Sideview.Game.Tests.Level.Rules;
+namespace Sideview.Testing;
 
 /// <summary>
 /// The level and rules installers on a headless host, with the game's block settings, real storage over
