@@ -4,6 +4,7 @@ using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Dialogs.Dynamic;
 
@@ -15,7 +16,7 @@ public sealed class UIDynamicDialogView : DialogView<UIDynamicDialogMediator>
     public UIDynamicDialogView(UILayers layers, UiKit kit) : base(layers, "DynamicDialog")
     {
         var card = DialogLayout.Card(kit, Root, DialogLayout.CardHeight(1));
-        DialogLayout.Badge(kit, card, Icon.Info, UiPalette.Primary);
+        DialogLayout.Badge(kit, card, Icon.Info, BrandPalette.Primary);
         title_txt = DialogLayout.Title(kit.RawText(card, "Title", "", UiKit.TitleSize));
         description_txt = DialogLayout.Body(kit.RawText(card, "Description", ""));
         ok_button = DialogLayout.BottomButton(kit.Button(card, "Ok", nameof(OnOkClick), "dialog_ok", OnOkClick), 0);

@@ -3,6 +3,7 @@ using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Dialogs.GameMenu;
 
@@ -15,7 +16,7 @@ public sealed class UIGameMenuDialogView : DialogView<UIGameMenuDialogMediator>
         var height = DialogLayout.TitleTop + DialogLayout.TitleHeight + 40 + buttons * UiKit.WideButton.Y
             + (buttons - 1) * DialogLayout.ButtonGap + DialogLayout.BottomMargin;
         var card = DialogLayout.Card(kit, Root, height);
-        DialogLayout.Badge(kit, card, Icon.Menu, UiPalette.Primary);
+        DialogLayout.Badge(kit, card, Icon.Menu, BrandPalette.Primary);
         DialogLayout.Title(kit.Title(card, "Title", "game_menu_title"));
         MainWindowButton = DialogLayout.BottomButton(
             kit.IconTextButton(card, "StartScreen", nameof(MainWindowBtnClick), Icon.Back, "game_menu_start_screen", MainWindowBtnClick, ButtonStyle.Secondary), 0);

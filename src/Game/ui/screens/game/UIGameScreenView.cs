@@ -6,6 +6,7 @@ using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 using static Sideview.Game.Level.Instruments.LevelInstrumentSystem;
 
 namespace Sideview.Game.UI.Screens.Game;
@@ -59,7 +60,7 @@ public sealed class UIGameScreenView : ScreenView
         _level_skip_btn = kit.IconButton(Root, "LevelSkip", nameof(OnLevelSkipButtonClick), Icon.Skip, OnLevelSkipButtonClick,
             ButtonStyle.Reward, SideButton);
         _level_skip_btn.Place(new Vector2(1f, 0f), new Vector2(SideButton), new Vector2(-44, 250));
-        var skip_badge = _level_skip_btn.Add(new Image("Badge") { Color = UiPalette.Accent, CornerRadius = 29, BlocksPointer = false });
+        var skip_badge = _level_skip_btn.Add(new Image("Badge") { Color = BrandPalette.Accent, CornerRadius = 29, BlocksPointer = false });
         skip_badge.Place(new Vector2(1f, 1f), new Vector2(58), new Vector2(12, 8));
         kit.IconImage(skip_badge, "Ad", Icon.Ad, 36, UiPalette.OnColor);
 
@@ -219,7 +220,7 @@ public sealed class UIGameScreenView : ScreenView
     {
         var button = kit.IconButton(row, name, handler, icon, on_click, ButtonStyle.Secondary, BarButton);
         button.Place(new Vector2(0.5f, 0f), new Vector2(BarButton), new Vector2(x, 0));
-        var caption = kit.Text(button, "Caption", caption_key, CaptionSize, UiPalette.SoftInk);
+        var caption = kit.Text(button, "Caption", caption_key, CaptionSize, BrandPalette.SoftInk);
         caption.Place(new Vector2(0.5f, 0f), new Vector2(CaptionWidth, CaptionHeight), new Vector2(0, BarButton + 2));
         caption.WordWrap = false;
         return button;

@@ -5,6 +5,7 @@ using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.Start;
 
@@ -23,15 +24,15 @@ public sealed class UIStartScreenView : ScreenView
     {
         kit.Backdrop(Root);
 
-        var logo = kit.IconImage(Root, "Logo", Icon.Cube, 300, UiPalette.Primary);
+        var logo = kit.IconImage(Root, "Logo", Icon.Cube, 300, BrandPalette.Primary);
         logo.Place(new Vector2(0.5f, 0f), new Vector2(300), new Vector2(0, 330));
-        var name = kit.RawText(Root, "GameName", GameName, 130, UiPalette.Ink);
+        var name = kit.RawText(Root, "GameName", GameName, 130, BrandPalette.Ink);
         name.WordWrap = false;
         name.Place(new Vector2(0.5f, 0f), new Vector2(900, 170), new Vector2(0, 660));
 
         var card = kit.Card(Root, "LevelCard", new Vector2(820, 720));
         card.Place(new Vector2(0.5f, 0f), new Vector2(828, 728), new Vector2(0, 900));
-        var level = kit.RawText(card, "Level", "", UiKit.HeadingSize, UiPalette.SoftInk);
+        var level = kit.RawText(card, "Level", "", UiKit.HeadingSize, BrandPalette.SoftInk);
         level.WordWrap = false;
         level.Place(new Vector2(0.5f, 0f), new Vector2(740, 100), new Vector2(0, 70));
         level_localized_text = kit.Localize(level, LevelKey, "{0} {1}");

@@ -5,6 +5,7 @@ using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
 using Sideview.Sdk.Ads;
 using Sideview.Sdk.Ads.Simulation;
+using Sideview.Sdk.Branding;
 using static Sideview.Game.UI.Screens.Settings.UISettingsScreenMediator;
 
 namespace Sideview.Game.UI.Screens.Settings.Pages;
@@ -35,7 +36,7 @@ public sealed class UICheatsView(IAds ads, QuelmAdsSimulationConfig simulation, 
     protected override void Fill(Widget page, UiKit kit, ISettingsNavigator navigator)
     {
         SettingsRows.Line(kit, page, "Simulator", ads.IsSimulation ? "cheats_simulator_on" : "cheats_simulator_off", 0, 130,
-            UiKit.SmallSize, UiPalette.SoftInk);
+            UiKit.SmallSize, BrandPalette.SoftInk);
         SettingsRows.Line(kit, page, "RewardHeading", "cheats_reward_case", 140, 90, UiKit.HeadingSize);
         var top = 250f;
         foreach (var (reward_case, key) in Cases)

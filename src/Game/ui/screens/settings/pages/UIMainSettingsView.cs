@@ -6,6 +6,7 @@ using Sideview.Game.Localization;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
 using Sideview.Game.UI.Screens.Settings.Developer;
+using Sideview.Sdk.Branding;
 using static Sideview.Game.UI.Screens.Settings.UISettingsScreenMediator;
 
 namespace Sideview.Game.UI.Screens.Settings.Pages;
@@ -56,7 +57,7 @@ public sealed class UIMainSettingsView(SignalBus signal_bus, DeveloperPageKnock 
         {
             if (knock.Knock()) navigator.PreShowSubViewCallback((int)SettingsSubview.CHEATS);
         };
-        var version = kit.RawText(foot, "Text", "", UiKit.SmallSize, UiPalette.SoftInk);
+        var version = kit.RawText(foot, "Text", "", UiKit.SmallSize, BrandPalette.SoftInk);
         version.WordWrap = false;
         version.Stretch();
         version.BlocksPointer = false;
