@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Builds and runs the game: ./run.sh [--profile DIR] [--automation FILE] ...
+# Builds (ahead of time, ReadyToRun) and runs the game: ./run.sh [--profile DIR] [--automation FILE] ...
 # Installs the window, GL and sound libraries it needs when they are missing and this runs as root.
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -26,4 +26,5 @@ if ((${#missing[@]} > 0)); then
 fi
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-exec dotnet run --project src/App -c Release -- "$@"
+source scripts/run-build.sh
+exec dotnet "$run_dll" "$@"

@@ -6,7 +6,6 @@ using Sideview.Engine.Logging;
 using Sideview.Engine.Preferences;
 using Sideview.Engine.Profile;
 using Sideview.Engine.Raylib;
-using Sideview.Engine.Raylib.Rendering;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.Resources;
 using Sideview.Engine.Scenes;
@@ -111,52 +110,93 @@ public static class Program
         RunFor(host, 2);
         var placed = Build(scope, level);
         RunFor(host, 3);
+        var bench = new FrameMeasure(platform, host, scope, frames, warmup, OptionText(args, "--shots"));
+        var lines = new List<string> { bench.Measure("frames", placed) };
 
-        // The game.
-        for (var i = 0; i < warmup; i++) Frame(host);
-        var game = new double[frames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++) game[i] = Frame(host);
-        var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)frames;
-        if (args.Contains("--allocations"))
+        // Fully built fields: the largest of the progression and the largest the map format allows.
+        var taps = new List<(string Name, double Median, double Allocated, int Cells)>();
+        foreach (var (h, v) in new[] { (7, 6), (16, 12) })
         {
-            // Where the per-frame garbage comes from: many frames sampled by type (a developer aid, not part of the figures).
-            using var sampler = new AllocationSampler();
-            for (var i = 0; i < 20 * frames; i++) Frame(host);
-            foreach (var (type, count) in sampler.Types.OrderByDescending(t => t.Value)) Console.Error.WriteLine($"allocated: {count} x {type}");
+            var name = string.Create(CultureInfo.InvariantCulture, $"{h}x{h}x{v}");
+            var full = FullLevel(h, v);
+            scope.Resolve<IStorageSystem>().LevelHistory = "";
+            scope.Resolve<SignalBus>().Fire(new LevelSignals.LaunchLevel
+            {
+                level_map_basic_info = new LevelMapBasicInfo { id = "bench-full-" + name, parsed_level_data = full },
+                start_reason = LevelModel.LevelStartReason.MANUAL_RESTART,
+            });
+            RunFor(host, 2);
+            var blocks = Build(scope, full);
+            RunFor(host, 3);
+            lines.Add(bench.Measure("frames-full-" + name, blocks));
+            var (median, allocated) = TapAndErase(host, scope, full, Math.Max(50, frames / 3));
+            taps.Add((name, median, allocated, h * v));
         }
-        var shots = OptionText(args, "--shots");
-        if (shots is not null)
-        {
-            Directory.CreateDirectory(shots);
-            platform.Graphics.CaptureBeforePresent(frame => ImageFiles.SavePng(frame, Path.Combine(shots, "game.png")));
-            Frame(host);
-        }
-
-        // The same geometry, plain raylib.
-        var camera = scope.ResolveKeyed<Node>(GameplayScene.LevelCameraName).GetComponent<Camera>()!;
-        var interface_calls = new RecordingPainter(platform.Graphics.Painter);
-        host.Ui.Draw(interface_calls, platform.Graphics.Width, platform.Graphics.Height);
-        using var baseline = new PlainSceneDrawer(platform, camera, host.Scenes.Set<MeshRenderer>().Items, interface_calls.Commands,
-            host.Options.Background);
-        for (var i = 0; i < warmup; i++) baseline.DrawFrame();
-        var plain = new double[frames];
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            baseline.DrawFrame();
-            plain[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        if (shots is not null) ImageFiles.SavePng(platform.Graphics.CaptureFrame(), Path.Combine(shots, "baseline.png"));
-
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"sideview-framebench: level {level.horizontal_size}x{level.horizontal_size}x{level.vertical_size} at position {position}, {placed} blocks placed, {baseline.MeshCount} meshes and {baseline.InterfaceCalls} interface draws, {platform.Graphics.Width}x{platform.Graphics.Height} pixels"));
-        var (median, p95) = (Percentile(game, 0.5), Percentile(game, 0.95));
-        var (baseMedian, baseP95) = (Percentile(plain, 0.5), Percentile(plain, 0.95));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames: median {median:0.00} p95 {p95:0.00} baseline-median {baseMedian:0.00} baseline-p95 {baseP95:0.00} ratio {median / baseMedian:0.00} alloc-per-frame {allocatedPerFrame:0}"));
+        foreach (var t in taps)
+            lines.Add(string.Create(CultureInfo.InvariantCulture,
+                $"tap-erase-{t.Name}: median {t.Median:0.000} ms alloc {t.Allocated:0} bytes growth {t.Median / taps[0].Median:0.00} for {t.Cells / (double)taps[0].Cells:0.00} times the wall cells"));
+        foreach (var line in lines) Console.WriteLine(line);
         host.Scenes.Unload(GameplayScene.Name);
         return 0;
+    }
+
+    /// <summary>A level whose target is every cell of an <paramref name="h"/> × <paramref name="h"/> × <paramref name="v"/> field.</summary>
+    private static LevelData FullLevel(int h, int v)
+    {
+        var layers = new LevelLayer[v];
+        for (var l = 0; l < v; l++)
+        {
+            var data = new int[h, h];
+            for (var x = 0; x < h; x++)
+                for (var y = 0; y < h; y++) data[x, y] = 1;
+            layers[l] = new LevelLayer { data = data };
+        }
+        return new LevelData { horizontal_size = h, vertical_size = v, layers = layers };
+    }
+
+    /// <summary>
+    /// A tap and its erase on a built field, as the tap command does them: a marker placed, both walls
+    /// refreshed, the level checked; the marker taken away, refreshed, checked. The top layer's row and column
+    /// through the tapped corner are emptied first, so the level stays unfinished and shows no error. One
+    /// frame runs between taps (untimed). Returns the median milliseconds and the bytes allocated per tap and erase.
+    /// </summary>
+    private static (double Median, double Allocated) TapAndErase(GameHost host, ILifetimeScope gameplay, LevelData level, int count)
+    {
+        var model = gameplay.Resolve<ILevelModel>();
+        var bus = gameplay.Resolve<SignalBus>();
+        var top = level.vertical_size - 1;
+        for (var i = 0; i < level.horizontal_size; i++)
+        {
+            model.RemoveBlockElement(new Vector2Int(i, 0), top);
+            if (i > 0) model.RemoveBlockElement(new Vector2Int(0, i), top);
+        }
+        bus.Fire(new LevelSignals.RefreshActiveProjection());
+        Frame(host);
+        using var commands = gameplay.BeginLifetimeScope(builder => builder.RegisterType<LevelTapCommand>());
+        var tap = commands.Resolve<LevelTapCommand>();
+        var cell = new Vector2Int(0, 0);
+        var times = new double[count];
+        long allocated = 0;
+        for (var i = -count / 5; i < count; i++)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            tap.PlaceBlock(LevelTapCommand.EmptyBlockId, cell, top);
+            bus.Fire(new LevelSignals.RefreshActiveProjection());
+            bus.Fire(new LevelSignals.CheckLevelCondition());
+            model.RemoveBlockElement(cell, top);
+            bus.Fire(new LevelSignals.RefreshActiveProjection());
+            bus.Fire(new LevelSignals.CheckLevelCondition());
+            var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var used = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (i >= 0)
+            {
+                times[i] = elapsed;
+                allocated += used;
+            }
+            Frame(host);
+        }
+        return (Percentile(times, 0.5), allocated / (double)count);
     }
 
     /// <summary>Every cell of the figure gets a solid block, bottom layer first, then the live walls are rebuilt once; the level is not checked, so it stays on screen.</summary>
@@ -194,7 +234,7 @@ public static class Program
         return (best.Position, best.Level ?? throw new InvalidOperationException("The progression has no level."));
     }
 
-    private static double Frame(GameHost host)
+    internal static double Frame(GameHost host)
     {
         var start = Stopwatch.GetTimestamp();
         host.RunFrame(1.0 / 60.0);
@@ -215,13 +255,13 @@ public static class Program
         return true;
     }
 
-    private static void RunFor(GameHost host, double seconds)
+    internal static void RunFor(GameHost host, double seconds)
     {
         var clock = Stopwatch.StartNew();
         RunUntil(host, () => clock.Elapsed.TotalSeconds >= seconds, seconds + 1);
     }
 
-    private static double Percentile(double[] values, double q)
+    internal static double Percentile(double[] values, double q)
     {
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);

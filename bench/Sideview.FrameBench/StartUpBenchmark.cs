@@ -7,8 +7,9 @@ namespace Sideview.FrameBench;
 /// <summary>
 /// The start-up benchmark: the real game started as a process on a profile that has been through its
 /// first start, timed from the process start to its first drawn frame ("First frame drawn" in its log)
-/// and to the start screen (the automation file's screen), and beside it a process that opens a plain
-/// raylib window and presents one frame. Runs each several times and prints the medians.
+/// and to the start screen (the automation file's screen), with the longest frame of that start-up (the game
+/// logs it) and the share of a core it then uses on the untouched start screen; beside it a process that opens
+/// a plain raylib window and presents one frame. Runs each several times and prints the medians.
 /// </summary>
 public static class StartUpBenchmark
 {
@@ -33,14 +34,18 @@ public static class StartUpBenchmark
             var plain = new List<double>();
             var first = new List<double>();
             var start = new List<double>();
+            var longest = new List<double>();
+            var idle = new List<double>();
             for (var i = 0; i < runs; i++)
             {
-                if (TimeTo(Command(self, "--plain-first-frame"), line => line.Contains("plain first frame", StringComparison.Ordinal), null) is { } p)
+                if (TimeTo(Command(self, "--plain-first-frame"), line => line.Contains("plain first frame", StringComparison.Ordinal), null, null) is { } p)
                     plain.Add(p.First);
                 if (StartGame(game_dll, profile) is { } g)
                 {
                     first.Add(g.First);
                     start.Add(g.Start);
+                    if (g.Longest is { } l) longest.Add(l);
+                    idle.Add(g.IdleCores);
                 }
             }
             if (first.Count == 0 || plain.Count == 0)
@@ -50,7 +55,11 @@ public static class StartUpBenchmark
             }
             var startMedian = Median(start);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"startup: first-frame {Median(first):0} ms start-screen {startMedian:0} ms start-screen-less-animations {startMedian - AnimationSeconds * 1000:0} ms baseline-first-frame {Median(plain):0} ms runs {first.Count}"));
+                $"startup: first-frame {Median(first):0} ms start-screen {startMedian:0} ms start-screen-less-animations {startMedian - AnimationSeconds * 1000:0} ms baseline-first-frame {Median(plain):0} ms first-frame-ratio {Median(first) / Median(plain):0.00} runs {first.Count}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"startup-longest-frame: median {(longest.Count > 0 ? Median(longest) : double.NaN):0.0} ms max {(longest.Count > 0 ? longest.Max() : double.NaN):0.0} ms runs {longest.Count}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"idle-cpu-start-screen: median {Median(idle):0.000} cores max {idle.Max():0.000} cores over {IdleSeconds:0} s runs {idle.Count}"));
             return 0;
         }
         finally
@@ -59,23 +68,51 @@ public static class StartUpBenchmark
         }
     }
 
-    private static (double First, double Start)? StartGame(string game_dll, string profile)
+    /// <summary>Seconds the start screen is left alone before its CPU use is measured, and how long that is measured.</summary>
+    private const double SettleSeconds = 3;
+    public const double IdleSeconds = 5;
+
+    private static (double First, double Start, double? Longest, double IdleCores)? StartGame(string game_dll, string profile)
     {
         var automation = Path.Combine(profile, "automation.json");
         File.Delete(automation);
         var info = Command(game_dll, "--profile", profile, "--automation", automation);
-        return TimeTo(info, line => line.Contains("First frame drawn", StringComparison.Ordinal), () => ScreenOf(automation) == "START");
+        double? longest = null;
+        double idle = double.NaN;
+        var times = TimeTo(info, line =>
+        {
+            const string marker = "longest frame of the start-up ";
+            var at = line.IndexOf(marker, StringComparison.Ordinal);
+            if (at >= 0 && double.TryParse(line[(at + marker.Length)..].Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms))
+                longest = ms;
+            return line.Contains("First frame drawn", StringComparison.Ordinal);
+        }, () => ScreenOf(automation) == "START", process =>
+        {
+            // The start screen left alone: the share of a core the process uses.
+            Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
+            process.Refresh();
+            var before = process.TotalProcessorTime;
+            var clock = Stopwatch.StartNew();
+            Thread.Sleep(TimeSpan.FromSeconds(IdleSeconds));
+            process.Refresh();
+            idle = (process.TotalProcessorTime - before).TotalSeconds / clock.Elapsed.TotalSeconds;
+        });
+        return times is { } t ? (t.First, t.Start, longest, idle) : null;
     }
 
-    /// <summary>Milliseconds from the process start to the first line <paramref name="first"/> accepts and then to <paramref name="then"/>; the process is ended after.</summary>
-    private static (double First, double Start)? TimeTo(ProcessStartInfo info, Func<string, bool> first, Func<bool>? then)
+    /// <summary>
+    /// Milliseconds from the process start to the first line <paramref name="first"/> accepts and then to
+    /// <paramref name="then"/>; <paramref name="after"/> runs on the process while it still runs; the process is ended after.
+    /// Every line of its output is offered to <paramref name="first"/>.
+    /// </summary>
+    private static (double First, double Start)? TimeTo(ProcessStartInfo info, Func<string, bool> first, Func<bool>? then, Action<Process>? after)
     {
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(info)!;
         double firstAt = -1;
         process.OutputDataReceived += (_, e) =>
         {
-            if (e.Data is { } line && firstAt < 0 && first(line)) Interlocked.Exchange(ref firstAt, clock.Elapsed.TotalMilliseconds);
+            if (e.Data is { } line && first(line) && firstAt < 0) Interlocked.Exchange(ref firstAt, clock.Elapsed.TotalMilliseconds);
         };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
@@ -90,6 +127,7 @@ public static class StartUpBenchmark
             }
             Thread.Sleep(5);
         }
+        if (startAt >= 0 && !process.HasExited) after?.Invoke(process);
         try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
         process.WaitForExit();
         if (startAt < 0)

@@ -19,6 +19,8 @@ using Sideview.Game.Level;
 using Sideview.Game.Level.Model;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Dialogs;
+using Sideview.Game.UI.Framework.Screens;
+using R3;
 using Sideview.Engine.UI;
 
 namespace Sideview.App;
@@ -54,7 +56,8 @@ public sealed class AppSession : IDisposable
         _frameStats = options.FrameStats;
         _screenshots = new Screenshots(profile.Root, log);
 
-        Host = new GameHost(platform);
+        // A window whose picture has not changed is not drawn again, so that an idle game idles.
+        Host = new GameHost(platform, new HostOptions { SkipUnchangedFrames = true });
         Host.Error += (what, e) => log.Error(what, e);
         Host.FrameStarted += OnFrameStarted;
         Host.Quitting += OnQuitting;
@@ -84,6 +87,7 @@ public sealed class AppSession : IDisposable
                 gameplay.Resolve<UIContextFacade>().ReportTo(_automation);
                 _automation.Cells = gameplay.Resolve<LevelAutomationCells>().Collect;
             }
+            ReportStartUpWhenStartScreenShows(gameplay);
             if (options.LaunchLevel is { } position) AfterFirstSession(gameplay, () => LaunchAtStart(gameplay, position));
         });
         Host.Scenes.Load(0);
@@ -116,6 +120,23 @@ public sealed class AppSession : IDisposable
             first?.Dispose();
             then();
         });
+    }
+
+    /// <summary>Logs the longest frame of the start-up once the start screen first shows (the start-up benchmark reads it).</summary>
+    private void ReportStartUpWhenStartScreenShows(ILifetimeScope gameplay)
+    {
+        IDisposable? shown = null;
+        shown = gameplay.Resolve<IUIContextFacade>().ScreenManager.CurrentScreenObserver
+            .Where(screen => screen?.ScreenType == ScreenManager.Screen.START)
+            .Take(1)
+            .Subscribe(_ =>
+            {
+                var frames = _platform.Window.FrameTimes;
+                _log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"Start screen shown; longest frame of the start-up {frames.LongestMs:0.0} ms over {frames.Count} frames"));
+                shown?.Dispose();
+            });
+        _hooks.Add(shown);
     }
 
     /// <summary>The developer start: a normal session at <paramref name="position"/>, its level launched at once.</summary>

@@ -65,6 +65,12 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// </summary>
     public event Action<IPainter>? Overlay;
 
+    /// <summary>A waiting capture, or an overlay to draw, wants the frame drawn.</summary>
+    public bool WantsFrame => _captures.Count > 0 || Overlay is not null;
+
+    /// <summary>The window keeps its last frame; its events are taken in as presenting would.</summary>
+    public void SkipFrame() => RL.PollInputEvents();
+
     /// <summary>Hands the finished frame to <paramref name="onCaptured"/> at the end of the current (or next) frame, before it is presented.</summary>
     public void CaptureBeforePresent(Action<Bitmap> onCaptured) => _captures.Add(onCaptured);
 

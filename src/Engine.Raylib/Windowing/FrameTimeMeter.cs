@@ -18,11 +18,19 @@ public sealed class FrameTimeMeter
 
     public int FramesPerWindow { get; }
 
+    /// <summary>The longest work time of any frame so far, in milliseconds.</summary>
+    public double LongestMs { get; private set; }
+
+    /// <summary>Frames measured so far.</summary>
+    public long Count { get; private set; }
+
     /// <summary>Average and longest work time in milliseconds of the window just completed.</summary>
     public event Action<double, double>? WindowCompleted;
 
     public void Add(double seconds)
     {
+        Count++;
+        if (seconds * 1000.0 > LongestMs) LongestMs = seconds * 1000.0;
         _sum += seconds;
         if (seconds > _max) _max = seconds;
         if (++_count < FramesPerWindow) return;

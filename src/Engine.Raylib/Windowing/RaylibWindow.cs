@@ -71,18 +71,22 @@ public sealed class RaylibWindow : IWindow
 
     public double Now => RL.GetTime();
 
+    /// <summary>The end of a frame's wait that is yielded through rather than slept.</summary>
+    private const double SpinSeconds = 0.0008;
+
     public void WaitForNextFrame(double frameStart, double targetFrameSeconds)
     {
         var now = Now;
         FrameTimes.Add(now - frameStart);
         if (!IsFullscreen) _lastWindowed = CurrentPlacement();
         var end = frameStart + targetFrameSeconds;
-        // Sleep most of the way (the OS wakes us a little late), then yield until the target.
+        // Sleep whole milliseconds while more than one is left (the OS wakes a sleeper a little late), then
+        // yield for the last fraction of a millisecond.
         while (true)
         {
             var left = end - Now;
             if (left <= 0) return;
-            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            if (left > SpinSeconds) Thread.Sleep(Math.Max(1, (int)((left - SpinSeconds) * 1000)));
             else Thread.Yield();
         }
     }

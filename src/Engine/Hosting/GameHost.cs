@@ -19,6 +19,10 @@ namespace Sideview.Engine.Hosting;
 public class GameHost : IDisposable
 {
     private readonly List<Camera> _cameraOrder = new();
+    private static readonly Comparison<Camera> _byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
+    private FrameFingerprint? _fingerprint;
+    private ulong _lastFingerprint;
+    private TimeSpan _lastDrawnAt;
     // Made once: a lambda that captures the host would be a new delegate every frame.
     private readonly Action _raiseFrameStarted;
     private readonly Action _raiseFrameEnded;
@@ -93,11 +97,18 @@ public class GameHost : IDisposable
     private void Draw()
     {
         var g = Platform.Graphics;
-        g.BeginFrame(Options.Background);
         _cameraOrder.Clear();
         _cameraOrder.AddRange(Scenes.Set<Camera>().Items);
-        _cameraOrder.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        _cameraOrder.Sort(_byDepth);
         var renderers = Scenes.Set<MeshRenderer>().Items;
+        if (Options.SkipUnchangedFrames && IsUnchanged(g, renderers))
+        {
+            FramesSkipped++;
+            g.SkipFrame();
+            return;
+        }
+        _lastDrawnAt = Clock.Elapsed;
+        g.BeginFrame(Options.Background);
         foreach (var camera in _cameraOrder)
         {
             camera.PixelWidth = g.Width;
@@ -107,6 +118,30 @@ public class GameHost : IDisposable
         Ui.Draw(g.Painter, g.Width, g.Height);
         g.EndFrame();
     }
+
+    /// <summary>
+    /// Whether this frame would show what the last drawn one shows (and the window was drawn recently enough):
+    /// the frame's fingerprint, the interface's 2D calls included, against the last one.
+    /// </summary>
+    private bool IsUnchanged(IGraphicsDevice g, IReadOnlyList<MeshRenderer> renderers)
+    {
+        _fingerprint ??= new FrameFingerprint(g.Painter);
+        _fingerprint.Begin(g.Width, g.Height, Options.Background);
+        foreach (var camera in _cameraOrder)
+        {
+            camera.PixelWidth = g.Width;
+            camera.PixelHeight = g.Height;
+            _fingerprint.AddScene(camera, renderers);
+        }
+        Ui.Draw(_fingerprint, g.Width, g.Height);
+        var same = _fingerprint.Value == _lastFingerprint && !g.WantsFrame
+            && (Clock.Elapsed - _lastDrawnAt).TotalSeconds < Options.UnchangedRedrawSeconds;
+        _lastFingerprint = _fingerprint.Value;
+        return same;
+    }
+
+    /// <summary>Frames whose picture was unchanged and so were not drawn (<see cref="HostOptions.SkipUnchangedFrames"/>).</summary>
+    public long FramesSkipped { get; private set; }
 
     /// <summary>Runs frames in real time at the target rate until the window closes or <see cref="Quit"/> is called.</summary>
     public void Run()

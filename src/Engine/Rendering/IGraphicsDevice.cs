@@ -14,6 +14,14 @@ public interface IGraphicsDevice
     IPainter Painter { get; }
     void EndFrame();
 
+    /// <summary>Whether the next frame must be drawn whatever it shows (a capture is waiting for it, say).</summary>
+    bool WantsFrame => false;
+    /// <summary>
+    /// In place of a frame that would show what the window already shows: nothing is drawn or presented,
+    /// but the window's events are still taken in.
+    /// </summary>
+    void SkipFrame() { }
+
     /// <summary>Renders a camera once into an off-screen image of the given size.</summary>
     Bitmap RenderToImage(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height);
     /// <summary>The last presented frame.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Sideview.Engine.Scenes;
@@ -64,17 +65,44 @@ public sealed class Node
         {
             ActiveInHierarchy = live;
             // Enabling runs parent first; disabling runs children first, like tearing down in reverse.
+            // Over snapshots (handlers may add or take away components and children), in pooled arrays: no garbage.
             if (live)
             {
-                foreach (var c in _components.ToArray()) RefreshComponent(c);
-                foreach (var child in _children.ToArray()) child.RefreshActivation();
+                RefreshComponents();
+                RefreshChildren();
             }
             else
             {
-                foreach (var child in _children.ToArray()) child.RefreshActivation();
-                foreach (var c in _components.ToArray()) RefreshComponent(c);
+                RefreshChildren();
+                RefreshComponents();
             }
         }
+    }
+
+    private void RefreshComponents()
+    {
+        var count = _components.Count;
+        if (count == 0) return;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++) RefreshComponent(snapshot[i]);
+        }
+        finally { ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
+    }
+
+    private void RefreshChildren()
+    {
+        var count = _children.Count;
+        if (count == 0) return;
+        var snapshot = ArrayPool<Node>.Shared.Rent(count);
+        _children.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++) snapshot[i].RefreshActivation();
+        }
+        finally { ArrayPool<Node>.Shared.Return(snapshot, clearArray: true); }
     }
 
     internal void RefreshComponent(Component c)

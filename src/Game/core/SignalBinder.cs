@@ -55,7 +55,9 @@ public sealed class SignalBinder(ContainerBuilder builder)
         {
             var bus = scope.Resolve<SignalBus>();
             bus.Declare<S>();
-            bus.Subscribe<S>(signal => execute(scope.ResolveKeyed<C>(identity), signal));
+            C? command = null;
+            // Resolved at the first firing, then kept: a firing does not go through the container.
+            bus.Subscribe<S>(signal => execute(command ??= scope.ResolveKeyed<C>(identity), signal));
         });
     }
 

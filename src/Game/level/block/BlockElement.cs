@@ -47,7 +47,8 @@ public sealed class BlockElement : IBlockElement
     private Vector2Int _position;
     private Vector2Int _static_position;
     private Vector2Int _start_position;
-    private string _id = "";
+    private Guid _guid;
+    private string? _id;
     private int _source_id;
     private BlockType _block_type;
     private BlockView? _block_view;
@@ -69,7 +70,8 @@ public sealed class BlockElement : IBlockElement
     public Vector2Int StaticPosition => _static_position;
     public Vector2Int StartPosition => _start_position;
     public Vector2 LastPos => _last_pos;
-    public string Id => _id;
+    /// <summary>Written out when first asked for: making and placing elements needs no text.</summary>
+    public string Id => _id ??= _guid.ToString();
     public int SourceId => _source_id;
     public int FigureId => _figure;
     public int StartLevelFigureId => _start_level_figure_id;
@@ -81,7 +83,8 @@ public sealed class BlockElement : IBlockElement
 
     internal void Init(Settings row, Vector2Int position, int layer)
     {
-        _id = Guid.NewGuid().ToString();
+        _guid = Guid.NewGuid();
+        _id = null;
         _position = position;
         _static_position = position;
         _start_position = position;

@@ -6,7 +6,7 @@ using Sideview.Game.Level;
 using Sideview.Game.Level.Model;
 using Sideview.Tools.Levels.Solving;
 
-namespace Sideview.Reliability.Tests.Soak;
+namespace Sideview.Testing;
 
 /// <summary>
 /// Plays levels as a player would: launches the level at the session's position, then taps each placement of

@@ -8,7 +8,7 @@ using Sideview.Game.Core;
 using Sideview.Game.Core.Loader;
 using Sideview.Sdk.Ads.House;
 
-namespace Sideview.Reliability.Tests.Soak;
+namespace Sideview.Testing;
 
 /// <summary>
 /// The whole game headless with the shipped content, as a returning player whose tutorial is done: a real

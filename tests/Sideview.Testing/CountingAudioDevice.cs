@@ -1,6 +1,6 @@
 using Sideview.Engine.Audio;
 
-namespace Sideview.Reliability.Tests.Soak;
+namespace Sideview.Testing;
 
 /// <summary>A sound device without speakers that plays every clip for a fixed number of frames and counts what it did.</summary>
 public sealed class CountingAudioDevice : IAudioDevice

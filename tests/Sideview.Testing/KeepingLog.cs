@@ -1,6 +1,6 @@
 using Sideview.Engine.Logging;
 
-namespace Sideview.Reliability.Tests.Soak;
+namespace Sideview.Testing;
 
 /// <summary>A log for long runs: it keeps every error but only the last lines of information, so it does not grow with the run.</summary>
 public sealed class KeepingLog : ILog
