@@ -86,6 +86,7 @@ public sealed class AppSession : IDisposable
             {
                 gameplay.Resolve<UIContextFacade>().ReportTo(_automation);
                 _automation.Cells = gameplay.Resolve<LevelAutomationCells>().Collect;
+                _automation.Blocks = gameplay.Resolve<LevelAutomationCells>().CollectBlocks;
             }
             ReportStartUpWhenStartScreenShows(gameplay);
             if (options.LaunchLevel is { } position) AfterFirstSession(gameplay, () => LaunchAtStart(gameplay, position));

@@ -13,7 +13,7 @@ namespace Sideview.Engine.Raylib.Rendering;
 /// so their edges show. Opaque renderers draw first without blending; transparent ones follow, by sorting
 /// order and then back to front, blended and without writing depth.
 /// </summary>
-public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITextureCache, IDisposable
 {
     private readonly RaylibWindow _window;
     private readonly SceneShader _shader;
@@ -129,6 +129,16 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             RL.ImageFlipVertical(ref image);
             return Copy(image);
         }
+        finally { RL.UnloadImage(image); }
+    }
+
+    public Bitmap? Rasterize(string font_path, string text, int pixel_height)
+    {
+        if (text.Length == 0 || pixel_height <= 0) return null;
+        var font = _fonts.GetExact(font_path, pixel_height);
+        if (font.Texture.Id == RL.GetFontDefault().Texture.Id) return null;
+        var image = RL.ImageTextEx(font, text, pixel_height, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        try { return image.Width > 0 && image.Height > 0 ? Copy(image) : null; }
         finally { RL.UnloadImage(image); }
     }
 

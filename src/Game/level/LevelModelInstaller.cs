@@ -8,8 +8,8 @@ using Sideview.Game.View.Block;
 namespace Sideview.Game.Level;
 
 /// <summary>
-/// The level model and the block and block-view factories from the block settings (the projection
-/// commands are bound in <see cref="SignalTable.LevelProjections"/>). Expected from elsewhere: the signal bus, the tween runner, the log,
+/// The level model with the rule of where an element may go and the block and block-view factories from the
+/// block settings (the projection commands are bound in <see cref="SignalTable.LevelProjections"/>). Expected from elsewhere: the signal bus, the tween runner, the log,
 /// <see cref="Coordinates.ILevelMath"/> (the level system) and <see cref="IProjectionContainers"/> (the
 /// level view); an <see cref="IAppearanceAnimationLibrary"/> too, else projection cells appear at once.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class LevelModelInstaller : CustomMonoInstaller
     {
         BindBlockInfo();
         Container.RegisterEager<LevelModel>();
+        Container.RegisterSingle<Rules.PlacementRule>();
     }
 
     private void BindBlockInfo()

@@ -21,7 +21,7 @@ public sealed class LevelPlayInstaller : CustomMonoInstaller
     {
         Container.Register(c => new LevelCamera(c.ResolveKeyed<Node>(GameplayScene.LevelCameraName)))
             .As<ILevelCamera>().SingleInstance().PreserveExistingDefaults();
-        Container.RegisterType<LevelTapTarget>().AsSelf().SingleInstance();
+        Container.RegisterType<Rules.ClickRule>().AsSelf().SingleInstance();
         // The taps are recorded so that undo can take them back.
         Container.RegisterType<Undo.LevelUndoSteps>().AsSelf().As<IInitializable>().SingleInstance();
     }

@@ -211,6 +211,10 @@ public sealed class GameSession : IDisposable
         return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
+    /// <summary>Resizes the window as a window manager does (the game sees a new framebuffer size).</summary>
+    public void Resize(int width, int height) =>
+        Tool.Check(Display, "xdotool", "windowsize", Id(Window), width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
     /// <summary>
     /// A left click at (<paramref name="x"/>, <paramref name="y"/>) in window pixels from the top left. The
     /// button is released only once the automation file shows that the game saw it pressed, and the click ends

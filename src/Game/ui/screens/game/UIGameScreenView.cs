@@ -9,6 +9,8 @@ using Sideview.Game.UI.Kit.Icons;
 using Sideview.Sdk.Branding;
 using static Sideview.Game.Level.Instruments.LevelInstrumentSystem;
 
+using Sideview.Game.View.Level;
+
 namespace Sideview.Game.UI.Screens.Game;
 
 /// <summary>
@@ -18,7 +20,7 @@ namespace Sideview.Game.UI.Screens.Game;
 /// instruments and the booster with its badge. The middle is left to the field: only the bars take the pointer.
 /// The play controls (everything but the menu) can be switched off together while the field takes no input.
 /// </summary>
-public sealed class UIGameScreenView : ScreenView
+public sealed class UIGameScreenView : ScreenView, IFieldArea
 {
     /// <summary>The strip along the bottom edge an advertising banner takes; the controls stay clear of it.</summary>
     public const float BANNER_STRIP = 170;
@@ -35,6 +37,8 @@ public sealed class UIGameScreenView : ScreenView
     public const string TurnCaptionKey = "game_turn";
     public const string UndoCaptionKey = "game_undo";
     public const string RestartCaptionKey = "game_restart";
+    public const float FieldAreaTop = 396;
+    public const float FieldAreaBottom = 1300;
 
     private readonly Widget[] _play_controls;
     private bool _play_controls_enabled = true;
@@ -91,6 +95,10 @@ public sealed class UIGameScreenView : ScreenView
         CancelBooster.Place(new Vector2(1f, 1f), new Vector2(96), new Vector2(-290, -74));
         CancelBooster.SetActive(false);
 
+        // Below the zoom and skip buttons, above the bottom bar: where the field is framed.
+        FieldArea = Root.Add(new Widget("FieldArea"));
+        FieldArea.Place(new Vector2(0.5f, 0f), new Vector2(1080, FieldAreaBottom - FieldAreaTop), new Vector2(0, FieldAreaTop));
+
         _play_controls = new Widget[]
         {
             zoom_toggle, _level_skip_btn, RotateLeft, Undo, OffUndoStep, Restart, RotateRight,
@@ -114,6 +122,7 @@ public sealed class UIGameScreenView : ScreenView
     private readonly Image booster_ads_icon;
     private readonly Button _level_skip_btn;
 
+    public Widget FieldArea { get; }
     public LocalizedText LevelTitle => level_title;
     public ProjectionPages ProjectionPages => projection_pages;
     public HealthIcons HealthIcons => health_icons;
