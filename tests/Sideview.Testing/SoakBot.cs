@@ -28,7 +28,7 @@ public sealed class SoakBot(SoakRun run)
         var finished = 0;
         using var on_error = bus.Subscribe<LevelSignals.ShowLevelError>(_ => errors++);
         using var on_finish = bus.Subscribe<LevelSignals.FinishLevel>(_ => finished++);
-        var level = Gameplay.Resolve<LevelSystem>();
+        var level = Gameplay.Resolve<ILevelSystem>();
         var model = Gameplay.Resolve<ILevelModel>();
         Session.LaunchLevel(reason);
         var position = Session.LastLevel;

@@ -14,6 +14,7 @@ using Sideview.Game.Core.Storage;
 using Sideview.Game.Integration;
 using Sideview.Game.Level;
 using Sideview.Game.Level.Commands;
+using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.History;
 using Sideview.Game.Level.Loading;
 using Sideview.Game.Level.Model;
@@ -69,7 +70,9 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         var camera = _level_camera;
         Container.Register(c => new LevelCameraFraming(new LevelCamera(camera), c.Resolve<IFieldFrame>(), c.Resolve<IPlatform>().Graphics,
             c.Resolve<Lazy<IEnumerable<IFieldArea>>>())).As<ILevelCameraFraming>().SingleInstance();
-        Container.RegisterType<LevelSystem>().AsSelf().AsImplementedInterfaces().SingleInstance();
+        Container.RegisterType<LevelFloorPoint>().As<IScreenFloorPoint>().SingleInstance();
+        Container.Register(c => new LevelMath(c.Resolve<ILevelModel>(), c.Resolve<IScreenFloorPoint>())).As<ILevelMath>().SingleInstance();
+        Container.RegisterType<LevelSystem>().As<ILevelSystem>().SingleInstance();
         Container.RegisterSingle<LevelAutomationCells>();
         Container.RegisterSingle<LevelPicture>();
         Container.RegisterSingle<LevelKeyboardShortcuts>();
@@ -83,6 +86,7 @@ public sealed class FoundationInstaller : CustomMonoInstaller
     private void BindIntegration()
     {
         Container.RegisterSingle<AdsWrapper>();
+        Container.RegisterType<LevelBanner>().AsSelf().SingleInstance();
         Container.RegisterSingle<NetworkConnectivityChecker>();
         Container.RegisterSingle<AnalyticsWrapper>();
     }

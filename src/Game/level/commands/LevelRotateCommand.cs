@@ -17,7 +17,7 @@ public sealed class LevelRotateCommand(
     {
         var tutorial = tutorial_system.IsActive;
         if (tutorial && (tutorial_system.CurrentStepType != TutorialType.SWIPE || direction < 0)) return;
-        if (ui_context_facade.ScreenManager.IsAnyWindowShowed || ui_context_facade.DialogsManager.IsDialogOpen) return;
+        if (ui_context_facade.IsFieldCovered) return;
         sound_system.PlaySound(SoundSystem.SoundType.SWIPE);
         level_system.RotateLevel(direction);
         if (tutorial) tutorial_system.GoToNextStepIfConditionsComplete();

@@ -65,7 +65,8 @@ public sealed class LevelEndRun : IDisposable
 
     public IGameSessionController Session => Gameplay.Resolve<IGameSessionController>();
     public IStorageSystem Storage => Gameplay.Resolve<IStorageSystem>();
-    public LevelSystem Level => Gameplay.Resolve<LevelSystem>();
+    public ILevelSystem Level => Gameplay.Resolve<ILevelSystem>();
+    public Sideview.Game.Level.Coordinates.ILevelMath Math => Gameplay.Resolve<Sideview.Game.Level.Coordinates.ILevelMath>();
     public LevelView View => Gameplay.Resolve<LevelView>();
     public ILevelModel Model => Gameplay.Resolve<ILevelModel>();
 

@@ -51,7 +51,7 @@ public sealed class UndoTests : IDisposable
     {
         // The top face of the block in (x, y) is where a click reaches it.
         var grid = Model.ActiveLevelGrid[0].layer_map[x, y]!;
-        var screen = Resolve<LevelSystem>().WorldToScreenPoint(grid.WorldPosition);
+        var screen = Resolve<Sideview.Game.View.Level.ILevelCameraFraming>().WorldToScreenPoint(grid.WorldPosition);
         Resolve<ILevelInstrumentSystem>().SetupInstrument(LevelInstrumentSystem.Instrument.ERASER);
         _run.Host.Script.Click(screen.X, screen.Y);
         _run.Host.StepSeconds(0.3);

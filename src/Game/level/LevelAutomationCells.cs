@@ -1,9 +1,10 @@
 using System.Numerics;
 using Sideview.Engine.Automation;
+using Sideview.Game.Level;
 using Sideview.Game.Level.Block;
 using Sideview.Game.Level.Coordinates;
-using Sideview.Game.Level.Rules;
 using Sideview.Game.Level.Model;
+using Sideview.Game.Level.Rules;
 using Sideview.Game.View.Level;
 
 namespace Sideview.Game.Level;
@@ -16,7 +17,9 @@ namespace Sideview.Game.Level;
 /// </summary>
 public sealed class LevelAutomationCells
 {
-    private readonly LevelSystem _level_system;
+    private readonly ILevelSystem _level_system;
+    private readonly ILevelMath _level_math;
+    private readonly ILevelCameraFraming _framing;
     private readonly ILevelModel _level_model;
     private readonly ILevelView _level_view;
     private readonly ClickRule _click_rule;
@@ -25,10 +28,12 @@ public sealed class LevelAutomationCells
     private static readonly Dictionary<BlockElement.BlockType, string> TypeNames =
         Enum.GetValues<BlockElement.BlockType>().ToDictionary(t => t, t => t.ToString());
 
-    public LevelAutomationCells(LevelSystem level_system, ILevelModel level_model, ILevelView level_view, ClickRule click_rule,
-        PlacementRule placement)
+    public LevelAutomationCells(ILevelSystem level_system, ILevelMath level_math, ILevelCameraFraming framing, ILevelModel level_model,
+        ILevelView level_view, ClickRule click_rule, PlacementRule placement)
     {
         _level_system = level_system;
+        _level_math = level_math;
+        _framing = framing;
         _level_model = level_model;
         _level_view = level_view;
         _click_rule = click_rule;
@@ -54,9 +59,9 @@ public sealed class LevelAutomationCells
             }
             var cell = new Vector2Int(x, y);
             if (!_placement.CanPlace(cell, layer)) continue;
-            var local = _level_system.GridPositionToWorldPosition(new Vector2(x, y), layer) - new Vector3(0, 0.5f, 0);
+            var local = _level_math.GridPositionToWorldPosition(new Vector2(x, y), layer) - new Vector3(0, 0.5f, 0);
             var world = _level_view.ViewNode.TransformPoint(local);
-            var screen = _level_system.WorldToScreenPoint(world);
+            var screen = _framing.WorldToScreenPoint(world);
             var point = new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y));
             var lands = _click_rule.Target(point);
             if (lands.Cell != cell || lands.Layer != layer || lands.Refusal != TapRefusal.NONE) continue;
@@ -77,8 +82,8 @@ public sealed class LevelAutomationCells
         for (var y = 0; y < h; y++)
         {
             if (grid[l].layer_map[x, y] is not { } element) continue;
-            var top = _level_system.GridPositionToWorldPosition(new Vector2(x, y), l) + new Vector3(0, 0.5f, 0);
-            var screen = _level_system.WorldToScreenPoint(_level_view.ViewNode.TransformPoint(top));
+            var top = _level_math.GridPositionToWorldPosition(new Vector2(x, y), l) + new Vector3(0, 0.5f, 0);
+            var screen = _framing.WorldToScreenPoint(_level_view.ViewNode.TransformPoint(top));
             into.Add(new AutomationBlock(x, y, l, TypeName(element.Type), (int)MathF.Round(screen.X), (int)MathF.Round(screen.Y)));
         }
     }

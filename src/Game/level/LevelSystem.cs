@@ -9,6 +9,7 @@ using Sideview.Engine.Signals;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Integration;
 using Sideview.Game.Level.Coordinates;
+using Sideview.Game.Level.Rules;
 using Sideview.Game.Level.Data;
 using Sideview.Game.Level.History;
 using Sideview.Game.Level.Model;
@@ -23,26 +24,22 @@ namespace Sideview.Game.Level;
 /// <summary>
 /// Creates and clears levels: initialises the model, sizes and shows the view, has the field framed
 /// (<see cref="ILevelCameraFraming"/>; again whenever the window changes shape), turns pointer releases and
-/// swipes into level signals while a level is shown, and keeps the banner hidden whenever something covers the field.
-/// Also the field's conversions between cells, walls and positions.
+/// swipes into level signals while a level is shown, and has the banner follow the level (<see cref="LevelBanner"/>).
 /// </summary>
-public sealed class LevelSystem : ILevelSystem, ILevelMath, IScreenFloorPoint, IDisposable
+public sealed class LevelSystem : ILevelSystem, IDisposable
 {
-    public const int MAX_POINTER_HITS = 10;
-
     private readonly ILevelView _level_view;
     private readonly ILevelModel _level_model;
     private readonly ILevelCameraFraming _framing;
     private readonly SignalBus _signal_bus;
     private readonly ILevelHistorySystem _level_history_system;
     private readonly IInputSystem _input_system;
-    private readonly IAdsWrapper _ads_wrapper;
+    private readonly LevelBanner _banner;
     private readonly IUIContextFacade _ui_context_facade;
     private readonly FrameProvider _frame_provider;
-    private readonly PhysicsWorld _physics;
+    private readonly ILevelMath _level_math;
+    private readonly ClickRule _click_rule;
     private readonly ILog _log;
-    private readonly LevelMath _level_math;
-    private readonly RaycastHit[] _hits = new RaycastHit[MAX_POINTER_HITS];
 
     private Vector3 _level_start_pos;
     private Vector3 _level_projection_start_pos;
@@ -52,8 +49,8 @@ public sealed class LevelSystem : ILevelSystem, ILevelMath, IScreenFloorPoint, I
     private IDisposable? _screen_watch;
 
     public LevelSystem(ILevelView level_view, ILevelModel level_model, ILevelCameraFraming framing, SignalBus signal_bus,
-        ILevelHistorySystem level_history_system, IInputSystem input_system, IAdsWrapper ads_wrapper,
-        IUIContextFacade ui_context_facade, FrameProvider frame_provider, PhysicsWorld physics, ILog log)
+        ILevelHistorySystem level_history_system, IInputSystem input_system, LevelBanner banner,
+        IUIContextFacade ui_context_facade, FrameProvider frame_provider, ILevelMath level_math, ClickRule click_rule, ILog log)
     {
         _level_view = level_view;
         _level_model = level_model;
@@ -61,12 +58,12 @@ public sealed class LevelSystem : ILevelSystem, ILevelMath, IScreenFloorPoint, I
         _signal_bus = signal_bus;
         _level_history_system = level_history_system;
         _input_system = input_system;
-        _ads_wrapper = ads_wrapper;
+        _banner = banner;
         _ui_context_facade = ui_context_facade;
         _frame_provider = frame_provider;
-        _physics = physics;
+        _level_math = level_math;
+        _click_rule = click_rule;
         _log = log;
-        _level_math = new LevelMath(level_model, this);
     }
 
     public ReadOnlyReactiveProperty<int> CurrentStep => _current_step;
@@ -111,7 +108,7 @@ public sealed class LevelSystem : ILevelSystem, ILevelMath, IScreenFloorPoint, I
         _input_stream = null;
         _screen_watch?.Dispose();
         _screen_watch = null;
-        _ads_wrapper.HideBanner();
+        _banner.Stop();
         _current_step.Value = 0;
         _level_model.ClearLevel();
     }
@@ -132,62 +129,24 @@ public sealed class LevelSystem : ILevelSystem, ILevelMath, IScreenFloorPoint, I
     {
         _is_victory = true;
         _level_view.PlayVictoryAnimation(callback);
-        _ads_wrapper.HideBanner();
+        _banner.OnVictory();
     }
 
     public Vector3Int GetBlockElementUnderPointer(Vector2 screen_pos)
     {
-        var ray = ScreenRay(screen_pos);
-        var count = _physics.RaycastAll(ray, float.PositiveInfinity, _hits);
-        if (count == 0) return Vector3Int.Zero;
-        var closest = _hits[0];
-        for (var i = 1; i < count; i++)
-            if (_hits[i].Distance < closest.Distance) closest = _hits[i];
-        var element = closest.Node.GetComponent<BlockView>()?.BlockElement;
-        if (element is null) return Vector3Int.Zero;
-        var n = _level_view.InversePoint(closest.Normal);
-        return new Vector3Int(element.Position.x + Round(n.X), element.Layer + Round(n.Y), element.Position.y - Round(n.Z));
+        var target = _click_rule.Target(screen_pos);
+        return target.Element is null ? Vector3Int.Zero : new Vector3Int(target.Cell.x, target.Layer, target.Cell.y);
     }
 
     public string GetLevelJsonData() => _level_model.GetLevelJsonData();
 
-    public Vector3 GridPositionToWorldPosition(Vector2 grid_position) => _level_math.GridPositionToWorldPosition(grid_position);
-
-    public Vector3 GridPositionToWorldPosition(Vector2 grid_position, int layer) => _level_math.GridPositionToWorldPosition(grid_position, layer);
-
-    public Vector3 GridPositionToProjectionWorldPosition(Vector2 projection_position) =>
-        _level_math.GridPositionToProjectionWorldPosition(projection_position);
-
-    public Vector2Int ScreenToGridPosition(Vector2 screen_pos, bool safe_mode = true) => _level_math.ScreenToGridPosition(screen_pos, safe_mode);
-
-    /// <summary>Where the camera ray through the point meets the view's floor plane.</summary>
-    public bool TryGetFloorPoint(Vector2 screen_pos, out Vector3 world_point)
-    {
-        var ray = ScreenRay(screen_pos);
-        var plane = _level_view.FloorPlane;
-        var denominator = Vector3.Dot(plane.Normal, ray.Direction);
-        world_point = default;
-        if (MathF.Abs(denominator) < 1e-6f) return false;
-        var distance = -(Vector3.Dot(plane.Normal, ray.Origin) + plane.D) / denominator;
-        if (distance < 0f) return false;
-        world_point = ray.GetPoint(distance);
-        return true;
-    }
-
-    /// <summary>The window point where a world position shows, from the top left.</summary>
-    public Vector2 WorldToScreenPoint(Vector3 world) => _framing.WorldToScreenPoint(world);
-
-    private Ray ScreenRay(Vector2 screen_pos) => _framing.ScreenRay(screen_pos);
 
     private void SubscribeInput()
     {
         _input_stream?.Dispose();
-        var dialogs = _ui_context_facade.DialogsManager;
-        var screens = _ui_context_facade.ScreenManager;
+        _banner.Watch();
         _input_stream = new CompositeDisposable
         {
-            dialogs.CurrentDialogObservable.Subscribe(this, static (_, s) => s.UpdateBanner()),
-            screens.CurrentScreenObserver.Subscribe(this, static (_, s) => s.UpdateBanner()),
             _input_system.PointerRelease.Subscribe(this, static (point, s) => s.OnPointerRelease(point)),
             _input_system.LastSwipe.Subscribe(this, static (direction, s) => s.OnSwipe(direction)),
         };
@@ -195,28 +154,19 @@ public sealed class LevelSystem : ILevelSystem, ILevelMath, IScreenFloorPoint, I
         _screen_watch = Observable.EveryUpdate(_frame_provider).Subscribe(this, static (_, s) => s._framing.RefitIfWindowChanged());
     }
 
-    private void UpdateBanner()
-    {
-        var ui = _ui_context_facade;
-        if (ui.DialogsManager.IsDialogOpen || ui.ScreenManager.IsAnyWindowShowed || _is_victory) _ads_wrapper.HideBanner();
-        else _ads_wrapper.ShowBanner();
-    }
-
     private void OnPointerRelease(Vector2 point)
     {
-        var ui = _ui_context_facade;
-        if (ui.DialogsManager.IsDialogOpen || ui.ScreenManager.IsAnyWindowShowed) return;
-        _signal_bus.Fire(new LevelSignals.LevelTap { position = point, grid_position = ScreenToGridPosition(point, safe_mode: false) });
+        if (_ui_context_facade.IsFieldCovered) return;
+        _signal_bus.Fire(new LevelSignals.LevelTap { position = point, grid_position = _level_math.ScreenToGridPosition(point, safe_mode: false) });
     }
 
     private void OnSwipe(int direction) => _signal_bus.Fire(new LevelSignals.LevelRotate { direction = direction });
-
-    private static int Round(float value) => (int)MathF.Round(value);
 
     public void Dispose()
     {
         _input_stream?.Dispose();
         _screen_watch?.Dispose();
+        _banner.Dispose();
         _current_step.Dispose();
     }
 }
