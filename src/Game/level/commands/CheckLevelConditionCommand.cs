@@ -4,6 +4,7 @@ using Sideview.Game.Core.Config;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level.Block;
 using Sideview.Game.Level.Model;
+using Sideview.Game.Level.Rules;
 using Sideview.Game.Tutorial;
 
 namespace Sideview.Game.Level.Commands;

@@ -3,6 +3,7 @@ using Sideview.Game.Core.Commands;
 using Sideview.Game.Level.Block;
 using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.Model;
+using Sideview.Game.Level.Rules;
 
 namespace Sideview.Game.Level.Commands;
 

@@ -1,6 +1,6 @@
 using Sideview.Game.Level.Coordinates;
 
-namespace Sideview.Game.Level.Commands;
+namespace Sideview.Game.Level.Rules;
 
 /// <summary>
 /// Where a line shows on its wall and the opposite wall: left line y at h = H − 1 − y (opposite h = y),

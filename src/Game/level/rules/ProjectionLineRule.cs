@@ -1,4 +1,4 @@
-namespace Sideview.Game.Level.Commands;
+namespace Sideview.Game.Level.Rules;
 
 /// <summary>
 /// How one line of the LEFT or RIGHT wall stands against its target. A plain line (no counted cells) is

@@ -4,7 +4,7 @@ using Sideview.Engine.Rendering;
 using Sideview.Game.Level.Model;
 using Sideview.Game.View.Level;
 
-namespace Sideview.Game.Level.Commands;
+namespace Sideview.Game.View.Level;
 
 /// <summary>
 /// Renders the finished figure once into an off-screen image: at the pixel size of the frame that will show it
