@@ -33,30 +33,20 @@ public sealed class RefreshActiveProjectionsCommand : ICustomCommand
         _level_model.ClearProjections(BlockElement.BlockDisposeReason.RELOAD_LEVEL);
         var h = _level_model.HorizontalSize;
         var v = _level_model.VerticalSize;
-        var left_control = _level_model.LeftControlProjection;
-        var right_control = _level_model.RightControlProjection;
         for (var y = 0; y < h; y++)
             for (var row = 0; row < v; row++)
             {
                 var layer = v - 1 - row;
-                var left_cell = ProjectionWalls.LeftCell(h, y, row);
-                AddLine(true, _level_model.GetRequiredBlocksOnLeftProjection(layer, y),
-                    _level_model.GetExistsBlockCountOnLeftProjection(layer, y),
-                    _level_model.IsExistSolidBlocksOnLeftProjection(layer, y),
-                    left_control[left_cell.x, left_cell.y], layer,
-                    Projection.LEFT, left_cell, Projection.LEFT_OPPOSITE, ProjectionWalls.LeftOppositeCell(y, row));
-                var right_cell = ProjectionWalls.RightCell(y, row);
-                AddLine(false, _level_model.GetRequiredBlocksOnRightProjection(layer, y),
-                    _level_model.GetExistsBlockCountOnRightProjection(layer, y),
-                    _level_model.IsExistSolidBlocksOnRightProjection(layer, y),
-                    right_control[right_cell.x, right_cell.y], layer,
-                    Projection.RIGHT, right_cell, Projection.RIGHT_OPPOSITE, ProjectionWalls.RightOppositeCell(h, y, row));
+                AddLine(true, ProjectionLines.Left(_level_model, layer, y), layer, Projection.LEFT, Projection.LEFT_OPPOSITE,
+                    ProjectionWalls.LeftOppositeCell(y, row));
+                AddLine(false, ProjectionLines.Right(_level_model, layer, y), layer, Projection.RIGHT, Projection.RIGHT_OPPOSITE,
+                    ProjectionWalls.RightOppositeCell(h, y, row));
             }
     }
 
-    private void AddLine(bool left, int required, int existing, bool has_shown, int control, int layer,
-        Projection wall, Vector2Int cell, Projection opposite, Vector2Int opposite_cell)
+    private void AddLine(bool left, ProjectionLine line, int layer, Projection wall, Projection opposite, Vector2Int opposite_cell)
     {
+        var (required, existing, has_shown, control, cell) = line;
         string? text = null;
         int id;
         if (required <= 0 || existing <= 0)

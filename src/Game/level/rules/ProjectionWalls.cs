@@ -4,7 +4,8 @@ namespace Sideview.Game.Level.Rules;
 
 /// <summary>
 /// Where a line shows on its wall and the opposite wall: left line y at h = H − 1 − y (opposite h = y),
-/// right line x at h = x (opposite h = H − 1 − x); row v is layer V − 1 − v.
+/// right line x at h = x (opposite h = H − 1 − x); row v is layer V − 1 − v. The one place that knows the
+/// LEFT wall is mirrored: the model's targets, the walls' refresh and check, and the level tool ask here.
 /// </summary>
 public static class ProjectionWalls
 {
@@ -15,4 +16,10 @@ public static class ProjectionWalls
     public static Vector2Int RightCell(int x, int v) => new(x, v);
 
     public static Vector2Int RightOppositeCell(int h_size, int x, int v) => new(h_size - 1 - x, v);
+
+    /// <summary>The line shown at column <paramref name="h"/> of the LEFT (<paramref name="left"/>) or RIGHT wall.</summary>
+    public static int LineAt(bool left, int h_size, int h) => left ? h_size - 1 - h : h;
+
+    /// <summary>The wall row of a layer, and the layer of a wall row (row 0 is the top layer).</summary>
+    public static int Row(int v_size, int layer) => v_size - 1 - layer;
 }
