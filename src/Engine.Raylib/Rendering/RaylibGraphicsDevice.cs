@@ -102,8 +102,19 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
             foreach (var capture in _captures) capture(frame);
             _captures.Clear();
         }
-        RL.EndDrawing();
+        Present();
         _inFrame = false;
+    }
+
+    /// <summary>
+    /// Presents the frame and takes in the input that came meanwhile: what raylib's EndDrawing does for a
+    /// loop that paces itself, without its built-in F12 and Ctrl+F12 captures, which would write
+    /// "screenshotNNN.png" and GIF files into the working directory. The game's own F12 saves into the profile.
+    /// </summary>
+    private static void Present()
+    {
+        RL.SwapScreenBuffer();
+        RL.PollInputEvents();
     }
 
     public unsafe Bitmap RenderToImage(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height)

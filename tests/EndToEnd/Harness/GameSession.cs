@@ -26,7 +26,8 @@ public sealed class GameSession : IDisposable
     private bool _disposed;
 
     private GameSession(string? display, string test, IEnumerable<string> arguments, string? profile = null, bool askConsent = false,
-        bool tutorialPassed = true, IReadOnlyDictionary<string, string>? environment = null, Installed? installed = null)
+        bool tutorialPassed = true, IReadOnlyDictionary<string, string>? environment = null, Installed? installed = null,
+        string? workingDirectory = null)
     {
         _display = display;
         _installed = installed;
@@ -56,6 +57,7 @@ public sealed class GameSession : IDisposable
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
+        if (workingDirectory is not null) info.WorkingDirectory = workingDirectory;
         if (isDll) info.ArgumentList.Add(game);
         if (installed is null) foreach (var a in new[] { "--profile", ProfileFolder }) info.ArgumentList.Add(a);
         foreach (var a in new[] { "--automation", AutomationFile }) info.ArgumentList.Add(a);
@@ -90,6 +92,11 @@ public sealed class GameSession : IDisposable
         bool tutorialPassed = true, [CallerMemberName] string test = "") =>
         StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>(), askConsent: askConsent, tutorialPassed: tutorialPassed));
 
+    /// <summary>As <see cref="Start"/>, with the game's working directory set to <paramref name="workingDirectory"/>.</summary>
+    public static GameSession StartIn(XDisplay display, string workingDirectory, IEnumerable<string>? arguments = null,
+        [CallerMemberName] string test = "") =>
+        StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>(), workingDirectory: workingDirectory));
+
     /// <summary>
     /// Starts the game on an existing profile (a restart, or a profile the test prepared), with
     /// <paramref name="arguments"/> and <paramref name="environment"/> added to the game's environment;
@@ -109,10 +116,10 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// A busy Xvfb can refuse a connection outright (its listening queue full while it serves a large
     /// screenshot); the window library then fails to open the display and the game dies before its window
-    /// exists. That is the test machine's X server, not the game: such a start is made once more, and the
-    /// output says so.
+    /// exists. That is the test machine's X server, not the game: such a start is made again, a little later
+    /// each time, and the output says so.
     /// </summary>
-    private const int StartAttempts = 3;
+    private const int StartAttempts = 5;
 
     private static GameSession StartOnce(Func<GameSession> start)
     {
@@ -129,7 +136,7 @@ public sealed class GameSession : IDisposable
             refusals.AddRange(session.OutputLines.Select(l => "  " + l));
             session.KeepProfile = true;
             session.Dispose();
-            Thread.Sleep(1000);
+            Thread.Sleep(1000 * attempt);
         }
     }
 
@@ -198,6 +205,16 @@ public sealed class GameSession : IDisposable
     }
 
     public string WindowTitle() => Tool.Check(Display, "xdotool", "getwindowname", Id(Window)).Trim();
+
+    /// <summary>The numbers of a 32-bit property of the game's window as X keeps it (empty when it has none).</summary>
+    public IReadOnlyList<ulong> WindowCardinals(string name)
+    {
+        var line = Tool.Check(Display, "xprop", "-id", Id(Window), "-f", name, "32c", " = $0+\n", name).Trim();
+        var equals = line.IndexOf('=');
+        if (equals < 0) return Array.Empty<ulong>();
+        return line[(equals + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(n => ulong.Parse(n, CultureInfo.InvariantCulture)).ToArray();
+    }
 
     /// <summary>The window's position on the screen and its size, in pixels.</summary>
     public (int X, int Y, int Width, int Height) WindowGeometry()

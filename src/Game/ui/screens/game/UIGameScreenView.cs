@@ -50,7 +50,8 @@ public sealed class UIGameScreenView : ScreenView, IFieldArea
         Menu = kit.IconButton(top, "Menu", nameof(OnGameMenuClick), Icon.Menu, OnGameMenuClick, ButtonStyle.Secondary, SideButton);
         Menu.Place(new Vector2(0f, 0.5f), new Vector2(SideButton), new Vector2(36, 0));
         var title = kit.RawText(top, "LevelTitle", "", UiKit.TitleSize);
-        title.Place(new Vector2(0.5f), new Vector2(420, 96), new Vector2(0, -24));
+        // Clear of the menu button on the left and of the hearts on the right (they start 296 units from the right edge).
+        title.Place(new Vector2(0.5f), new Vector2(380, 96), new Vector2(0, -24));
         title.WordWrap = false;
         level_title = kit.Localize(title, LevelTitleKey, LevelTitleFormat);
         projection_pages = new ProjectionPages(top);

@@ -52,7 +52,7 @@ public sealed class UITutorialScreenView : ScreenView, IFieldArea, IDisposable
         FieldArea.Place(new Vector2(0.5f, 0f), new Vector2(1080, FieldAreaBottom - FieldAreaTop), new Vector2(0, FieldAreaTop));
 
         _skip_button = kit.IconTextButton(Root, "Skip", SKIP_HANDLER, Icon.Skip, SKIP_KEY, _on_skip, ButtonStyle.Secondary);
-        _skip_button.Place(new Vector2(1f, 1f), new Vector2(380, 130), new Vector2(-40, -60));
+        _skip_button.Place(new Vector2(1f, 1f), new Vector2(440, 130), new Vector2(-40, -60));
 
         // The pointing hand: its rectangle sits up and to the right of the cell; the finger reaches back to it.
         _hand_go = Root.Add(new Widget("Hand"));

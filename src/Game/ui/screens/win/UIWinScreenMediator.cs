@@ -61,6 +61,17 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
         _shown_figure = null;
     }
 
+    /// <summary>
+    /// The back key: in the tutorial nothing (its win screen is a step of the tutorial, which only the skip
+    /// button leaves); after a level one step back past the finished level (the start screen, where the next
+    /// level waits, or the level list of a replay), or the start screen when there is no step back.
+    /// </summary>
+    protected override void EscapeProcess()
+    {
+        if (Tutorial.IsActive) return;
+        ui_context.ScreenManager.HistoryBackOrStart();
+    }
+
     public void GoToNextLevel()
     {
         Hide();
