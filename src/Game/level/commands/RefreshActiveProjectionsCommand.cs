@@ -37,16 +37,14 @@ public sealed class RefreshActiveProjectionsCommand : ICustomCommand
             for (var row = 0; row < v; row++)
             {
                 var layer = v - 1 - row;
-                AddLine(true, ProjectionLines.Left(_level_model, layer, y), layer, Projection.LEFT, Projection.LEFT_OPPOSITE,
-                    ProjectionWalls.LeftOppositeCell(y, row));
-                AddLine(false, ProjectionLines.Right(_level_model, layer, y), layer, Projection.RIGHT, Projection.RIGHT_OPPOSITE,
-                    ProjectionWalls.RightOppositeCell(h, y, row));
+                AddLine(true, ProjectionLines.Left(_level_model, layer, y), layer, ProjectionWalls.PlaceOf(true, h, y, row));
+                AddLine(false, ProjectionLines.Right(_level_model, layer, y), layer, ProjectionWalls.PlaceOf(false, h, y, row));
             }
     }
 
-    private void AddLine(bool left, ProjectionLine line, int layer, Projection wall, Projection opposite, Vector2Int opposite_cell)
+    private void AddLine(bool left, ProjectionLine line, int layer, ProjectionWalls.Place place)
     {
-        var (required, existing, has_shown, control, cell) = line;
+        var (required, existing, has_shown, control, _) = line;
         string? text = null;
         int id;
         if (required <= 0 || existing <= 0)
@@ -60,8 +58,8 @@ public sealed class RefreshActiveProjectionsCommand : ICustomCommand
             id = missing >= 0 ? SolidProjectionWithInfoId : ErrorProjectionWithInfoId;
             text = missing.ToString(CultureInfo.InvariantCulture);
         }
-        var first = _block_factory.Create(id, wall, cell, layer);
-        var second = _block_factory.Create(id, opposite, opposite_cell, layer);
+        var first = _block_factory.Create(id, place.Wall, place.Cell, layer);
+        var second = _block_factory.Create(id, place.Opposite, place.OppositeCell, layer);
         if (text is not null)
         {
             first.SetInfoText(text);

@@ -34,24 +34,19 @@ public sealed class SetupStartEmptyProjectionCommand : ICustomCommand
             for (var row = 0; row < v; row++)
             {
                 var layer = v - 1 - row;
-                AddLine(_level_model.GetRequiredBlocksOnLeftProjection(layer, y),
-                    _level_model.IsExistStartBlocksOnLeftProjection(layer, y), layer,
-                    Projection.LEFT, ProjectionWalls.LeftCell(h, y, row),
-                    Projection.LEFT_OPPOSITE, ProjectionWalls.LeftOppositeCell(y, row));
-                AddLine(_level_model.GetRequiredBlocksOnRightProjection(layer, y),
-                    _level_model.IsExistStartBlocksOnRightProjection(layer, y), layer,
-                    Projection.RIGHT, ProjectionWalls.RightCell(y, row),
-                    Projection.RIGHT_OPPOSITE, ProjectionWalls.RightOppositeCell(h, y, row));
+                AddLine(_level_model.GetRequiredBlocksOnLeftProjection(layer, y), _level_model.IsExistStartBlocksOnLeftProjection(layer, y),
+                    layer, ProjectionWalls.PlaceOf(true, h, y, row));
+                AddLine(_level_model.GetRequiredBlocksOnRightProjection(layer, y), _level_model.IsExistStartBlocksOnRightProjection(layer, y),
+                    layer, ProjectionWalls.PlaceOf(false, h, y, row));
             }
     }
 
-    private void AddLine(int required, bool has_target, int layer, Projection wall, Vector2Int cell,
-        Projection opposite, Vector2Int opposite_cell)
+    private void AddLine(int required, bool has_target, int layer, ProjectionWalls.Place place)
     {
         if (required <= 0 && !has_target) return;
         var id = required > 0 ? EmptyProjectionWithInfoId : EmptyProjectionId;
-        var first = _block_factory.Create(id, wall, cell, layer);
-        var second = _block_factory.Create(id, opposite, opposite_cell, layer);
+        var first = _block_factory.Create(id, place.Wall, place.Cell, layer);
+        var second = _block_factory.Create(id, place.Opposite, place.OppositeCell, layer);
         if (required > 0)
         {
             var text = required.ToString(CultureInfo.InvariantCulture);

@@ -9,6 +9,14 @@ namespace Sideview.Game.Level.Rules;
 /// </summary>
 public static class ProjectionWalls
 {
+    /// <summary>Where one line shows: its wall and cell there, and the opposite wall with its twin cell.</summary>
+    public readonly record struct Place(Projection Wall, Vector2Int Cell, Projection Opposite, Vector2Int OppositeCell);
+
+    /// <summary>The place of LEFT line y (<paramref name="left"/>) or RIGHT line x at wall row <paramref name="v"/>.</summary>
+    public static Place PlaceOf(bool left, int h_size, int line, int v) => left
+        ? new Place(Projection.LEFT, LeftCell(h_size, line, v), Projection.LEFT_OPPOSITE, LeftOppositeCell(line, v))
+        : new Place(Projection.RIGHT, RightCell(line, v), Projection.RIGHT_OPPOSITE, RightOppositeCell(h_size, line, v));
+
     public static Vector2Int LeftCell(int h_size, int y, int v) => new(h_size - 1 - y, v);
 
     public static Vector2Int LeftOppositeCell(int y, int v) => new(y, v);
