@@ -1,7 +1,5 @@
 using System.Globalization;
-using Sideview.Game.Core.Commands;
 using Sideview.Game.Level.Block;
-using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.Model;
 using Sideview.Game.Level.Rules;
 
