@@ -4,7 +4,7 @@ using Sideview.Game.Core.Session;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level;
 using Sideview.Game.Level.Model;
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 
 namespace Sideview.Testing;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Rules;
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 
 namespace Sideview.Tools.Levels.Drawing;
 

@@ -37,11 +37,13 @@ public sealed class LevelFinishCommand : ICustomCommand<LevelModel.LevelFinishRe
     private readonly ITutorialSystem _tutorial_system;
     private readonly IAdsWrapper _ads_wrapper;
     private readonly ILevelCompleteListener? _level_complete_listener;
+    private readonly Custom.CustomPlay? _custom_play;
 
     public LevelFinishCommand(ILevelSystem level_system, IUIContextFacade ui_context_facade, ISoundSystem sound_system,
         IStorageSystem storage_system, SignalBus signal_bus, LevelPicture level_picture,
         IAnalyticsWrapper analytics_wrapper, IGameSessionController game_session_controller,
-        ITutorialSystem tutorial_system, IAdsWrapper ads_wrapper, ILevelCompleteListener? level_complete_listener = null)
+        ITutorialSystem tutorial_system, IAdsWrapper ads_wrapper, ILevelCompleteListener? level_complete_listener = null,
+        Custom.CustomPlay? custom_play = null)
     {
         _level_system = level_system;
         _ui_context_facade = ui_context_facade;
@@ -54,6 +56,7 @@ public sealed class LevelFinishCommand : ICustomCommand<LevelModel.LevelFinishRe
         _tutorial_system = tutorial_system;
         _ads_wrapper = ads_wrapper;
         _level_complete_listener = level_complete_listener;
+        _custom_play = custom_play;
     }
 
     private Texture? _figure_screenshot;
@@ -81,7 +84,9 @@ public sealed class LevelFinishCommand : ICustomCommand<LevelModel.LevelFinishRe
         _figure_screenshot = _level_picture.Take();
         var tutorial = _tutorial_system.IsActive;
         _analytics_wrapper.SendLevelCompleteEvent(tutorial);
-        _level_complete_listener?.OnLevelComplete(_game_session_controller.LastLevel);
+        // A custom level is no level of the progression: it is not reported as one.
+        if (_game_session_controller.IsCustomSession) _custom_play?.OnWon();
+        else _level_complete_listener?.OnLevelComplete(_game_session_controller.LastLevel);
         if (tutorial) Finish();
         else _ads_wrapper.ShowInterstitial(INTERSTITIAL_PLACEMENT, _ => Finish());
     }

@@ -6,7 +6,7 @@ using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Model;
 using Sideview.Game.Level.Rules;
 
-namespace Sideview.Tools.Levels.Solving;
+namespace Sideview.Game.Level.Solving;
 
 /// <summary>
 /// Plays a placement order on the game's level model, judging every LEFT and RIGHT line with the game's
