@@ -25,13 +25,13 @@ public sealed class UIStartScreenView : ScreenView
         kit.Backdrop(Root);
 
         var logo = kit.IconImage(Root, "Logo", Icon.Cube, 300, BrandPalette.Primary);
-        logo.Place(new Vector2(0.5f, 0f), new Vector2(300), new Vector2(0, 330));
+        logo.Place(new Vector2(0.5f, 0f), new Vector2(300), new Vector2(0, 250));
         var name = kit.RawText(Root, "GameName", GameName, 130, BrandPalette.Ink);
         name.WordWrap = false;
-        name.Place(new Vector2(0.5f, 0f), new Vector2(900, 170), new Vector2(0, 660));
+        name.Place(new Vector2(0.5f, 0f), new Vector2(900, 170), new Vector2(0, 570));
 
         var card = kit.Card(Root, "LevelCard", new Vector2(820, 720));
-        card.Place(new Vector2(0.5f, 0f), new Vector2(828, 728), new Vector2(0, 900));
+        card.Place(new Vector2(0.5f, 0f), new Vector2(828, 728), new Vector2(0, 790));
         var level = kit.RawText(card, "Level", "", UiKit.HeadingSize, BrandPalette.SoftInk);
         level.WordWrap = false;
         level.Place(new Vector2(0.5f, 0f), new Vector2(740, 100), new Vector2(0, 70));
@@ -56,16 +56,27 @@ public sealed class UIStartScreenView : ScreenView
             ButtonStyle.Secondary);
         MenuButton.Place(new Vector2(0.5f, 0f), new Vector2(680, 140), new Vector2(0, 560));
 
-        // Levels outside the progression: make one, the player's own, the puzzle of the day.
-        CreateButton = kit.Button(Root, "Create", "OnCreateClicked", CreateKey, () => Mediator.OnCreateClicked(),
-            ButtonStyle.Secondary);
-        CreateButton.Place(new Vector2(0.5f, 0f), new Vector2(330, 130), new Vector2(-345, 1660));
-        MyLevelsButton = kit.Button(Root, "MyLevels", "OnMyLevelsClicked", MyLevelsKey, () => Mediator.OnMyLevelsClicked(),
-            ButtonStyle.Secondary);
-        MyLevelsButton.Place(new Vector2(0.5f, 0f), new Vector2(330, 130), new Vector2(0, 1660));
-        DailyButton = kit.Button(Root, "Daily", "OnDailyClicked", DailyKey, () => Mediator.OnDailyClicked(),
-            ButtonStyle.Secondary);
-        DailyButton.Place(new Vector2(0.5f, 0f), new Vector2(330, 130), new Vector2(345, 1660));
+        // Levels outside the progression, on a card of their own under the progression's: make one, the
+        // player's own, the puzzle of the day.
+        var more = kit.Card(Root, "MoreCard", new Vector2(820, 196));
+        more.Place(new Vector2(0.5f, 0f), new Vector2(828, 204), new Vector2(0, 1550));
+        CreateButton = MoreButton(kit, more, "Create", "OnCreateClicked", CreateKey, () => Mediator.OnCreateClicked(), -264);
+        MyLevelsButton = MoreButton(kit, more, "MyLevels", "OnMyLevelsClicked", MyLevelsKey, () => Mediator.OnMyLevelsClicked(), 0);
+        DailyButton = MoreButton(kit, more, "Daily", "OnDailyClicked", DailyKey, () => Mediator.OnDailyClicked(), 264);
+    }
+
+    private const float MoreCaptionSize = 40;
+
+    private static Button MoreButton(UiKit kit, Widget card, string name, string handler, string key, Action on_click, float x)
+    {
+        var button = kit.Button(card, name, handler, key, on_click, ButtonStyle.Secondary);
+        button.Place(new Vector2(0.5f, 0.5f), new Vector2(250, 136), new Vector2(x, 0));
+        // One line each, all three at one size that the longest caption of either language fits.
+        var caption = button.Find<Label>("Text")!;
+        caption.Stretch(10, 8, 10, 8);
+        caption.WordWrap = false;
+        caption.FontSize = caption.MaxFontSize = MoreCaptionSize;
+        return button;
     }
 
     public const string CreateKey = "start_screen_create";
