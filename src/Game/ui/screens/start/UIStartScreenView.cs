@@ -60,9 +60,9 @@ public sealed class UIStartScreenView : ScreenView
         // player's own, the puzzle of the day.
         var more = kit.Card(Root, "MoreCard", new Vector2(820, 196));
         more.Place(new Vector2(0.5f, 0f), new Vector2(828, 204), new Vector2(0, 1550));
-        CreateButton = MoreButton(kit, more, "Create", "OnCreateClicked", CreateKey, () => Mediator.OnCreateClicked(), -264);
-        MyLevelsButton = MoreButton(kit, more, "MyLevels", "OnMyLevelsClicked", MyLevelsKey, () => Mediator.OnMyLevelsClicked(), 0);
-        DailyButton = MoreButton(kit, more, "Daily", "OnDailyClicked", DailyKey, () => Mediator.OnDailyClicked(), 264);
+        CreateButton = MoreButton(kit, more, "Create", nameof(UIStartScreenMediator.OnCreateClicked), CreateKey, () => Mediator.OnCreateClicked(), -264);
+        MyLevelsButton = MoreButton(kit, more, "MyLevels", nameof(UIStartScreenMediator.OnMyLevelsClicked), MyLevelsKey, () => Mediator.OnMyLevelsClicked(), 0);
+        DailyButton = MoreButton(kit, more, "Daily", nameof(UIStartScreenMediator.OnDailyClicked), DailyKey, () => Mediator.OnDailyClicked(), 264);
     }
 
     private const float MoreCaptionSize = 40;
