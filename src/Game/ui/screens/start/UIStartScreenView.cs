@@ -5,6 +5,7 @@ using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.Start;
 
@@ -23,20 +24,20 @@ public sealed class UIStartScreenView : ScreenView
     {
         kit.Backdrop(Root);
 
-        var logo = kit.IconImage(Root, "Logo", Icon.Cube, 300, UiPalette.Primary);
+        var logo = kit.IconImage(Root, "Logo", Icon.Cube, 300, BrandPalette.Primary);
         logo.Place(new Vector2(0.5f, 0f), new Vector2(300), new Vector2(0, 250));
-        var name = kit.RawText(Root, "GameName", GameName, 130, UiPalette.Ink);
+        var name = kit.RawText(Root, "GameName", GameName, 130, BrandPalette.Ink);
         name.WordWrap = false;
         name.Place(new Vector2(0.5f, 0f), new Vector2(900, 170), new Vector2(0, 570));
 
         var card = kit.Card(Root, "LevelCard", new Vector2(820, 720));
         card.Place(new Vector2(0.5f, 0f), new Vector2(828, 728), new Vector2(0, 790));
-        var level = kit.RawText(card, "Level", "", UiKit.HeadingSize, UiPalette.SoftInk);
+        var level = kit.RawText(card, "Level", "", UiKit.HeadingSize, BrandPalette.SoftInk);
         level.WordWrap = false;
         level.Place(new Vector2(0.5f, 0f), new Vector2(740, 100), new Vector2(0, 70));
         level_localized_text = kit.Localize(level, LevelKey, "{0} {1}");
 
-        PlayButton = kit.IconTextButton(card, "Play", "OnStartLevelClicked", Icon.Play, UIStartScreenMediator.PlayKey,
+        PlayButton = kit.IconTextButton(card, "Play", nameof(UIStartScreenMediator.OnStartLevelClicked), Icon.Play, UIStartScreenMediator.PlayKey,
             () => Mediator.OnStartLevelClicked());
         PlayButton.Place(new Vector2(0.5f, 0f), new Vector2(680, 170), new Vector2(0, 200));
         // The button says "Continue" instead while a level is left half done: both captions are made once and
@@ -48,10 +49,10 @@ public sealed class UIStartScreenView : ScreenView
         _continue_caption.WordWrap = false;
         _continue_caption.SetActive(false);
 
-        LevelsButton = kit.IconTextButton(card, "Levels", "OnShowLevelListClicked", Icon.List, LevelsKey, () => Mediator.OnShowLevelListClicked(),
-            ButtonStyle.Secondary);
+        LevelsButton = kit.IconTextButton(card, "Levels", nameof(UIStartScreenMediator.OnShowLevelListClicked), Icon.List, LevelsKey,
+            () => Mediator.OnShowLevelListClicked(), ButtonStyle.Secondary);
         LevelsButton.Place(new Vector2(0.5f, 0f), new Vector2(680, 140), new Vector2(0, 400));
-        MenuButton = kit.IconTextButton(card, "Settings", "OnShowMenuClicked", Icon.Settings, MenuKey, () => Mediator.OnShowMenuClicked(),
+        MenuButton = kit.IconTextButton(card, "Settings", nameof(UIStartScreenMediator.OnShowMenuClicked), Icon.Settings, MenuKey, () => Mediator.OnShowMenuClicked(),
             ButtonStyle.Secondary);
         MenuButton.Place(new Vector2(0.5f, 0f), new Vector2(680, 140), new Vector2(0, 560));
 
@@ -59,9 +60,9 @@ public sealed class UIStartScreenView : ScreenView
         // player's own, the puzzle of the day.
         var more = kit.Card(Root, "MoreCard", new Vector2(820, 196));
         more.Place(new Vector2(0.5f, 0f), new Vector2(828, 204), new Vector2(0, 1550));
-        CreateButton = MoreButton(kit, more, "Create", "OnCreateClicked", CreateKey, () => Mediator.OnCreateClicked(), -264);
-        MyLevelsButton = MoreButton(kit, more, "MyLevels", "OnMyLevelsClicked", MyLevelsKey, () => Mediator.OnMyLevelsClicked(), 0);
-        DailyButton = MoreButton(kit, more, "Daily", "OnDailyClicked", DailyKey, () => Mediator.OnDailyClicked(), 264);
+        CreateButton = MoreButton(kit, more, "Create", nameof(UIStartScreenMediator.OnCreateClicked), CreateKey, () => Mediator.OnCreateClicked(), -264);
+        MyLevelsButton = MoreButton(kit, more, "MyLevels", nameof(UIStartScreenMediator.OnMyLevelsClicked), MyLevelsKey, () => Mediator.OnMyLevelsClicked(), 0);
+        DailyButton = MoreButton(kit, more, "Daily", nameof(UIStartScreenMediator.OnDailyClicked), DailyKey, () => Mediator.OnDailyClicked(), 264);
     }
 
     private const float MoreCaptionSize = 40;
