@@ -41,6 +41,7 @@ public static class GameplayScene
         var level_view = new LevelViewBuilder(app.Resolve<TweenRunner>(), app.Resolve<RoutineRunner>(), app.Resolve<TimeProvider>(),
             app.Resolve<IResources>(), app.Resolve<ILog>()).Build(scene, view_settings);
 
+        var block_so = settings.Load<BlockSO>();
         var scope = app.BeginGameplayScope(builder =>
         {
             builder.RegisterInstance(camera).Keyed<Node>(LevelCameraName);
@@ -52,7 +53,7 @@ public static class GameplayScene
             SignalTable.Install(builder);
             new FoundationInstaller(camera, settings.Load<InputSettingsSO>().use_touch_input).Install(builder);
             builder.RegisterType<Sideview.Game.View.Mini.SequenceAppearanceLibrary>().As<IAppearanceAnimationLibrary>().SingleInstance();
-            new LevelModelInstaller(settings.Load<BlockSO>()).Install(builder);
+            new LevelModelInstaller(block_so).Install(builder);
             new LevelRulesInstaller().Install(builder);
             new LevelPlayInstaller().Install(builder);
             new Sideview.Game.Level.Custom.CustomLevelsInstaller().Install(builder);
@@ -65,7 +66,7 @@ public static class GameplayScene
             new Sideview.Game.UI.Screens.StartScreensInstaller().Install(builder);
             new Sideview.Game.UI.ResultWindowsInstaller().Install(builder);
             new Sideview.Game.UI.Screens.Game.GameScreenInstaller().Install(builder);
-            new Sideview.Game.Tutorial.TutorialWindowsInstaller(view_settings).Install(builder);
+            new Sideview.Game.Tutorial.TutorialWindowsInstaller(view_settings, block_so.SolidBlockColor()).Install(builder);
             new Sideview.Game.UI.Screens.MenuScreensInstaller(settings.Load<Sideview.Game.UI.Screens.Settings.Web.WebPagesSO>()).Install(builder);
         });
         var context = scene.CreateNode("SceneContext");

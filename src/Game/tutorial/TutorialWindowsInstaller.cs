@@ -1,4 +1,5 @@
 using Autofac;
+using Sideview.Engine;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Engine.Tweens;
 using Sideview.Game.UI.Framework.Dialogs;
@@ -20,16 +21,23 @@ namespace Sideview.Game.Tutorial;
 public sealed class TutorialWindowsInstaller : CustomMonoInstaller
 {
     private readonly LevelViewSO _level_colours;
+    private readonly Color _block_colour;
 
     /// <param name="level_colours">The field's colours, which the counter tutorial's slides are drawn in.</param>
-    public TutorialWindowsInstaller(LevelViewSO level_colours) => _level_colours = level_colours;
+    /// <param name="block_colour">The placed block's colour, for the slides' blocks.</param>
+    public TutorialWindowsInstaller(LevelViewSO level_colours, Color block_colour)
+    {
+        _level_colours = level_colours;
+        _block_colour = block_colour;
+    }
 
     protected override void InstallBindings()
     {
         Container.RegisterScreen<UITutorialScreenMediator, UITutorialScreenView>();
         Container.Register(c => c.Resolve<UITutorialScreenView>()).As<Sideview.Game.View.Level.IFieldArea>().ExternallyOwned();
         var colours = _level_colours;
-        Container.Register(c => new UICounterTutorialDialogView(c.Resolve<UILayers>(), c.Resolve<UiKit>(), c.Resolve<TweenRunner>(), colours))
+        var block_colour = _block_colour;
+        Container.Register(c => new UICounterTutorialDialogView(c.Resolve<UILayers>(), c.Resolve<UiKit>(), c.Resolve<TweenRunner>(), colours, block_colour))
             .AsSelf().SingleInstance();
         Container.RegisterType<UICounterTutorialDialogMediator>().AsSelf().As<DialogMediator>().As<IDialogMediator>().SingleInstance();
         Container.RegisterType<UIBoosterTutorialDialogView>().AsSelf().SingleInstance();

@@ -2,12 +2,14 @@ using System.Numerics;
 using Autofac;
 using Sideview.Engine;
 using Sideview.Engine.Scenes;
+using Sideview.Engine.UI;
 using Sideview.Game.Tutorial;
 using Sideview.Game.UI.Dialogs.BoosterTutorial;
 using Sideview.Game.UI.Dialogs.CounterTutorial;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Screens.Tutorial;
+using Sideview.Testing;
 
 namespace Sideview.Game.Tests.Tutorial;
 
@@ -153,6 +155,11 @@ public sealed class TutorialPresentationTests
         Assert.True(view.IsPlaying);
         Assert.True(run.Run.Host.StepUntil(() => frames[1].Opacity == 0f, 120));
         Assert.Equal("1,0,1", Shown());
+
+        // A block on the slides is the colour the field's placed blocks are drawn in, not the view's default.
+        var cell = frames[1].Find<Image>("Cell0")!;
+        Assert.Equal(LevelFixture.LoadBlockSO().SolidBlockColor(), cell.Color);
+        Assert.NotEqual(Sideview.Game.View.Block.BlockView.DefaultSolidColor, cell.Color);
     }
 
     [Fact]

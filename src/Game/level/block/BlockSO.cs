@@ -1,3 +1,4 @@
+using Sideview.Engine;
 using Sideview.Game.View.Block;
 
 namespace Sideview.Game.Level.Block;
@@ -10,4 +11,11 @@ public sealed class BlockSO
 {
     public BlockElement.Settings[] block_settings = Array.Empty<BlockElement.Settings>();
     public BlockViewTemplate[] block_view_settings = Array.Empty<BlockViewTemplate>();
+
+    /// <summary>The colour a placed solid block is drawn in (the view's own default when its template gives none).</summary>
+    public Color SolidBlockColor()
+    {
+        var template = Array.Find(block_view_settings, t => t.block_type == BlockElement.BlockType.SOLID_BLOCK);
+        return string.IsNullOrEmpty(template?.color) ? BlockView.DefaultSolidColor : Color.FromHex(template.color);
+    }
 }

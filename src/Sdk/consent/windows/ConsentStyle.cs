@@ -1,20 +1,22 @@
 using System.Numerics;
 using Sideview.Engine;
 using Sideview.Engine.UI;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Sdk.Consent;
 
 /// <summary>The consent windows' look: the publisher's ink and teal on white cards, rounded controls.</summary>
 public static class ConsentStyle
 {
-    public static readonly Color Ink = Color.FromHex("#27324A");
+    public static readonly Color Ink = BrandPalette.Ink;
     public static readonly Color SoftInk = Color.FromHex("#5F6B85");
-    public static readonly Color Teal = Color.FromHex("#2E9E96");
+    public static readonly Color Teal = BrandPalette.Primary;
     public static readonly Color Track = Color.FromHex("#CBD3E1");
     public static readonly Color Row = Color.FromHex("#F1F4F9");
     public static readonly Color CardColor = Color.White;
     public static readonly Color Dim = Color.FromHex("#1A2234").WithAlpha(0.72f);
-    public static readonly Color ProductName = Color.FromHex("#4CD964");
+    /// <summary>The product's name in the welcome: the brand teal, as everywhere else.</summary>
+    public static readonly Color ProductName = BrandPalette.Primary;
     public static readonly Color Warning = Color.FromHex("#E8715A");
 
     public static Label Text(Widget parent, string name, string text, float size, Color color, bool wrap = false,

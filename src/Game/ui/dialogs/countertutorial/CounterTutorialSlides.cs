@@ -37,14 +37,14 @@ public static class CounterTutorialSlides
     /// <summary>The empty marker's grey.</summary>
     public static readonly Color MarkerColor = Color.FromHex("#A7B0BAFF");
 
-    public static AnimationFrame[] Build(Widget parent, UiKit kit, LevelViewSO colours)
+    public static AnimationFrame[] Build(Widget parent, UiKit kit, LevelViewSO colours, Color block)
     {
         var frames = new AnimationFrame[Blocks.Length];
         for (var i = 0; i < Blocks.Length; i++)
         {
             var frame = parent.Add(new Widget("Slide" + i));
             frame.Stretch();
-            Draw(frame, kit, colours, Blocks[i]);
+            Draw(frame, kit, colours, block, Blocks[i]);
             frame.Opacity = i == 0 ? 1f : 0f;
             // The hand taps the cell that got its block on this slide.
             var tapped = Blocks[i].Length > 0 ? Blocks[i][^1] : 1;
@@ -56,12 +56,11 @@ public static class CounterTutorialSlides
     /// <summary>The centre of field cell <paramref name="index"/>, relative to the slide's centre.</summary>
     public static Vector2 CellCentre(int index) => new((index - 1) * (CELL + GAP) + 90, 0);
 
-    private static void Draw(Widget frame, UiKit kit, LevelViewSO colours, int[] blocks)
+    private static void Draw(Widget frame, UiKit kit, LevelViewSO colours, Color block, int[] blocks)
     {
         var floor = Color.FromHex(colours.floor_color);
         var floor_line = Color.FromHex(colours.floor_line_color);
         var wall = Color.FromHex(colours.left_wall_color);
-        var block = BlockView.DefaultSolidColor;
 
         var board = frame.Add(new Image("Floor") { Color = floor_line, CornerRadius = 26, BlocksPointer = false });
         board.Place(new Vector2(0.5f), new Vector2(3 * CELL + 4 * GAP, CELL + 2 * GAP), CellCentre(1));

@@ -25,7 +25,7 @@ public sealed class UICounterTutorialDialogView : DialogView, IDisposable
     private Action? _ok_handler;
     private Tween? _slideshow;
 
-    public UICounterTutorialDialogView(UILayers layers, UiKit kit, TweenRunner tweens, LevelViewSO level_colours)
+    public UICounterTutorialDialogView(UILayers layers, UiKit kit, TweenRunner tweens, LevelViewSO level_colours, Color block_colour)
         : base(layers, "CounterTutorialDialog")
     {
         _tweens = tweens;
@@ -33,7 +33,7 @@ public sealed class UICounterTutorialDialogView : DialogView, IDisposable
         kit.Title(card, "Title", "counter_tutorial_title").Place(new Vector2(0.5f, 0f), new Vector2(800, 110), new Vector2(0, 60));
         var slides = card.Add(new Widget("Slides"));
         slides.Place(new Vector2(0.5f, 0f), new Vector2(820, 420), new Vector2(0, 200));
-        _animation_frames = CounterTutorialSlides.Build(slides, kit, level_colours);
+        _animation_frames = CounterTutorialSlides.Build(slides, kit, level_colours, block_colour);
         _default_hand_position = new Vector2(250, 250);
         _hand_transform = slides.Add(new Widget("Hand"));
         _hand_transform.Place(new Vector2(0.5f), new Vector2(CounterTutorialSlides.HAND_SIZE), _default_hand_position);
