@@ -11,7 +11,8 @@ namespace Sideview.Engine.Raylib.Rendering;
 /// Draws scenes and 2D through raylib. Every mesh uses one shader (<see cref="SceneShader"/>): face shading
 /// by direction, texture times "_Color", tiling and offset. Cubes without a texture get the block texture
 /// so their edges show. Opaque renderers draw first without blending; transparent ones follow, by sorting
-/// order and then back to front, blended and without writing depth.
+/// order and then back to front, blended and without writing depth. The opaque, lit, untextured cubes a camera
+/// sees are drawn as one mesh (<see cref="CubeBatch"/>), in the place of the first of them.
 /// </summary>
 public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
@@ -25,6 +26,11 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly List<TransparentItem> _transparent = new(64);
     private readonly List<Action<Bitmap>> _captures = new();
     private Raylib_cs.Material _material;
+    private readonly SceneShader _batchShader;
+    private Raylib_cs.Material _batchMaterial;
+    private readonly Dictionary<Camera, CubeBatch> _batches = new();
+    private readonly List<Camera> _unusedBatches = new();
+    private readonly HashSet<Camera> _batchesUsed = new();
     private RenderTexture2D _offscreen;
     private int _targetWidth;
     private int _targetHeight;
@@ -44,6 +50,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _block.Repeat = false;
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _batchShader = new SceneShader(vertexColors: true);
+        _batchMaterial = RL.LoadMaterialDefault();
+        _batchMaterial.Shader = _batchShader.Shader;
         _targetWidth = window.Width;
         _targetHeight = window.Height;
     }
@@ -86,10 +95,32 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _ready2D = false;
         Ensure2D();
         RL.ClearBackground(RaylibColors.From(background));
+        ReleaseUnusedBatches();
     }
 
-    public void DrawScene(Camera camera, IReadOnlyList<MeshRenderer> renderers) =>
-        DrawInto(camera, renderers, _targetWidth, _targetHeight);
+    public void DrawScene(Camera camera, IReadOnlyList<MeshRenderer> renderers)
+    {
+        if (!_batches.TryGetValue(camera, out var batch)) _batches[camera] = batch = new CubeBatch();
+        _batchesUsed.Add(camera);
+        DrawInto(camera, renderers, _targetWidth, _targetHeight, batch);
+    }
+
+    /// <summary>The cube batch of a camera drawn in a frame, for tests of what it holds.</summary>
+    internal CubeBatch? BatchOf(Camera camera) => _batches.GetValueOrDefault(camera);
+
+    // A camera not drawn since the last frame gives its batch's mesh back.
+    private void ReleaseUnusedBatches()
+    {
+        _unusedBatches.Clear();
+        foreach (var camera in _batches.Keys)
+            if (!_batchesUsed.Contains(camera)) _unusedBatches.Add(camera);
+        foreach (var camera in _unusedBatches)
+        {
+            _batches[camera].Dispose();
+            _batches.Remove(camera);
+        }
+        _batchesUsed.Clear();
+    }
 
     public void EndFrame()
     {
@@ -117,7 +148,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         var (w, h) = (_targetWidth, _targetHeight);
         RL.BeginTextureMode(_offscreen);
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        DrawInto(camera, renderers, width, height);
+        DrawInto(camera, renderers, width, height, batch: null);
         RL.EndTextureMode();
         (_targetWidth, _targetHeight) = (w, h);
         _ready2D = false;
@@ -155,7 +186,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     // ---- scene ------------------------------------------------------------------------------
 
-    private void DrawInto(Camera camera, IReadOnlyList<MeshRenderer> renderers, int targetWidth, int targetHeight)
+    private void DrawInto(Camera camera, IReadOnlyList<MeshRenderer> renderers, int targetWidth, int targetHeight, CubeBatch? batch)
     {
         Rlgl.DrawRenderBatchActive();
         var vp = camera.Viewport;
@@ -180,12 +211,29 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         var eye = camera.Node.Position;
         var forward = Vector3.Transform(-Vector3.UnitZ, camera.Node.Rotation);
         _transparent.Clear();
+        if (batch is not null)
+        {
+            batch.Begin();
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) != 0 && CubeBatch.Accepts(r)) batch.Add(r);
+            }
+            batch.End();
+        }
+        var batchDrawn = false;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
             if (r.Material.Transparent)
                 _transparent.Add(new TransparentItem(r, Vector3.Dot(r.Node.Position - eye, forward)));
+            else if (batch is not null && CubeBatch.Accepts(r))
+            {
+                if (batchDrawn) continue;
+                DrawBatch(batch);
+                batchDrawn = true;
+            }
             else Draw(r);
         }
 
@@ -241,6 +289,15 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         RL.DrawMesh(_meshes[renderer.Mesh], _material, CameraMatrices.ToRaylib(renderer.Node.WorldMatrix));
     }
 
+    private unsafe void DrawBatch(CubeBatch batch)
+    {
+        _batchShader.SetSurface(Vector2.One, Vector2.Zero, lit: true);
+        var map = &_batchMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = _textures.Get(_block);
+        map->Color = new Raylib_cs.Color(255, 255, 255, 255);
+        batch.Draw(_batchMaterial);
+    }
+
     // ---- 2D state ---------------------------------------------------------------------------
 
     /// <summary>Sets up drawing in target pixels from the top left (after a scene changed the matrices).</summary>
@@ -279,7 +336,11 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _fonts.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
+        foreach (var batch in _batches.Values) batch.Dispose();
+        _batches.Clear();
         _shader.Dispose();
+        _batchShader.Dispose();
         RL.MemFree(_material.Maps);
+        RL.MemFree(_batchMaterial.Maps);
     }
 }
