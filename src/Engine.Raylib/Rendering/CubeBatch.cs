@@ -1,18 +1,18 @@
 using System.Numerics;
 using Raylib_cs;
 using Sideview.Engine.Rendering;
-using RL = Raylib_cs.Raylib;
 
 namespace Sideview.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The opaque, lit, untextured cubes one camera sees, drawn as one mesh: every face in world space with its
 /// renderer's colour per vertex and the block texture. The mesh is rebuilt only when a cube comes, goes or
-/// moves; when only colours change (an error flash, a layer's brightness) just the colours are uploaded.
+/// moves; when only colours change (an error flash, a layer's brightness) just the colours are rewritten
+/// (<see cref="CubeBatchMesh"/> uploads what changed).
 /// Faces that cannot be seen are left out: a face turned towards a neighbouring cube of the same size across
 /// a narrow gap, when every cube around that gap is there too, so that no line of sight reaches into it.
 /// </summary>
-internal sealed class CubeBatch : IDisposable
+internal sealed class CubeBatch
 {
     // A neighbour across a gap of at most this share of the cube's size counts as touching.
     private const float MaxGap = 0.1f;
@@ -29,8 +29,6 @@ internal sealed class CubeBatch : IDisposable
     private float[] _texCoords = new float[1024 * 6 * 2];
     private byte[] _vertexColors = new byte[1024 * 6 * 4];
     private int _faces;
-    private Mesh _mesh;
-    private int _capacityFaces;
     private bool _geometryDirty = true;
     private bool _colorsDirty;
 
@@ -77,29 +75,27 @@ internal sealed class CubeBatch : IDisposable
         }
     }
 
-    /// <summary>Ends the collection: brings the mesh up to date.</summary>
-    public void End()
+    /// <summary>Ends the collection: brings the faces up to date and tells what changed since the last frame.</summary>
+    public CubeBatchChange End()
     {
         if (_count < _members.Count)
         {
             _members.RemoveRange(_count, _members.Count - _count);
             _geometryDirty = true;
         }
+        var change = _geometryDirty ? CubeBatchChange.Geometry : _colorsDirty ? CubeBatchChange.Colors : CubeBatchChange.None;
         if (_geometryDirty) Rebuild();
-        else if (_colorsDirty) RewriteColors(upload: true);
+        else if (_colorsDirty) RewriteColors();
         _geometryDirty = false;
         _colorsDirty = false;
+        return change;
     }
 
-    /// <summary>Draws the mesh with the batch shader's material (identity model matrix, the block texture).</summary>
-    public void Draw(Raylib_cs.Material material)
-    {
-        if (_faces == 0) return;
-        var mesh = _mesh;
-        mesh.VertexCount = _faces * 6;
-        mesh.TriangleCount = _faces * 2;
-        RL.DrawMesh(mesh, material, Matrix4x4.Identity);
-    }
+    // What the GPU copy is made from: six vertices (two triangles) per face.
+    internal float[] Positions => _positions;
+    internal float[] Normals => _normals;
+    internal float[] TexCoords => _texCoords;
+    internal byte[] VertexColors => _vertexColors;
 
     private void Rebuild()
     {
@@ -129,8 +125,7 @@ internal sealed class CubeBatch : IDisposable
                 _faceOwner[_faces++] = m;
             }
         }
-        RewriteColors(upload: false);
-        Upload();
+        RewriteColors();
     }
 
     // ---- which faces cannot be seen ---------------------------------------------------------------
@@ -217,7 +212,7 @@ internal sealed class CubeBatch : IDisposable
         _texCoords[i * 2] = uv.X; _texCoords[i * 2 + 1] = uv.Y;
     }
 
-    private void RewriteColors(bool upload)
+    private void RewriteColors()
     {
         for (var f = 0; f < _faces; f++)
         {
@@ -228,7 +223,6 @@ internal sealed class CubeBatch : IDisposable
                 _vertexColors[k] = c.R; _vertexColors[k + 1] = c.G; _vertexColors[k + 2] = c.B; _vertexColors[k + 3] = c.A;
             }
         }
-        if (upload && _faces > 0) UploadBuffer(3, _vertexColors, _faces * 24);
     }
 
     private void EnsureFaces(int faces)
@@ -242,41 +236,18 @@ internal sealed class CubeBatch : IDisposable
         Array.Resize(ref _vertexColors, n * 24);
     }
 
-    private unsafe void Upload()
-    {
-        if (_faces == 0) return;
-        if (_faces > _capacityFaces)
-        {
-            if (_capacityFaces > 0) RL.UnloadMesh(_mesh);
-            _capacityFaces = Math.Max(_faces, _capacityFaces * 2);
-            _mesh = new Mesh(_capacityFaces * 6, _capacityFaces * 2);
-            _mesh.AllocVertices();
-            _mesh.AllocNormals();
-            _mesh.AllocTexCoords();
-            _mesh.AllocColors();
-            RL.UploadMesh(ref _mesh, true);
-        }
-        UploadBuffer(0, _positions, _faces * 18);
-        UploadBuffer(1, _texCoords, _faces * 12);
-        UploadBuffer(2, _normals, _faces * 18);
-        UploadBuffer(3, _vertexColors, _faces * 24);
-    }
-
-    private unsafe void UploadBuffer<T>(int index, T[] data, int count) where T : unmanaged
-    {
-        fixed (T* p = data) RL.UpdateMeshBuffer(_mesh, index, p, count * sizeof(T), 0);
-    }
-
     private static bool Same(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     private static void Grow<T>(ref T[] array, int count)
     {
         if (count > array.Length) Array.Resize(ref array, Math.Max(count, array.Length * 2));
     }
+}
 
-    public void Dispose()
-    {
-        if (_capacityFaces > 0) RL.UnloadMesh(_mesh);
-        _capacityFaces = 0;
-    }
+/// <summary>What changed in a batch since the frame before.</summary>
+internal enum CubeBatchChange
+{
+    None,
+    Colors,
+    Geometry,
 }

@@ -28,7 +28,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private Raylib_cs.Material _material;
     private readonly SceneShader _batchShader;
     private Raylib_cs.Material _batchMaterial;
-    private readonly Dictionary<Camera, CubeBatch> _batches = new();
+    private readonly Dictionary<Camera, CubeBatchMesh> _batches = new();
     private readonly List<Camera> _unusedBatches = new();
     private readonly HashSet<Camera> _batchesUsed = new();
     private RenderTexture2D _offscreen;
@@ -100,13 +100,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void DrawScene(Camera camera, IReadOnlyList<MeshRenderer> renderers)
     {
-        if (!_batches.TryGetValue(camera, out var batch)) _batches[camera] = batch = new CubeBatch();
+        if (!_batches.TryGetValue(camera, out var batch)) _batches[camera] = batch = new CubeBatchMesh();
         _batchesUsed.Add(camera);
         DrawInto(camera, renderers, _targetWidth, _targetHeight, batch);
     }
 
     /// <summary>The cube batch of a camera drawn in a frame, for tests of what it holds.</summary>
-    internal CubeBatch? BatchOf(Camera camera) => _batches.GetValueOrDefault(camera);
+    internal CubeBatch? BatchOf(Camera camera) => _batches.GetValueOrDefault(camera)?.Batch;
 
     // A camera not drawn since the last frame gives its batch's mesh back.
     private void ReleaseUnusedBatches()
@@ -186,7 +186,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     // ---- scene ------------------------------------------------------------------------------
 
-    private void DrawInto(Camera camera, IReadOnlyList<MeshRenderer> renderers, int targetWidth, int targetHeight, CubeBatch? batch)
+    private void DrawInto(Camera camera, IReadOnlyList<MeshRenderer> renderers, int targetWidth, int targetHeight, CubeBatchMesh? batch)
     {
         Rlgl.DrawRenderBatchActive();
         var vp = camera.Viewport;
@@ -213,13 +213,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _transparent.Clear();
         if (batch is not null)
         {
-            batch.Begin();
+            batch.Batch.Begin();
             for (var i = 0; i < renderers.Count; i++)
             {
                 var r = renderers[i];
-                if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) != 0 && CubeBatch.Accepts(r)) batch.Add(r);
+                if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) != 0 && CubeBatch.Accepts(r)) batch.Batch.Add(r);
             }
-            batch.End();
+            batch.Update(batch.Batch.End());
         }
         var batchDrawn = false;
         for (var i = 0; i < renderers.Count; i++)
@@ -289,7 +289,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         RL.DrawMesh(_meshes[renderer.Mesh], _material, CameraMatrices.ToRaylib(renderer.Node.WorldMatrix));
     }
 
-    private unsafe void DrawBatch(CubeBatch batch)
+    private unsafe void DrawBatch(CubeBatchMesh batch)
     {
         _batchShader.SetSurface(Vector2.One, Vector2.Zero, lit: true);
         var map = &_batchMaterial.Maps[(int)MaterialMapIndex.Albedo];
