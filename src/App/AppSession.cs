@@ -33,6 +33,8 @@ namespace Sideview.App;
 public sealed class AppSession : IDisposable
 {
     public const string InterfaceFont = "Fonts/Comfortaa-Bold.ttf";
+    /// <summary>Pixels a side of the window's icon, the game's own picture (window managers scale it as they need).</summary>
+    public const int WindowIconSize = 64;
 
     private readonly RaylibPlatform _platform;
     private readonly ILog _log;
@@ -56,6 +58,7 @@ public sealed class AppSession : IDisposable
         _frameStats = options.FrameStats;
         _screenshots = new Screenshots(profile.Root, log);
 
+        platform.Window.SetIcon(GameIconImage.Create(WindowIconSize));
         // A window whose picture has not changed is not drawn again, so that an idle game idles.
         Host = new GameHost(platform, new HostOptions { SkipUnchangedFrames = true });
         Host.Error += (what, e) => log.Error(what, e);
@@ -86,6 +89,7 @@ public sealed class AppSession : IDisposable
             {
                 gameplay.Resolve<UIContextFacade>().ReportTo(_automation);
                 _automation.Cells = gameplay.Resolve<LevelAutomationCells>().Collect;
+                _automation.Blocks = gameplay.Resolve<LevelAutomationCells>().CollectBlocks;
             }
             ReportStartUpWhenStartScreenShows(gameplay);
             if (options.LaunchLevel is { } position) AfterFirstSession(gameplay, () => LaunchAtStart(gameplay, position));

@@ -14,7 +14,7 @@ namespace Sideview.EndToEnd;
 public sealed class SettingsTests(XDisplay display)
 {
     /// <summary>Words that stay as they are in every language: the game's name, key names, a language's own name.</summary>
-    private static readonly string[] Names = { "Sideview", "English", "Esc", "F11", "F12" };
+    private static readonly string[] Names = { "Sideview", "English", "Esc", "F11", "F12", "Q E", "Z", "R", "U Ctrl+Z" };
     private static readonly Regex Latin = new("[A-Za-z]", RegexOptions.CultureInvariant);
     private static readonly Regex Cyrillic = new("[А-Яа-яЁё]", RegexOptions.CultureInvariant);
 

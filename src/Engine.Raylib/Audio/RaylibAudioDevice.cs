@@ -17,9 +17,17 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private int _nextVoice = 1;
     private bool _open;
 
+    /// <remarks>
+    /// On a machine without a sound card neither ALSA nor raylib speaks up while the device is looked for (raylib
+    /// at its error level only; the window sets the level it keeps when it opens): the audio system's one
+    /// "running silent" line says it.
+    /// </remarks>
     public RaylibAudioDevice()
     {
+        AlsaMessages.Silence();
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         _open = IsAudioDeviceReady();
     }
 

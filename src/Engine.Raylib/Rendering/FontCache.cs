@@ -15,6 +15,7 @@ internal sealed class FontCache : IDisposable
     public static readonly int[] RasterSizes = { 18, 36, 72 };
 
     private readonly Dictionary<string, Font?[]> _fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string, int), Font> _exact = new();
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
     private readonly string? _contentRoot;
     private readonly ILog _log;
@@ -39,6 +40,13 @@ internal sealed class FontCache : IDisposable
         if (!_fonts.TryGetValue(path, out var rasters)) _fonts[path] = rasters = new Font?[RasterSizes.Length];
         if (rasters[bucket] is { } font) return font;
         return (rasters[bucket] = Load(path, RasterSizes[bucket])).Value;
+    }
+
+    /// <summary>The font rasterised at exactly <paramref name="size"/> pixels (for text drawn into images), kept for later calls.</summary>
+    public Font GetExact(string path, int size)
+    {
+        if (_exact.TryGetValue((path, size), out var font)) return font;
+        return _exact[(path, size)] = Load(path, size);
     }
 
     private Font Load(string path, int size)
@@ -81,6 +89,9 @@ internal sealed class FontCache : IDisposable
         foreach (var rasters in _fonts.Values)
         foreach (var f in rasters)
             if (f is { } font && font.Texture.Id != builtIn) RL.UnloadFont(font);
+        foreach (var font in _exact.Values)
+            if (font.Texture.Id != builtIn) RL.UnloadFont(font);
         _fonts.Clear();
+        _exact.Clear();
     }
 }

@@ -14,7 +14,7 @@ namespace Sideview.Engine.Raylib.Rendering;
 /// order and then back to front, blended and without writing depth. The opaque, lit, untextured cubes a camera
 /// sees are drawn as one mesh (<see cref="CubeBatch"/>), in the place of the first of them.
 /// </summary>
-public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITextureCache, IDisposable
 {
     private readonly RaylibWindow _window;
     private readonly SceneShader _shader;
@@ -133,8 +133,19 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             foreach (var capture in _captures) capture(frame);
             _captures.Clear();
         }
-        RL.EndDrawing();
+        Present();
         _inFrame = false;
+    }
+
+    /// <summary>
+    /// Presents the frame and takes in the input that came meanwhile: what raylib's EndDrawing does for a
+    /// loop that paces itself, without its built-in F12 and Ctrl+F12 captures, which would write
+    /// "screenshotNNN.png" and GIF files into the working directory. The game's own F12 saves into the profile.
+    /// </summary>
+    private static void Present()
+    {
+        RL.SwapScreenBuffer();
+        RL.PollInputEvents();
     }
 
     public unsafe Bitmap RenderToImage(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height)
@@ -160,6 +171,16 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             RL.ImageFlipVertical(ref image);
             return Copy(image);
         }
+        finally { RL.UnloadImage(image); }
+    }
+
+    public Bitmap? Rasterize(string font_path, string text, int pixel_height)
+    {
+        if (text.Length == 0 || pixel_height <= 0) return null;
+        var font = _fonts.GetExact(font_path, pixel_height);
+        if (font.Texture.Id == RL.GetFontDefault().Texture.Id) return null;
+        var image = RL.ImageTextEx(font, text, pixel_height, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        try { return image.Width > 0 && image.Height > 0 ? Copy(image) : null; }
         finally { RL.UnloadImage(image); }
     }
 

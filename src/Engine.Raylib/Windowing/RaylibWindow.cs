@@ -48,6 +48,19 @@ public sealed class RaylibWindow : IWindow
         _log.Info($"Window {RL.GetScreenWidth()}x{RL.GetScreenHeight()} (render {Width}x{Height}) on {Rlgl.GetVersion()}");
     }
 
+    /// <summary>The picture the window manager shows for the window (title bar, task switcher).</summary>
+    public unsafe void SetIcon(Sideview.Engine.Rendering.Bitmap icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            // The window library copies the pixels before this returns.
+            RL.SetWindowIcon(new Image
+            {
+                Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+
     public int Width => RL.GetRenderWidth();
     public int Height => RL.GetRenderHeight();
 

@@ -36,7 +36,7 @@ public sealed class AudioSystem : IDisposable
         _clock = clock;
         _log = log;
         IsSilent = !device.IsAvailable;
-        if (IsSilent) _log.Info("Audio: no audio device could be opened, running silent");
+        _log.Info(IsSilent ? "Audio: no audio device could be opened, running silent" : "Audio: the audio device is open");
     }
 
     /// <summary>True when no audio device opened: nothing is heard, playback is timed on the frame clock.</summary>

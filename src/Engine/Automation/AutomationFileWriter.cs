@@ -31,6 +31,8 @@ public sealed class AutomationFileWriter
     private List<AutomationCell> _cells = new();
     private List<AutomationControl> _writtenControls = new();
     private List<AutomationCell> _writtenCells = new();
+    private List<AutomationBlock> _blocks = new();
+    private List<AutomationBlock> _writtenBlocks = new();
     private string _writtenScreen = "";
     private string _writtenDialog = "";
     private long _writtenFrame;
@@ -81,12 +83,15 @@ public sealed class AutomationFileWriter
         _source.CollectControls(_controls);
         _cells.Clear();
         _source.CollectCells(_cells);
+        _blocks.Clear();
+        _source.CollectBlocks(_blocks);
 
         var changed = !_hasWritten
             || !string.Equals(screen, _writtenScreen, StringComparison.Ordinal)
             || !string.Equals(dialog, _writtenDialog, StringComparison.Ordinal)
             || !SameItems(_controls, _writtenControls)
             || !SameItems(_cells, _writtenCells)
+            || !SameItems(_blocks, _writtenBlocks)
             || _pointerHeld != _writtenPointerHeld || _pointerPresses != _writtenPointerPresses;
         if (!changed && frame - _writtenFrame < HeartbeatFrames) return;
 
@@ -94,6 +99,7 @@ public sealed class AutomationFileWriter
 
         (_controls, _writtenControls) = (_writtenControls, _controls);
         (_cells, _writtenCells) = (_writtenCells, _cells);
+        (_blocks, _writtenBlocks) = (_writtenBlocks, _blocks);
         _writtenScreen = screen;
         _writtenDialog = dialog;
         _writtenPointerHeld = _pointerHeld;
@@ -180,6 +186,27 @@ public sealed class AutomationFileWriter
             json.WriteValue(cell.Sx);
             json.WritePropertyName("sy");
             json.WriteValue(cell.Sy);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+
+        json.WritePropertyName("blocks");
+        json.WriteStartArray();
+        foreach (var block in _blocks)
+        {
+            json.WriteStartObject();
+            json.WritePropertyName("x");
+            json.WriteValue(block.X);
+            json.WritePropertyName("y");
+            json.WriteValue(block.Y);
+            json.WritePropertyName("layer");
+            json.WriteValue(block.Layer);
+            json.WritePropertyName("type");
+            json.WriteValue(block.Type);
+            json.WritePropertyName("sx");
+            json.WriteValue(block.Sx);
+            json.WritePropertyName("sy");
+            json.WriteValue(block.Sy);
             json.WriteEndObject();
         }
         json.WriteEndArray();

@@ -18,4 +18,7 @@ public interface IAutomationSource
 
     /// <summary>Adds a click point for every field cell a click could fill now to <paramref name="into"/> (already empty).</summary>
     void CollectCells(List<AutomationCell> into);
+
+    /// <summary>Adds every element of the field to <paramref name="into"/> (already empty); none without a field.</summary>
+    void CollectBlocks(List<AutomationBlock> into) { }
 }

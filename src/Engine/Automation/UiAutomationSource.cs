@@ -18,6 +18,7 @@ public sealed class UiAutomationSource : IAutomationSource
     public Func<string>? ScreenName { get; set; }
     public Func<string>? DialogName { get; set; }
     public Action<List<AutomationCell>>? Cells { get; set; }
+    public Action<List<AutomationBlock>>? Blocks { get; set; }
 
     public string Screen => ScreenName?.Invoke() ?? None;
     public string Dialog => DialogName?.Invoke() ?? None;
@@ -36,4 +37,6 @@ public sealed class UiAutomationSource : IAutomationSource
     }
 
     public void CollectCells(List<AutomationCell> into) => Cells?.Invoke(into);
+
+    public void CollectBlocks(List<AutomationBlock> into) => Blocks?.Invoke(into);
 }

@@ -47,6 +47,7 @@ public sealed class InputState
         PointerDelta = Vector2.Zero;
         Scroll = 0;
         _touches.Clear();
+        BackKeyConsumed = false;
     }
 
     public void MovePointer(Vector2 position)
@@ -83,6 +84,9 @@ public sealed class InputState
 
     /// <summary>A pointer press or release not yet given to anyone (the interface layer consumes the ones it takes).</summary>
     public bool PointerConsumed { get; set; }
+
+    /// <summary>This frame's release of the back key (Escape) was taken by the interface layer; nothing behind it sees it.</summary>
+    public bool BackKeyConsumed { get; set; }
 }
 
 /// <summary>The input side of a platform: reports what happened since the previous poll.</summary>

@@ -21,6 +21,12 @@ public sealed class Canvas : Widget
 
     public UiSystem? System { get; internal set; }
 
+    /// <summary>
+    /// While the canvas is shown, a release of the back key goes to it before anything behind it (front
+    /// canvases first). Returning true keeps the key: the screens under the canvas do not see it.
+    /// </summary>
+    public Func<bool>? BackKeyHandler { get; set; }
+
     /// <summary>The window size last given (by the interface system each frame, or by hand).</summary>
     public Vector2 WindowSize { get; private set; }
     public bool HasWindow => WindowSize.X > 0 && WindowSize.Y > 0;

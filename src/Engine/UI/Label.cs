@@ -16,6 +16,7 @@ public sealed class Label : Graphic
     private float _fontSize = 48, _minFontSize = 24, _maxFontSize = 72, _lineSpacing = 1.2f;
     private Font? _font;
     private bool _reportedNoFont;
+    private string? _reportedFaultText;
 
     public Label(string name = "Label", string text = "") : base(name) => Text = text;
 
@@ -37,6 +38,13 @@ public sealed class Label : Graphic
     /// <summary>The font size (canvas units) last drawn at: <see cref="FontSize"/>, or the best fit.</summary>
     public float DrawnFontSize { get; private set; }
 
+    /// <summary>
+    /// What was wrong with the text as last laid out: null when it fits, else "overflows its rectangle" (wider
+    /// or taller than the label even at the smallest size allowed) or "breaks inside a word" (a word wider than
+    /// the label was cut across lines). Each such text is logged once as "Text does not fit: ...".
+    /// </summary>
+    public string? LayoutFault { get; private set; }
+
     protected internal override void Draw(UiDrawContext context)
     {
         if (Text.Length == 0) return;
@@ -54,6 +62,12 @@ public sealed class Label : Graphic
         {
             _layout.Build(Text, font, context.TextMeasure, unitPx, rect.Width, rect.Height, _version, this);
             DrawnFontSize = unitPx > 0 ? _layout.SizePx / unitPx : 0;
+            LayoutFault = _layout.BrokeWord ? "breaks inside a word" : _layout.Overflows ? "overflows its rectangle" : null;
+            if (LayoutFault is not null && !ReferenceEquals(_reportedFaultText, Text) && rect.Width > 0 && rect.Height > 0)
+            {
+                _reportedFaultText = Text;
+                context.System.Log.Info($"Text does not fit: label '{Name}' \"{Text}\" {LayoutFault}");
+            }
         }
         if (color.A <= 0f) return;
 
@@ -84,5 +98,6 @@ public sealed class Label : Graphic
     {
         _layout = new TextLayout();
         _reportedNoFont = false;
+        _reportedFaultText = null;
     }
 }

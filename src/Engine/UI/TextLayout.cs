@@ -4,7 +4,8 @@ namespace Sideview.Engine.UI;
 
 /// <summary>
 /// A label's text broken into lines at a pixel size, kept until the text, font, sizes, box or measure change.
-/// Lines break at '\n'; with wrapping, also between words, and inside a word wider than the box.
+/// Lines break at '\n'; with wrapping, also between words, and inside a word wider than the box (best fit first
+/// tries smaller sizes, down to its minimum, before it cuts a word).
 /// </summary>
 internal sealed class TextLayout
 {
@@ -18,6 +19,10 @@ internal sealed class TextLayout
     public List<float> Widths { get; } = new();
     /// <summary>The chosen font size in pixels.</summary>
     public float SizePx { get; private set; }
+    /// <summary>A word was cut across lines because it is wider than the box.</summary>
+    public bool BrokeWord { get; private set; }
+    /// <summary>The lines as built are wider or taller than the box.</summary>
+    public bool Overflows { get; private set; }
 
     /// <summary>Whether the layout already matches; false means <see cref="Build"/> must run.</summary>
     public bool Matches(string text, Font font, ITextMeasure measure, float unitPx, float boxWidth, float boxHeight, int settingsVersion) =>
@@ -40,6 +45,7 @@ internal sealed class TextLayout
         if (!settings.BestFit)
         {
             Fill(text, font, measure, settings.FontSize * unitPx, maxWidth);
+            Overflows = !FitsBox(boxWidth, boxHeight, settings.LineSpacing);
             return;
         }
 
@@ -55,15 +61,24 @@ internal sealed class TextLayout
             else hi = mid - 1;
         }
         Fill(text, font, measure, best * unitPx, maxWidth);
+        Overflows = !FitsBox(boxWidth, boxHeight, settings.LineSpacing);
     }
+
+    private const float Slack = 0.01f;
 
     public float BlockHeight(float lineSpacing) => Lines.Count == 0 ? 0 : (Lines.Count - 1) * SizePx * lineSpacing + SizePx;
 
+    /// <summary>The lines fit the box, and no word had to be cut to get there (a smaller size is tried first).</summary>
     private bool Fits(float boxWidth, float boxHeight, float lineSpacing)
     {
-        const float slack = 0.01f;
-        if (BlockHeight(lineSpacing) > boxHeight + slack) return false;
-        foreach (var w in Widths) if (w > boxWidth + slack) return false;
+        if (BrokeWord) return false;
+        return FitsBox(boxWidth, boxHeight, lineSpacing);
+    }
+
+    private bool FitsBox(float boxWidth, float boxHeight, float lineSpacing)
+    {
+        if (BlockHeight(lineSpacing) > boxHeight + Slack) return false;
+        foreach (var w in Widths) if (w > boxWidth + Slack) return false;
         return true;
     }
 
@@ -71,6 +86,7 @@ internal sealed class TextLayout
     {
         Lines.Clear();
         Widths.Clear();
+        BrokeWord = false;
         SizePx = sizePx;
         var start = 0;
         while (true)
@@ -99,6 +115,7 @@ internal sealed class TextLayout
                 var cut = line.Length - 1;
                 while (cut > 1 && measure.Measure(font, line[..cut], SizePx).X > maxWidth) cut--;
                 Emit(line[..cut], font, measure);
+                BrokeWord = true;
                 line = line[cut..];
             }
         }

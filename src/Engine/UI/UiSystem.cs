@@ -106,6 +106,7 @@ public sealed class UiSystem
     {
         Prepare(windowWidth, windowHeight);
         CheckWatches();
+        RouteBackKey(input);
 
         Vector2 position;
         bool down, up, cancel = false, inside;
@@ -154,6 +155,21 @@ public sealed class UiSystem
         if (clicked is null) return;
         clicked.OnPointerClick();
         ControlClicked?.Invoke(clicked);
+    }
+
+    /// <summary>A released back key goes to the front-most shown canvas that keeps it, if any.</summary>
+    private void RouteBackKey(InputState input)
+    {
+        if (!input.IsUp(Key.Escape)) return;
+        for (var i = _order.Count - 1; i >= 0; i--)
+        {
+            var canvas = _order[i];
+            if (canvas.ActiveSelf && canvas.BackKeyHandler is { } handler && handler())
+            {
+                input.BackKeyConsumed = true;
+                return;
+            }
+        }
     }
 
     private void EndPress()
@@ -246,7 +262,7 @@ public sealed class UiSystem
             for (var i = children.Count - 1; i >= 0; i--)
             {
                 var c = children[i];
-                if (!c.ActiveSelf || c.Opacity <= 0) continue;
+                if (!c.ActiveSelf || c.Opacity <= 0 || c.IgnoresPointer) continue;
                 Frame(c, layout, t, out var cl, out var ct, out var cr, out var cp);
                 var hit = Hit(c, cl, ct, cr, cp, p);
                 if (hit is not null) return hit;
@@ -285,7 +301,7 @@ public sealed class UiSystem
             for (var i = children.Count - 1; i >= 0; i--)
             {
                 var c = children[i];
-                if (!c.ActiveSelf || c.Opacity <= 0) continue;
+                if (!c.ActiveSelf || c.Opacity <= 0 || c.IgnoresPointer) continue;
                 Frame(c, layout, t, out var cl, out var ct, out var cr, out _);
                 Collect(c, cl, ct, cr, childClip, into);
             }

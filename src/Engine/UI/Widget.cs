@@ -147,6 +147,12 @@ public class Widget
     /// <summary>Whether the pointer stops at this widget's rectangle (a raycast target).</summary>
     public bool BlocksPointer { get; set; }
 
+    /// <summary>
+    /// While true, the pointer passes through this widget and its subtree as if they were not there, and
+    /// their controls are not reported to outside drivers: a view still drawn while it fades out.
+    /// </summary>
+    public bool IgnoresPointer { get; set; }
+
     /// <summary>Children are drawn and hit only inside this widget's rectangle.</summary>
     public bool ClipChildren { get; set; }
 

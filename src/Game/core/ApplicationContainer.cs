@@ -16,6 +16,8 @@ using Sideview.Sdk.Loading.Installers;
 using Sideview.Sdk.Remote;
 using Sideview.Game.Core.Config;
 using Sideview.Game.Core.Settings;
+using Sideview.Game.Core.Storage;
+using Sideview.Game.Localization;
 
 namespace Sideview.Game.Core;
 
@@ -56,6 +58,9 @@ public static class ApplicationContainer
         builder.Register(c => (RemoteConfig)c.Resolve<AbstractAdConfig>()).As<RemoteConfig>().ExternallyOwned();
         builder.RegisterInstance(new SettingsAssets(Path.Combine(content.Root, "settings")).Load<GameConfigWrapper>())
             .AsSelf().As<RemoteConfig>().ExternallyOwned();
+        // The consent windows speak the player's language, from the game's tables.
+        builder.Register(c => new ConsentTexts(new StorageSystem(prefs, c.Resolve<IWallClock>(), c.Resolve<ILog>()), c.Resolve<IResources>(), c.Resolve<ILog>()))
+            .As<IConsentTexts>().SingleInstance();
         GdprInstaller.Install(builder, prefs, ConsentSettings.Load(Path.Combine(content.Root, ConsentSettings.ContentFile), log));
 
         return builder.Build();

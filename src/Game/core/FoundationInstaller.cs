@@ -74,12 +74,10 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         Container.RegisterSingle<StubPreloaderSystem>();
         Container.RegisterSingle<SoundSystem>();
         var camera = _level_camera;
-        Container.Register(c => new LevelSystem(c.Resolve<ILevelView>(), c.Resolve<ILevelModel>(), camera, c.Resolve<SignalBus>(),
-                c.Resolve<ILevelHistorySystem>(), c.Resolve<IInputSystem>(), c.Resolve<IAdsWrapper>(), c.Resolve<IUIContextFacade>(),
-                c.Resolve<IPlatform>(), c.Resolve<FrameProvider>(), c.Resolve<PhysicsWorld>(), c.Resolve<ILog>()))
-            .AsSelf().AsImplementedInterfaces().SingleInstance();
-        Container.Register(c => new LevelAutomationCells(c.Resolve<LevelSystem>(), c.Resolve<ILevelModel>(), c.Resolve<ILevelView>(),
-            camera, c.Resolve<PhysicsWorld>())).SingleInstance();
+        Container.Register(c => new LevelCameraFraming(new LevelCamera(camera), c.Resolve<IFieldFrame>(), c.Resolve<IPlatform>().Graphics,
+            c.Resolve<Lazy<IEnumerable<IFieldArea>>>())).As<ILevelCameraFraming>().SingleInstance();
+        Container.RegisterType<LevelSystem>().AsSelf().AsImplementedInterfaces().SingleInstance();
+        Container.RegisterSingle<LevelAutomationCells>();
         Container.RegisterSingle<LevelPicture>();
         Container.RegisterSingle<LevelKeyboardShortcuts>();
         Container.RegisterSingle<LevelCellPreview>();

@@ -64,13 +64,9 @@ public sealed partial class GameSystem : IGameSystem, IGameInfo, IInitializable
     /// <summary>The frame rate target is the host's (60 frames a second) and needs no setting here.</summary>
     public void Initialize()
     {
-        var language = (LocalizationSystem.Locales)_storage_system.Language;
-        if (!Enum.IsDefined(language))
-        {
-            // A stored number that is no language would leave every label without words.
-            _log.Error($"Stored language {_storage_system.Language} is not a language; {LocalizationSystem.Locales.en_EN} is used");
-            language = LocalizationSystem.Locales.en_EN;
-        }
+        // A stored number that is no language would leave every label without words.
+        if (!LocalizationSystem.TryLanguageOf(_storage_system.Language, out var language))
+            _log.Error($"Stored language {_storage_system.Language} is not a language; {language} is used");
         _localization_system.DefineAndLoadLocalizedText(language);
         _ui_context_facade.ScreenManager.ShowScreen(ScreenManager.Screen.PRELOADER);
         _signal_bus.Fire(new GameSignals.LoadGameAndIntegrationsSignal());

@@ -10,7 +10,7 @@ using Sideview.Game.View.Block;
 namespace Sideview.Game.Level;
 
 /// <summary>
-/// The level model, the block and block-view factories from the block settings, the level signals and
+/// The level model with the rule of where an element may go, the block and block-view factories from the block settings, the level signals and
 /// the two projection commands. Expected from elsewhere: the signal bus, the tween runner, the log,
 /// <see cref="Coordinates.ILevelMath"/> (the level system) and <see cref="IProjectionContainers"/> (the
 /// level view); an <see cref="IAppearanceAnimationLibrary"/> too, else projection cells appear at once.
@@ -25,6 +25,7 @@ public sealed class LevelModelInstaller : CustomMonoInstaller
     {
         BindBlockInfo();
         Container.RegisterEager<LevelModel>();
+        Container.RegisterSingle<Rules.PlacementRule>();
         BindLevelSignals();
     }
 

@@ -23,7 +23,7 @@ public sealed class LevelPlayInstaller : CustomMonoInstaller
     {
         Container.Register(c => new LevelCamera(c.ResolveKeyed<Node>(GameplayScene.LevelCameraName)))
             .As<ILevelCamera>().SingleInstance().PreserveExistingDefaults();
-        Container.RegisterType<LevelTapTarget>().AsSelf().SingleInstance();
+        Container.RegisterType<Rules.ClickRule>().AsSelf().SingleInstance();
         BindComplexSignalToCommand<LevelSignals.LevelTap, LevelTapCommand, Vector2, Vector2Int>(new[] { "position", "grid_position" });
         // The taps are recorded so that undo can take them back.
         Container.RegisterType<Undo.LevelUndoSteps>().AsSelf().As<IInitializable>().SingleInstance();

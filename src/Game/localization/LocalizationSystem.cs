@@ -37,6 +37,15 @@ public sealed class LocalizationSystem : ILocalizationSystem, IDisposable
 
     public static string PathOf(Locales language) => LOCALIZATION_FOLDER + "/" + language;
 
+    /// <summary>The language a stored value names; false (and English) for a number that is no language.</summary>
+    public static bool TryLanguageOf(int stored, out Locales language)
+    {
+        language = (Locales)stored;
+        if (Enum.IsDefined(language)) return true;
+        language = Locales.en_EN;
+        return false;
+    }
+
     public void DefineAndLoadLocalizedText(Locales language)
     {
         var text = _resources.LoadText(PathOf(language));

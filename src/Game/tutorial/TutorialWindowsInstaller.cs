@@ -27,6 +27,7 @@ public sealed class TutorialWindowsInstaller : CustomMonoInstaller
     protected override void InstallBindings()
     {
         Container.RegisterScreen<UITutorialScreenMediator, UITutorialScreenView>();
+        Container.Register(c => c.Resolve<UITutorialScreenView>()).As<Sideview.Game.View.Level.IFieldArea>().ExternallyOwned();
         var colours = _level_colours;
         Container.Register(c => new UICounterTutorialDialogView(c.Resolve<UILayers>(), c.Resolve<UiKit>(), c.Resolve<TweenRunner>(), colours))
             .AsSelf().SingleInstance();

@@ -1,3 +1,4 @@
+using Autofac;
 using Sideview.Game.Core;
 using Sideview.Game.UI.Dialogs.Dynamic;
 using Sideview.Game.UI.Dialogs.GameMenu;
@@ -19,6 +20,7 @@ public sealed class ResultWindowsInstaller : CustomMonoInstaller
     protected override void InstallBindings()
     {
         Container.RegisterScreen<UIWinScreenMediator, UIWinScreenView>();
+        Container.Register(c => c.Resolve<UIWinScreenView>()).As<Sideview.Game.View.Level.IPictureFrame>().ExternallyOwned();
         Container.RegisterDialog<UILoseDialogMediator, UILoseDialogView>();
         Container.RegisterDialog<UISecondChanceDialogMediator, UISecondChanceDialogView>();
         Container.RegisterDialog<UIGameMenuDialogMediator, UIGameMenuDialogView>();

@@ -17,8 +17,9 @@ namespace Sideview.Sdk.Consent;
 /// The consent module: the store and the model on the preferences, the initial consent states (the stored
 /// choices once the policy was accepted, else <see cref="AnalyticsStatus.Awaiting"/>) bound for the analytics
 /// dispatch (unkeyed) and the ad manager (under "Ads"), the root (made when the container is built), the
-/// geo lookup with <see cref="IpApiWaiter"/>, and <see cref="GdprWaiter"/>. The URL opener and the network
-/// reachability are the platform's unless bound already.
+/// geo lookup with <see cref="IpApiWaiter"/>, and <see cref="GdprWaiter"/>. The URL opener, the network
+/// reachability and the windows' words (<see cref="IConsentTexts"/>) are the platform's, or verbatim, unless
+/// bound already.
 /// </summary>
 public static class GdprInstaller
 {
@@ -39,13 +40,14 @@ public static class GdprInstaller
         builder.Register(c => new PlatformUrlOpener(c.Resolve<IPlatform>(), c.Resolve<ILog>())).As<IUrlOpener>()
             .SingleInstance().PreserveExistingDefaults();
         builder.RegisterType<SystemNetworkReachability>().As<INetworkReachability>().SingleInstance().PreserveExistingDefaults();
+        builder.RegisterType<VerbatimConsentTexts>().As<IConsentTexts>().SingleInstance().PreserveExistingDefaults();
 
         builder.Register(c => new GdprRegionRequest(c.Resolve<IWebRequests>(), c.Resolve<MainThreadQueue>(), settings.Links, c.Resolve<ILog>()))
             .SingleInstance();
         builder.Register(c => new GdprController(model, c.Resolve<GdprRegionRequest>(), settings.Links, c.Resolve<IAnalytics>(),
             c.Resolve<IAds>(), c.Resolve<IWallClock>())).SingleInstance();
         builder.Register(c => new GdprRoot(c.Resolve<UiSystem>(), c.Resolve<GdprController>(), settings, c.Resolve<IUrlOpener>(),
-            c.Resolve<IAnalytics>(), c.Resolve<ILog>())).SingleInstance().AutoActivate();
+            c.Resolve<IAnalytics>(), c.Resolve<ILog>(), c.Resolve<IConsentTexts>())).SingleInstance().AutoActivate();
         builder.RegisterType<GdprWaiter>().As<IWaiter>().AsSelf().SingleInstance();
 
         builder.Register(c => new IpApiService(settings.IpApi, c.Resolve<IWebRequests>(), c.Resolve<MainThreadQueue>(),

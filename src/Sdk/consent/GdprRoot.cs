@@ -17,17 +17,35 @@ public sealed class GdprRoot : IDisposable
     private readonly ConsentSettings m_settings;
     private readonly IUrlOpener m_urls;
     private readonly ILog m_log;
+    private readonly IConsentTexts m_texts;
 
-    public GdprRoot(UiSystem ui, GdprController controller, ConsentSettings settings, IUrlOpener urls, IAnalytics analytics, ILog log)
+    public GdprRoot(UiSystem ui, GdprController controller, ConsentSettings settings, IUrlOpener urls, IAnalytics analytics, ILog log,
+        IConsentTexts texts)
     {
+        m_texts = texts;
         Ui = ui;
         m_settings = settings;
         m_urls = urls;
         m_log = log;
         GdprController = controller;
         Analytics = analytics;
-        Canvas = ui.Add(new Canvas(CanvasName) { SortOrder = CanvasSortOrder });
+        Canvas = ui.Add(new Canvas(CanvasName) { SortOrder = CanvasSortOrder, BackKeyHandler = OnBackKey });
         controller.Initialize();
+    }
+
+    /// <summary>
+    /// The back key while a window of this module is open is the window's: the privacy settings window goes
+    /// one step back (from its question to the choices, from the choices to the settings); the consent dialog
+    /// waits for its answer.
+    /// </summary>
+    private bool OnBackKey()
+    {
+        if (PrivacySettings is { IsShown: true } window)
+        {
+            window.Back();
+            return true;
+        }
+        return Dialog is { IsClosed: false };
     }
 
     public UiSystem Ui { get; }
@@ -48,8 +66,8 @@ public sealed class GdprRoot : IDisposable
             var model = GdprController.Model;
             var ageWord = m_settings.Limitations.GetWordFromAge(model.MinAge);
             m_log.Info($"Showing the consent dialog ({model.DialogType})");
-            var view = new GdprInterfaceView(Canvas, m_urls, m_settings.WelcomeText);
-            Dialog = new GdprInterfaceController(view, GdprController, GdprController.Links, m_urls);
+            var view = new GdprInterfaceView(Canvas, m_urls, m_settings.WelcomeText, m_texts);
+            Dialog = new GdprInterfaceController(view, GdprController, GdprController.Links, m_urls, m_texts);
             Dialog.Initialize(ageWord, m_settings.ProductName);
         });
         return answer;
@@ -60,7 +78,7 @@ public sealed class GdprRoot : IDisposable
         if (PrivacySettings is null)
         {
             PrivacySettings = new PrivacySettingsWindowController(GdprController.Model, GdprController.Links,
-                new PrivacySettingsWindowView(Canvas, m_urls), Analytics);
+                new PrivacySettingsWindowView(Canvas, m_urls), Analytics, m_texts);
             PrivacySettings.Initialize();
         }
         PrivacySettings.Show();

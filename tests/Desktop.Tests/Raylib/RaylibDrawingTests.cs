@@ -13,7 +13,8 @@ namespace Sideview.Desktop.Tests.Raylib;
 public sealed class RaylibWindowFixture : IDisposable
 {
     private RaylibPlatform? _platform;
-    public RaylibPlatform Platform => _platform ??= new RaylibPlatform(new RaylibPlatformOptions { Width = 320, Height = 480 }, NullLog.Instance);
+    public RaylibPlatform Platform => _platform ??= new RaylibPlatform(
+        new RaylibPlatformOptions { Width = 320, Height = 480, ContentRoot = Sideview.Engine.Resources.ContentPaths.Locate()?.Root }, NullLog.Instance);
     public void Dispose() => _platform?.Dispose();
 }
 
@@ -174,5 +175,23 @@ public class RaylibDrawingTests
         AssertPixel(frame, 5, 105, new Color(0, 1, 0));
         AssertPixel(frame, 5, 95, Background);
         AssertPixel(frame, 20, 105, Background);
+    }
+
+    [DisplayFact]
+    public void Text_is_drawn_into_an_image_in_a_content_font_and_an_unknown_font_gives_none()
+    {
+        var image = Device.Rasterize("Fonts/Comfortaa-Bold.ttf", "-16", 128);
+        Assert.NotNull(image);
+        Assert.InRange(image!.Height, 100, 200);
+        Assert.True(image.Width > image.Height, $"\"-16\" drawn {image.Width} wide, {image.Height} high");
+        var opaque = 0;
+        for (var y = 0; y < image.Height; y++)
+        for (var x = 0; x < image.Width; x++)
+        {
+            var p = image.GetPixel(x, y);
+            if (p.A > 0.9f) { opaque++; Assert.True(p.R > 0.9f && p.G > 0.9f && p.B > 0.9f, "text is white"); }
+        }
+        Assert.True(opaque > image.Width * image.Height / 20, $"only {opaque} pixels of text");
+        Assert.Null(Device.Rasterize("Fonts/None.ttf", "3", 128));
     }
 }

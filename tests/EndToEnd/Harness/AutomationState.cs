@@ -10,6 +10,7 @@ public sealed class AutomationState
     [JsonProperty("dialog", Required = Required.Always)] public string Dialog { get; set; } = "";
     [JsonProperty("controls", Required = Required.Always)] public List<Control> Controls { get; set; } = new();
     [JsonProperty("cells", Required = Required.Always)] public List<Cell> Cells { get; set; } = new();
+    [JsonProperty("blocks", Required = Required.Always)] public List<Block> Blocks { get; set; } = new();
     /// <summary>The left button as the game sees it; absent in a build from before it was reported.</summary>
     [JsonProperty("pointer")] public PointerState? Pointer { get; set; }
 
@@ -33,6 +34,16 @@ public sealed class AutomationState
 
         public int CentreX => X + W / 2;
         public int CentreY => Y + H / 2;
+    }
+
+    public sealed class Block
+    {
+        [JsonProperty("x", Required = Required.Always)] public int X { get; set; }
+        [JsonProperty("y", Required = Required.Always)] public int Y { get; set; }
+        [JsonProperty("layer", Required = Required.Always)] public int Layer { get; set; }
+        [JsonProperty("type", Required = Required.Always)] public string Type { get; set; } = "";
+        [JsonProperty("sx", Required = Required.Always)] public int Sx { get; set; }
+        [JsonProperty("sy", Required = Required.Always)] public int Sy { get; set; }
     }
 
     public sealed class PointerState

@@ -26,7 +26,8 @@ public sealed class GameSession : IDisposable
     private bool _disposed;
 
     private GameSession(string? display, string test, IEnumerable<string> arguments, string? profile = null, bool askConsent = false,
-        bool tutorialPassed = true, IReadOnlyDictionary<string, string>? environment = null, Installed? installed = null)
+        bool tutorialPassed = true, IReadOnlyDictionary<string, string>? environment = null, Installed? installed = null,
+        string? workingDirectory = null)
     {
         _display = display;
         _installed = installed;
@@ -56,6 +57,7 @@ public sealed class GameSession : IDisposable
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
+        if (workingDirectory is not null) info.WorkingDirectory = workingDirectory;
         if (isDll) info.ArgumentList.Add(game);
         if (installed is null) foreach (var a in new[] { "--profile", ProfileFolder }) info.ArgumentList.Add(a);
         foreach (var a in new[] { "--automation", AutomationFile }) info.ArgumentList.Add(a);
@@ -89,6 +91,11 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(XDisplay display, IEnumerable<string>? arguments = null, bool askConsent = false,
         bool tutorialPassed = true, [CallerMemberName] string test = "") =>
         StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>(), askConsent: askConsent, tutorialPassed: tutorialPassed));
+
+    /// <summary>As <see cref="Start"/>, with the game's working directory set to <paramref name="workingDirectory"/>.</summary>
+    public static GameSession StartIn(XDisplay display, string workingDirectory, IEnumerable<string>? arguments = null,
+        [CallerMemberName] string test = "") =>
+        StartOnce(() => new(display.Name, test, arguments ?? Array.Empty<string>(), workingDirectory: workingDirectory));
 
     /// <summary>
     /// Starts the game on an existing profile (a restart, or a profile the test prepared), with
@@ -199,6 +206,16 @@ public sealed class GameSession : IDisposable
 
     public string WindowTitle() => Tool.Check(Display, "xdotool", "getwindowname", Id(Window)).Trim();
 
+    /// <summary>The numbers of a 32-bit property of the game's window as X keeps it (empty when it has none).</summary>
+    public IReadOnlyList<ulong> WindowCardinals(string name)
+    {
+        var line = Tool.Check(Display, "xprop", "-id", Id(Window), "-f", name, "32c", " = $0+\n", name).Trim();
+        var equals = line.IndexOf('=');
+        if (equals < 0) return Array.Empty<ulong>();
+        return line[(equals + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(n => ulong.Parse(n, CultureInfo.InvariantCulture)).ToArray();
+    }
+
     /// <summary>The window's position on the screen and its size, in pixels.</summary>
     public (int X, int Y, int Width, int Height) WindowGeometry()
     {
@@ -210,6 +227,10 @@ public sealed class GameSession : IDisposable
         }
         return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
+
+    /// <summary>Resizes the window as a window manager does (the game sees a new framebuffer size).</summary>
+    public void Resize(int width, int height) =>
+        Tool.Check(Display, "xdotool", "windowsize", Id(Window), width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>
     /// A left click at (<paramref name="x"/>, <paramref name="y"/>) in window pixels from the top left. The

@@ -12,8 +12,9 @@ namespace Sideview.EndToEnd.Journeys;
 /// overlay of a first start; the start screen, the settings and each of their pages, the delete-my-data
 /// message, the privacy settings window, the game screen, its menu, a win screen and a rewarded house ad of
 /// a returning player; and the second-chance, lose and no-connection dialogs opened over a level by the
-/// developer start. No shown label is a missing key; in Russian the game's own words are Russian (the consent
-/// windows carry their own English texts and are only checked for missing keys).
+/// developer start. No shown label is a missing key; in Russian every word is Russian (the consent windows
+/// included; names, the partners' among them, and the house ads' own words aside); and no label anywhere says
+/// that its text overflows its rectangle or breaks inside a word (the game logs "Text does not fit" when one does).
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class EveryScreenJourneyTests(XDisplay display, ITestOutputHelper output)
@@ -30,14 +31,20 @@ public sealed class EveryScreenJourneyTests(XDisplay display, ITestOutputHelper 
         var shots = new List<string>();
         var consentTexts = new SortedSet<string>(StringComparer.Ordinal);
 
-        // The game's own screens: Russian words in Russian; the consent windows: no missing key.
+        // Russian words in Russian, no missing key in either language, and every text within its label.
         // The texts file follows the screen every few frames: a window's words are waited for by one of them.
         void Check(GameSession game, string name, bool consentWindow = false, string? shows = null)
         {
             var texts = ShownTexts.WaitFor(game, t => t.Count > 0 && (shows is null || t.Contains(shows)), name);
-            if (language == "ru" && !consentWindow) Russian.Assert(texts, name);
+            if (language == "ru") Russian.Assert(texts, name);
             else Russian.NoMissingKey(texts, name);
             if (consentWindow) consentTexts.UnionWith(texts);
+            AllTextsFit(game, name);
+        }
+        void AllTextsFit(GameSession game, string name)
+        {
+            var faults = game.OutputLines.Where(l => l.Contains("Text does not fit", StringComparison.Ordinal)).ToList();
+            Assert.True(faults.Count == 0, $"Up to {name}: {string.Join(Environment.NewLine, faults)}");
         }
         void Shoot(GameSession game, string name, int settleMs = 600)
         {
@@ -55,8 +62,14 @@ public sealed class EveryScreenJourneyTests(XDisplay display, ITestOutputHelper 
         using (var first = GameSession.Restart(display, Profile(askConsent: true, tutorialPassed: false), test + "-first-start"))
         {
             first.WaitForState(s => s.FindControl("OnGdprConfirmClick") is not null, "the consent dialog", GameSession.StartTimeout);
-            Check(first, "the consent dialog", consentWindow: true, shows: "Welcome to");
+            Check(first, "the consent dialog", consentWindow: true, shows: language == "ru" ? "Добро пожаловать в" : "Welcome to");
             Shoot(first, "consent-dialog", 300);
+            first.Click("OnGdprOpenAdvertisementsPartnersClick");
+            first.WaitForState(s => s.FindControl("OnGdprClosePartnersLinksClick") is not null, "the consent dialog's partners");
+            Check(first, "the consent dialog's partners", consentWindow: true);
+            Shoot(first, "consent-dialog-partners", 300);
+            first.Click("OnGdprClosePartnersLinksClick");
+            first.WaitForState(s => s.FindControl("OnGdprShareAdvertisementToggle") is not null, "the consent dialog's switches again");
             Switches.Set(first, "OnGdprShareAdvertisementToggle", true);
             Switches.Set(first, "OnGdprShareAnalyticsToggle", true);
             Switches.Set(first, "OnGdprAcceptPrivacyPolicyToggle", true);
@@ -109,8 +122,15 @@ public sealed class EveryScreenJourneyTests(XDisplay display, ITestOutputHelper 
                     game.Click("OnGdprSettingsClick");
                     game.WaitForState(s => s.FindControl("OnPrivacyBackToSettingsClick") is { Enabled: true }, "the privacy settings window");
                     Thread.Sleep(400);
-                    Check(game, "the privacy settings window", consentWindow: true, shows: "Save my choices");
+                    Check(game, "the privacy settings window", consentWindow: true, shows: language == "ru" ? "Сохранить выбор" : "Save my choices");
                     Shoot(game, "privacy-settings-window", 0);
+                    Switches.Set(game, "OnPrivacyShareAdvertisementToggle", false);
+                    game.Click("OnPrivacySaveMyChoicesClick");
+                    game.WaitForState(s => s.FindControl("OnPrivacyBackToChoicesClick") is not null, "the question before sharing is turned off");
+                    Check(game, "the question before sharing is turned off", consentWindow: true);
+                    Shoot(game, "privacy-settings-question", 300);
+                    game.Click("OnPrivacyBackToChoicesClick");
+                    game.WaitForState(s => s.FindControl("OnPrivacyBackToChoicesClick") is null, "the privacy choices again");
                     game.Click("OnPrivacyBackToSettingsClick");
                     game.WaitForState(s => s.FindControl("OnPrivacyBackToSettingsClick") is null, "the privacy settings window closed");
                 }

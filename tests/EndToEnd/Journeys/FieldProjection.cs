@@ -27,13 +27,16 @@ public sealed class FieldProjection
         _toward_camera = Vector3.Normalize(d.Y < 0 ? -d : d);
     }
 
-    /// <summary>The fit over the cells of <paramref name="state"/>; null when they are too few or all on one height.</summary>
+    /// <summary>The fit over the cells and block tops of <paramref name="state"/>; null when they are too few or all on one height.</summary>
     public static FieldProjection? Fit(AutomationState state)
     {
-        if (state.Cells.Count < 4 || state.Cells.Select(c => c.Layer).Distinct().Count() < 2) return null;
-        var rows = state.Cells.Select(c => new[] { c.X, c.Layer, c.Y, 1.0 }).ToArray();
-        return new FieldProjection(LeastSquares(rows, state.Cells.Select(c => (double)c.Sx).ToArray()),
-            LeastSquares(rows, state.Cells.Select(c => (double)c.Sy).ToArray()));
+        // The listed cells, and the tops of the blocks (a block's top is the bottom of the cell above it).
+        var points = state.Cells.Select(c => (X: (double)c.X, H: (double)c.Layer, Y: (double)c.Y, c.Sx, c.Sy))
+            .Concat(state.Blocks.Select(b => (X: (double)b.X, H: b.Layer + 1.0, Y: (double)b.Y, b.Sx, b.Sy))).ToList();
+        if (points.Count < 4 || points.Select(p => p.H).Distinct().Count() < 2) return null;
+        var rows = points.Select(p => new[] { p.X, p.H, p.Y, 1.0 }).ToArray();
+        return new FieldProjection(LeastSquares(rows, points.Select(p => (double)p.Sx).ToArray()),
+            LeastSquares(rows, points.Select(p => (double)p.Sy).ToArray()));
     }
 
     /// <summary>The window point of the field point (x, height, y).</summary>

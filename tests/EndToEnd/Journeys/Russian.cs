@@ -8,7 +8,7 @@ namespace Sideview.EndToEnd.Journeys;
 public static class Russian
 {
     /// <summary>Words that stay as they are in every language: the game's name, key names, a language's own name, "OK" (as the Russian table has it), the house ads' mark.</summary>
-    private static readonly string[] Names = { "Sideview", "English", "Esc", "F11", "F12", "Ad", "VANTREL", "OK" };
+    private static readonly string[] Names = { "Sideview", "English", "Esc", "F11", "F12", "Q E", "Z", "R", "U Ctrl+Z", "Ad", "VANTREL", "OK" };
     private static readonly Regex Latin = new("[A-Za-z]", RegexOptions.CultureInvariant);
     private static readonly Regex Cyrillic = new("[А-Яа-яЁё]", RegexOptions.CultureInvariant);
 
@@ -22,12 +22,26 @@ public static class Russian
         .Concat(Enumerable.Range(0, 31).Select(i => $"Reward in {i} s"))
         .ToHashSet(StringComparer.Ordinal);
 
+    /// <summary>The publisher's word mark, drawn letter by letter behind the consent dialog.</summary>
+    private static readonly IReadOnlySet<string> WordMarkLetters =
+        Sideview.Sdk.Loading.Screens.VantrelWordmark.Word.Select(c => c.ToString()).ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>The consent windows' partner names (from the consent settings): names, in every language.</summary>
+    public static readonly IReadOnlySet<string> PartnerNames = ReadPartnerNames();
+
+    private static IReadOnlySet<string> ReadPartnerNames()
+    {
+        var settings = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(
+            Path.Combine(BuildPaths.RepositoryRoot, "content", "settings", "consent", "consent.json")));
+        return settings.SelectTokens("$.Links.*[*].Name").Select(t => (string)t!).ToHashSet(StringComparer.Ordinal);
+    }
+
     public static void Assert(IReadOnlyList<string> texts, string where)
     {
         NoMissingKey(texts, where);
         foreach (var text in texts)
         {
-            if (Names.Contains(text) || HouseAdTexts.Contains(text)) continue;
+            if (Names.Contains(text) || HouseAdTexts.Contains(text) || PartnerNames.Contains(text) || WordMarkLetters.Contains(text)) continue;
             Xunit.Assert.True(!Latin.IsMatch(text) || Cyrillic.IsMatch(text), $"On {where} \"{text}\" is not Russian.");
         }
     }

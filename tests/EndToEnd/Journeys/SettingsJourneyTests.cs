@@ -72,8 +72,8 @@ public sealed class SettingsJourneyTests(XDisplay display, ITestOutputHelper out
         var profile = TestProfile.Create();
         using var game = GameSession.Restart(display, profile, nameof(A_placed_block_is_heard_with_sound_on_and_not_with_sound_off), null, pulse.GameEnvironment);
         game.WaitForState(s => s.Screen == "START", "the start screen", GameSession.StartTimeout);
-        Assert.True(game.HasLogged("Backend:       miniaudio | PulseAudio") || game.OutputLines.Any(l => l.Contains("PulseAudio", StringComparison.Ordinal)),
-            "The game's audio did not open the PulseAudio server." + game.Report());
+        // The private server is the only sound output there is: an open device is that server.
+        Assert.True(game.HasLogged("Audio: the audio device is open"), "The game's audio did not open the PulseAudio server." + game.Report());
         game.Click("OnStartLevelClicked");
         var level = LevelPlayer.Stable(game);
         Thread.Sleep(1500); // the level's start sound ends

@@ -60,7 +60,7 @@ public class AudioSystemTests
         device.Voices[0].Playing = false;
         Assert.False(source.IsPlaying);
         Assert.False(bed.Audio.IsSilent);
-        Assert.Empty(bed.Log.Infos);
+        Assert.Equal(new[] { "Audio: the audio device is open" }, bed.Log.Infos);
     }
 
     [Fact]

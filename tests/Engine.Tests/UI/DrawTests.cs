@@ -1,3 +1,4 @@
+using Sideview.Engine.Logging;
 using System.Numerics;
 using Font = Sideview.Engine.Rendering.Font;
 using Sideview.Engine.UI;
@@ -112,6 +113,53 @@ public class DrawTests
         ui.Draw(painter, 1080, 1920);
         Assert.Equal(new[] { "Hello", "world" }, label.Lines);
         Assert.Equal(120, label.DrawnFontSize);   // height: 1.2 × s + s ≤ 300 → s ≤ 136; width: 5 × 0.55 × s ≤ 330 → s ≤ 120
+    }
+
+    /// <summary>
+    /// Approximate metrics (0.55 × size a character) in a box 110 wide: what the label does with a word that
+    /// does not fit, and what it reports. Best fit shrinks before it cuts a word; only a word too long even at
+    /// the smallest size is cut, and then said to be.
+    /// </summary>
+    [Theory]
+    [InlineData("one two", 20, 20, false, "one two", null)]
+    [InlineData("fourfivesixseven", 20, 20, false, "fourfivesi|xseven", "breaks inside a word")]
+    [InlineData("fourfivesixseven", 20, 10, true, "fourfivesixseven", null)]          // 16 × 0.55 × 12 = 105.6 fits
+    [InlineData("fourfivesixseveneightnine", 20, 9, true, "fourfivesixseveneightn|ine", "breaks inside a word")]  // 25 × 0.55 × 9 = 123.75
+    [InlineData("Fourfivesixseven", 20, 20, true, "Fourfivesi|xseven", "breaks inside a word")]
+    public void A_wrapped_label_shrinks_before_it_cuts_a_word_and_reports_a_cut(string text, float max, float min, bool best_fit,
+        string lines, string? fault)
+    {
+        var log = new MemoryLog();
+        var ui = new UiSystem { DefaultFont = TestFont, Log = log };
+        var canvas = ui.Add(new Canvas());
+        var label = canvas.Add(new Label("Caption", text) { WordWrap = true, FontSize = max, BestFit = best_fit, MaxFontSize = max, MinFontSize = min });
+        label.Place(Vector2.Zero, new Vector2(110, 200));
+
+        ui.Draw(new RecordingPainter(), 1080, 1920);
+        ui.Draw(new RecordingPainter(), 1080, 1920);
+
+        Assert.Equal(lines.Split('|'), label.Lines);
+        Assert.Equal(fault, label.LayoutFault);
+        Assert.Equal(fault is null ? 0 : 1, log.Entries.Count(e => e.Text.StartsWith("Text does not fit: label 'Caption'", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_label_wider_or_taller_than_its_box_at_its_smallest_size_says_it_overflows()
+    {
+        var ui = new UiSystem { DefaultFont = TestFont };
+        var canvas = ui.Add(new Canvas());
+        var wide = canvas.Add(new Label("Wide", "Hello world") { FontSize = 40 });          // 11 × 0.55 × 40 = 242 > 200
+        wide.Place(Vector2.Zero, new Vector2(200, 100));
+        var tall = canvas.Add(new Label("Tall", "one two three") { WordWrap = true, BestFit = true, MinFontSize = 30, MaxFontSize = 30 });
+        tall.Place(Vector2.Zero, new Vector2(200, 60));                                    // three lines of 30 do not fit in 60
+        var fits = canvas.Add(new Label("Fits", "Hello world") { BestFit = true, MinFontSize = 10, MaxFontSize = 40 });
+        fits.Place(Vector2.Zero, new Vector2(200, 100));
+
+        ui.Draw(new RecordingPainter(), 1080, 1920);
+
+        Assert.Equal("overflows its rectangle", wide.LayoutFault);
+        Assert.Equal("overflows its rectangle", tall.LayoutFault);
+        Assert.Null(fits.LayoutFault);
     }
 
     [Fact]

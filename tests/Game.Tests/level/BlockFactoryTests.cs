@@ -36,17 +36,20 @@ public sealed class BlockFactoryTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => _f.Blocks.Create(9, Projection.NONE, new Vector2Int(0, 0), 0));
     }
 
+    /// <summary>The shipped block colour #2E9E96 has the value 0.6196; layer L brightens it by 1 + 0.3 L.</summary>
     [Theory]
-    [InlineData(0, 0.2311f, 1.0f, 0.3488f)]
-    [InlineData(1, 0.3005f, 1.3f, 0.4534f)]
-    [InlineData(2, 0.3698f, 1.6f, 0.558f)]
-    public void A_solid_block_is_the_base_green_at_value_one_plus_three_tenths_a_layer(int layer, float r, float g, float b)
+    [InlineData(0, 0.6196f)]
+    [InlineData(1, 0.7074f)]
+    [InlineData(2, 0.7623f)]
+    [InlineData(6, 0.8641f)]
+    public void A_solid_block_keeps_its_hue_and_grows_lighter_toward_full_with_each_layer(int layer, float value)
     {
         var view = _f.Blocks.Create(3, Projection.NONE, new Vector2Int(0, 0), layer).View!;
 
-        Assert.Equal(BlockView.DefaultSolidColor, view.BaseColor);
-        AssertColor(new Color(r, g, b), view.CurrentColor);
-        AssertColor(new Color(r, g, b), view.MultipliedSolidColor);
+        Assert.Equal(Color.FromHex("#2E9E96"), view.BaseColor);
+        var (h, s, _) = view.BaseColor.ToHsv();
+        AssertColor(Color.FromHsv(h, s, value, 1f), view.CurrentColor);
+        AssertColor(Color.FromHsv(h, s, value, 1f), view.MultipliedSolidColor);
     }
 
     [Fact]
@@ -56,7 +59,7 @@ public sealed class BlockFactoryTests : IDisposable
         var cell = _f.Blocks.Create(2, Projection.RIGHT, new Vector2Int(0, 0), 2).View!;
 
         Assert.Equal(Color.FromHex("#A7B0BAFF"), marker.CurrentColor);
-        Assert.Equal(BlockView.DefaultSolidColor, cell.CurrentColor);
+        Assert.Equal(Color.White, cell.CurrentColor);
     }
 
     [Fact]

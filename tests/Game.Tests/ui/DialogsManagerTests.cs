@@ -37,7 +37,7 @@ public sealed class DialogsManagerTests : IDisposable
         Assert.Equal(new[] { SoundSystem.SoundType.UI_TAP }, _ui.Sound.Played);
         Assert.False(_ui.Dialogs.IsDialogOpen);
         Assert.False(_ui.Dialogs.Background.ActiveSelf);
-        Assert.False(_ui.DialogOf(DialogType.LOSE).View.Root.ActiveSelf);
+        ClosingView.AssertCloses(_ui.DialogOf(DialogType.LOSE).View.Root, _ui.Host.StepSeconds);
         Assert.Equal(new[] { "LOSE", "none" }, _ui.DialogNotices);
         Assert.Equal(new[] { "on" }, _ui.InputSignals);
     }
@@ -94,7 +94,7 @@ public sealed class DialogsManagerTests : IDisposable
         _ui.Dialogs.HideLastDialog();
 
         Assert.False(_ui.Dialogs.IsDialogOpen);
-        Assert.False(_ui.DialogOf(DialogType.SECOND_CHANCE).View.Root.ActiveSelf);
+        ClosingView.AssertCloses(_ui.DialogOf(DialogType.SECOND_CHANCE).View.Root, _ui.Host.StepSeconds);
         Assert.True(_ui.DialogOf(DialogType.GAME_MENU).View.Root.ActiveSelf);
         Assert.Equal(new[] { "show GAME_MENU", "show SECOND_CHANCE", "hide SECOND_CHANCE" }, _ui.Journal.Lines.Skip(1));
     }

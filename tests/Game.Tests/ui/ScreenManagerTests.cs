@@ -15,7 +15,7 @@ public sealed class ScreenManagerTests : IDisposable
         _ui.Screens.ShowScreen(Screen.START);
         _ui.Screens.ShowScreen(Screen.GAME);
         Assert.Equal(new[] { Screen.START }, _ui.History);
-        Assert.False(_ui.ScreenOf(Screen.START).View.Root.ActiveSelf);
+        ClosingView.AssertCloses(_ui.ScreenOf(Screen.START).View.Root, _ui.Host.StepSeconds);
         Assert.True(_ui.ScreenOf(Screen.GAME).View.Root.ActiveSelf);
 
         _ui.PressBack();
@@ -23,7 +23,7 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.Equal(Screen.START, _ui.Open);
         Assert.Empty(_ui.History);
         Assert.True(_ui.ScreenOf(Screen.START).View.Root.ActiveSelf);
-        Assert.False(_ui.ScreenOf(Screen.GAME).View.Root.ActiveSelf);
+        ClosingView.AssertCloses(_ui.ScreenOf(Screen.GAME).View.Root, _ui.Host.StepSeconds);
         Assert.Equal(new[] { "START", "none", "GAME", "none", "START" }, _ui.ScreenNotices);
         Assert.Equal(2, _ui.ScreenOf(Screen.START).View.Animation.Started);
         Assert.Equal(1, _ui.ScreenOf(Screen.GAME).View.Animation.Started);
@@ -37,13 +37,13 @@ public sealed class ScreenManagerTests : IDisposable
     [Theory]
     [InlineData(Screen.START, Screen.GAME, true)]
     [InlineData(Screen.GAME, Screen.SETTINGS, true)]
-    [InlineData(Screen.WIN, Screen.GAME, true)]
+    [InlineData(Screen.WIN, Screen.GAME, false)]
     [InlineData(Screen.GAME, Screen.WIN, false)]
     [InlineData(Screen.SPLASH, Screen.GAME, false)]
     [InlineData(Screen.PRELOADER, Screen.GAME, false)]
     [InlineData(Screen.SETTINGS, Screen.GAME, false)]
     [InlineData(Screen.TUTORIAL, Screen.GAME, false)]
-    [InlineData(Screen.WIN, Screen.MAIN_MENU, true)]
+    [InlineData(Screen.WIN, Screen.MAIN_MENU, false)]
     public void Showing_a_screen_makes_the_open_one_a_step_back_unless_it_only_passes(Screen open, Screen target, bool pushed)
     {
         foreach (var with_data in new[] { false, true })
@@ -54,6 +54,35 @@ public sealed class ScreenManagerTests : IDisposable
             else ui.Screens.ShowScreen(target);
             Assert.Equal(pushed ? new[] { open } : Array.Empty<Screen>(), ui.History);
         }
+    }
+
+    /// <summary>
+    /// A level played to its end and the next one started, as the game does it: the history under each
+    /// game screen and win screen holds the start screen alone, never a finished level or its result.
+    /// </summary>
+    [Fact]
+    public void The_history_forgets_finished_levels_and_their_results()
+    {
+        _ui.Screens.ShowScreen(Screen.START);
+        _ui.Screens.HideScreen(Screen.START);             // play
+        _ui.Screens.ShowScreen(Screen.GAME);
+        for (var level = 0; level < 2; level++)
+        {
+            Assert.Equal(new[] { Screen.START }, _ui.History);
+            _ui.Screens.HideScreen(Screen.GAME);          // solved: the game screen hides
+            _ui.Screens.ShowScreen(Screen.WIN, new AdditionalScreenData());
+            Assert.Equal(new[] { Screen.START }, _ui.History);
+            _ui.Screens.HideScreen(Screen.WIN);           // next level
+            _ui.Screens.ShowScreen(Screen.GAME);
+        }
+        Assert.Equal(new[] { Screen.START }, _ui.History);
+
+        // The settings over a running level return to it, and then the level's back is the start screen.
+        _ui.Screens.ShowScreen(Screen.SETTINGS, new AdditionalScreenData());
+        Assert.Equal(new[] { Screen.GAME, Screen.START }, _ui.History);
+        _ui.Screens.HistoryBack();
+        Assert.Equal(Screen.GAME, _ui.Open);
+        Assert.Equal(new[] { Screen.START }, _ui.History);
     }
 
     [Fact]
@@ -89,7 +118,8 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.Same(result, _ui.ScreenOf(Screen.WIN).AdditionalScreenData);
         Assert.Equal(Screen.GAME, result.prev_screen_type);
         Assert.Equal(2, result.screen_presence_time);
-        Assert.Equal(new[] { Screen.GAME, Screen.START }, _ui.History);
+        // The level has ended: its game screen is no step back any more.
+        Assert.Equal(new[] { Screen.START }, _ui.History);
 
         _ui.Screens.HideScreen(Screen.GAME);    // not the open screen: nothing
         Assert.Equal(Screen.WIN, _ui.Open);
@@ -172,6 +202,7 @@ public sealed class ScreenManagerTests : IDisposable
     [InlineData(Screen.GAME, true, true)]
     [InlineData(Screen.SETTINGS, true, false)]
     [InlineData(Screen.TUTORIAL, false, false)]
+    [InlineData(Screen.WIN, false, false)]
     [InlineData(Screen.SPLASH, false, false)]
     [InlineData(Screen.PRELOADER, false, false)]
     public void Hiding_a_screen_remembers_it_once_unless_it_only_passes(Screen screen, bool by_hide_screen, bool by_hide_last)

@@ -21,6 +21,7 @@ public sealed class SessionUi : IUIContextFacade, IScreenManager, IDialogsManage
     public void HideLastScreen(bool add_to_history) { }
     public void HideScreen(ScreenManager.Screen screen) { }
     public void HistoryBack() { }
+    public void HistoryBackOrStart() { }
     public void HideBackground() { }
     public void ShowBackground() { }
     public void ShowBackground(Action callback) => callback();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sideview.Engine.Signals;
 using Sideview.Game.Core.Commands;
 using Sideview.Game.Core.Signals;
@@ -6,6 +5,7 @@ using Sideview.Game.Level.Block;
 using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.Instruments;
 using Sideview.Game.Level.Model;
+using Sideview.Game.Level.Rules;
 
 namespace Sideview.Game.Level.Commands;
 
@@ -22,10 +22,12 @@ public sealed class LevelPlaceBoosterBlockCommand : ICustomCommand
     private readonly BlockElement.Factory _block_factory;
     private readonly SignalBus _signal_bus;
     private readonly BoosterCellSearch _cell_search;
+    private readonly PlacementRule _placement;
 
     public LevelPlaceBoosterBlockCommand(ILevelModel level_model, BlockElement.Factory block_factory,
-        SignalBus signal_bus, BoosterCellSearch cell_search)
+        SignalBus signal_bus, BoosterCellSearch cell_search, PlacementRule placement)
     {
+        _placement = placement;
         _level_model = level_model;
         _block_factory = block_factory;
         _signal_bus = signal_bus;
@@ -37,8 +39,7 @@ public sealed class LevelPlaceBoosterBlockCommand : ICustomCommand
         var point = _cell_search.FindBoosterPoint();
         var cell = new Vector2Int(point.x, point.z);
         var layer = point.y;
-        if (!_level_model.IsPositionInLevelBounds(new Vector2(cell.x, cell.y)) || !_level_model.IsPositionEmpty(cell, layer))
-            return;
+        if (!_placement.CanPlace(cell, layer)) return;
         var block = _block_factory.Create(SolidBlockId, Projection.NONE, cell, layer);
         _level_model.AddBlockElement(block, layer);
         _signal_bus.Fire(new LevelSignals.RefreshActiveProjection());

@@ -1,5 +1,6 @@
 using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.Model;
+using Sideview.Game.Level.Rules;
 
 namespace Sideview.Game.Level.Instruments;
 
@@ -7,8 +8,8 @@ namespace Sideview.Game.Level.Instruments;
 /// Finds the cell a booster fills, as (x, layer, y): a free target cell next to something already in the
 /// field (any element, markers too), searching from the bottom layer up, x then y, and trying the
 /// neighbours left, right, front, back, above and below; failing that, a free target cell of the bottom
-/// layer picked at random. A free target cell is one whose map value is not zero and whose field cell is
-/// empty. <see cref="NonePoint"/> means there is no such cell.
+/// layer picked at random. A free target cell is one whose map value is not zero and that the
+/// <see cref="PlacementRule"/> lets a block into. <see cref="NonePoint"/> means there is no such cell.
 /// </summary>
 public sealed class BoosterCellSearch
 {
@@ -17,11 +18,13 @@ public sealed class BoosterCellSearch
     public static Vector3Int NonePoint => _none_point;
 
     private readonly ILevelModel _level_model;
+    private readonly PlacementRule _placement;
     private readonly Random _random;
 
-    public BoosterCellSearch(ILevelModel level_model, Random random)
+    public BoosterCellSearch(ILevelModel level_model, PlacementRule placement, Random random)
     {
         _level_model = level_model;
+        _placement = placement;
         _random = random;
     }
 
@@ -89,11 +92,8 @@ public sealed class BoosterCellSearch
 
     private bool IsAvailable(int x, int y, int layer)
     {
-        var h = _level_model.HorizontalSize;
-        if (x < 0 || y < 0 || x >= h || y >= h) return false;
+        if (!_placement.CanPlace(new Vector2Int(x, y), layer)) return false;
         var maps = _level_model.StartLevelLayers;
-        var grid = _level_model.ActiveLevelGrid;
-        if (layer < 0 || layer >= maps.Length || layer >= grid.Length) return false;
-        return maps[layer].data[x, y] != 0 && grid[layer].layer_map[x, y] is null;
+        return layer < maps.Length && maps[layer].data[x, y] != 0;
     }
 }

@@ -1,36 +1,38 @@
 using System.Numerics;
 using Sideview.Engine.Automation;
-using Sideview.Engine.Physics;
-using Sideview.Engine.Rendering;
-using Sideview.Engine.Scenes;
 using Sideview.Game.Level.Block;
+using Sideview.Game.Level.Coordinates;
+using Sideview.Game.Level.Rules;
 using Sideview.Game.Level.Model;
-using Sideview.Game.View.Block;
 using Sideview.Game.View.Level;
 
 namespace Sideview.Game.Level;
 
 /// <summary>
-/// For an automation driver, the field cells a click could fill now, each with the window point to click:
-/// the floor cell for an empty column, else the top face of the column's top solid block. A point where
-/// another block stands in front is left out, since a click there would land on that block.
+/// For an automation driver, what the field holds and where a click with a block lands: every element as
+/// (x, y, layer, type), and the cells a click could fill now, each with the window point to click: the floor
+/// cell for an empty column, else the top of the column's top element (a marker's too). A point is listed only where
+/// <see cref="ClickRule"/> says a click there means that very cell, and only while the cell is free.
 /// </summary>
 public sealed class LevelAutomationCells
 {
     private readonly LevelSystem _level_system;
     private readonly ILevelModel _level_model;
     private readonly ILevelView _level_view;
-    private readonly Camera _level_camera;
-    private readonly PhysicsWorld _physics;
-    private readonly RaycastHit[] _hits = new RaycastHit[LevelSystem.MAX_POINTER_HITS];
+    private readonly ClickRule _click_rule;
+    private readonly PlacementRule _placement;
+    // Names looked up, not formatted, so that a frame's listing allocates no strings.
+    private static readonly Dictionary<BlockElement.BlockType, string> TypeNames =
+        Enum.GetValues<BlockElement.BlockType>().ToDictionary(t => t, t => t.ToString());
 
-    public LevelAutomationCells(LevelSystem level_system, ILevelModel level_model, ILevelView level_view, Node level_camera, PhysicsWorld physics)
+    public LevelAutomationCells(LevelSystem level_system, ILevelModel level_model, ILevelView level_view, ClickRule click_rule,
+        PlacementRule placement)
     {
         _level_system = level_system;
         _level_model = level_model;
         _level_view = level_view;
-        _level_camera = level_camera.GetComponent<Camera>()!;
-        _physics = physics;
+        _click_rule = click_rule;
+        _placement = placement;
     }
 
     public void Collect(List<AutomationCell> into)
@@ -44,36 +46,40 @@ public sealed class LevelAutomationCells
         for (var y = 0; y < h; y++)
         {
             var layer = 0;
-            IBlockElement? top = null;
             for (var l = v - 1; l >= 0; l--)
             {
-                if (grid[l].layer_map[x, y] is not { } element) continue;
-                top = element;
+                if (grid[l].layer_map[x, y] is null) continue;
                 layer = l + 1;
                 break;
             }
-            if (layer >= v) continue;
-            if (top is not null && top.Type != BlockElement.BlockType.SOLID_BLOCK) continue;
+            var cell = new Vector2Int(x, y);
+            if (!_placement.CanPlace(cell, layer)) continue;
             var local = _level_system.GridPositionToWorldPosition(new Vector2(x, y), layer) - new Vector3(0, 0.5f, 0);
             var world = _level_view.ViewNode.TransformPoint(local);
             var screen = _level_system.WorldToScreenPoint(world);
-            if (!LandsOn(screen, top)) continue;
-            into.Add(new AutomationCell(x, y, layer, (int)MathF.Round(screen.X), (int)MathF.Round(screen.Y)));
+            var point = new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y));
+            var lands = _click_rule.Target(point);
+            if (lands.Cell != cell || lands.Layer != layer || lands.Refusal != TapRefusal.NONE) continue;
+            into.Add(new AutomationCell(x, y, layer, (int)point.X, (int)point.Y));
         }
     }
 
-    /// <summary>Whether the nearest block under the point is <paramref name="expected"/> (none for the floor).</summary>
-    private bool LandsOn(Vector2 screen, IBlockElement? expected)
+    private static string TypeName(BlockElement.BlockType type) => TypeNames.TryGetValue(type, out var name) ? name : type.ToString();
+
+    /// <summary>Every element in the field, by layer, then x, then y, with the window point of the middle of its top.</summary>
+    public void CollectBlocks(List<AutomationBlock> into)
     {
-        var count = _physics.RaycastAll(_level_camera.ScreenPointToRay(screen), float.PositiveInfinity, _hits);
-        IBlockElement? nearest = null;
-        var best = float.PositiveInfinity;
-        for (var i = 0; i < count; i++)
+        if (!_level_system.IsLevelShown) return;
+        var grid = _level_model.ActiveLevelGrid;
+        var h = _level_model.HorizontalSize;
+        for (var l = 0; l < grid.Length; l++)
+        for (var x = 0; x < h; x++)
+        for (var y = 0; y < h; y++)
         {
-            if (_hits[i].Node.GetComponent<BlockView>()?.BlockElement is not { } element || _hits[i].Distance >= best) continue;
-            nearest = element;
-            best = _hits[i].Distance;
+            if (grid[l].layer_map[x, y] is not { } element) continue;
+            var top = _level_system.GridPositionToWorldPosition(new Vector2(x, y), l) + new Vector3(0, 0.5f, 0);
+            var screen = _level_system.WorldToScreenPoint(_level_view.ViewNode.TransformPoint(top));
+            into.Add(new AutomationBlock(x, y, l, TypeName(element.Type), (int)MathF.Round(screen.X), (int)MathF.Round(screen.Y)));
         }
-        return ReferenceEquals(nearest, expected);
     }
 }

@@ -21,26 +21,23 @@ using static Sideview.Game.Core.Signals.GameSignals;
 namespace Sideview.Game.Level;
 
 /// <summary>
-/// Creates and clears levels: initialises the model, sizes and shows the view, frames the field with the
-/// level camera (again whenever the window changes shape), turns pointer releases and swipes into level
-/// signals while a level is shown, and keeps the banner hidden whenever something covers the field.
+/// Creates and clears levels: initialises the model, sizes and shows the view, has the field framed
+/// (<see cref="ILevelCameraFraming"/>; again whenever the window changes shape), turns pointer releases and
+/// swipes into level signals while a level is shown, and keeps the banner hidden whenever something covers the field.
 /// Also the field's conversions between cells, walls and positions.
 /// </summary>
 public sealed class LevelSystem : ILevelSystem, ILevelMath, IScreenFloorPoint, IDisposable
 {
-    public const float ZOOM_OUT_MULTIPLIER = 0.8f;
-    public const float ZOOM_IN_MULTIPLIER = 1f;
     public const int MAX_POINTER_HITS = 10;
 
     private readonly ILevelView _level_view;
     private readonly ILevelModel _level_model;
-    private readonly Camera _level_camera;
+    private readonly ILevelCameraFraming _framing;
     private readonly SignalBus _signal_bus;
     private readonly ILevelHistorySystem _level_history_system;
     private readonly IInputSystem _input_system;
     private readonly IAdsWrapper _ads_wrapper;
     private readonly IUIContextFacade _ui_context_facade;
-    private readonly IGraphicsDevice _screen;
     private readonly FrameProvider _frame_provider;
     private readonly PhysicsWorld _physics;
     private readonly ILog _log;
@@ -53,22 +50,19 @@ public sealed class LevelSystem : ILevelSystem, ILevelMath, IScreenFloorPoint, I
     private readonly ReactiveProperty<int> _current_step = new(0);
     private bool _is_victory;
     private IDisposable? _screen_watch;
-    private int _fitted_width;
-    private int _fitted_height;
 
-    public LevelSystem(ILevelView level_view, ILevelModel level_model, Node level_camera, SignalBus signal_bus,
+    public LevelSystem(ILevelView level_view, ILevelModel level_model, ILevelCameraFraming framing, SignalBus signal_bus,
         ILevelHistorySystem level_history_system, IInputSystem input_system, IAdsWrapper ads_wrapper,
-        IUIContextFacade ui_context_facade, IPlatform platform, FrameProvider frame_provider, PhysicsWorld physics, ILog log)
+        IUIContextFacade ui_context_facade, FrameProvider frame_provider, PhysicsWorld physics, ILog log)
     {
         _level_view = level_view;
         _level_model = level_model;
-        _level_camera = level_camera.GetComponent<Camera>() ?? throw new ArgumentException("The level camera node has no camera.", nameof(level_camera));
+        _framing = framing;
         _signal_bus = signal_bus;
         _level_history_system = level_history_system;
         _input_system = input_system;
         _ads_wrapper = ads_wrapper;
         _ui_context_facade = ui_context_facade;
-        _screen = platform.Graphics;
         _frame_provider = frame_provider;
         _physics = physics;
         _log = log;
@@ -131,7 +125,7 @@ public sealed class LevelSystem : ILevelSystem, ILevelMath, IScreenFloorPoint, I
     public void ChangeZoomState(bool zoom_out)
     {
         _level_view.ChangeZoomState(zoom_out);
-        SetupCamera(zoom_out ? ZOOM_OUT_MULTIPLIER : ZOOM_IN_MULTIPLIER);
+        _framing.Frame();
     }
 
     public void StartVictoryAnimation(Action? callback)
@@ -181,67 +175,9 @@ public sealed class LevelSystem : ILevelSystem, ILevelMath, IScreenFloorPoint, I
     }
 
     /// <summary>The window point where a world position shows, from the top left.</summary>
-    public Vector2 WorldToScreenPoint(Vector3 world)
-    {
-        UpdateCameraTarget();
-        var p = _level_camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    public Vector2 WorldToScreenPoint(Vector3 world) => _framing.WorldToScreenPoint(world);
 
-    /// <summary>
-    /// Frames the field: the orthographic size from the tagged renderers' bounds and the screen's shape,
-    /// the camera's height from the number of layers.
-    /// </summary>
-    public void SetupCamera(float multiplier)
-    {
-        var bounds = TaggedBounds();
-        var bx = bounds.Size.X;
-        var by = bounds.Size.Y;
-        var big = bx > by ? bx : by;
-        // The margins were set for fields up to 7 wide; a wider field keeps the same share of margin, so
-        // its walls stay whole on screen.
-        var margin = (bx > by ? 1.5f : 3.0f) * Math.Max(1f, _level_model.HorizontalSize / 7f);
-        UpdateCameraTarget();
-        var a = (float)_fitted_width / Math.Max(1, _fitted_height);
-        var b = by == 0f ? 0f : bx / by;
-        _level_camera.OrthographicSize = a >= b ? big * 0.5f * multiplier + margin : b / a * (big * 0.5f * multiplier) + margin;
-        var v = _level_model.VerticalSize;
-        var height = (v < 6 ? 6.3f : 5.8f) + v / 2;
-        var position = _level_camera.Node.Position;
-        _level_camera.Node.Position = new Vector3(position.X, height, position.Z);
-    }
-
-    private Bounds TaggedBounds()
-    {
-        var bounds = default(Bounds);
-        var first = true;
-        foreach (var renderer in _level_view.ViewNode.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            if (renderer.Node.Tag != LevelView.ColliderTag) continue;
-            if (first)
-            {
-                bounds = renderer.Bounds;
-                first = false;
-            }
-            else if (renderer.Enabled) bounds.Encapsulate(renderer.Bounds);
-        }
-        return bounds;
-    }
-
-    /// <summary>The camera learns the target's size when it draws; conversions before that need it now.</summary>
-    private void UpdateCameraTarget()
-    {
-        _fitted_width = _screen.Width;
-        _fitted_height = _screen.Height;
-        _level_camera.PixelWidth = _fitted_width;
-        _level_camera.PixelHeight = _fitted_height;
-    }
-
-    private Ray ScreenRay(Vector2 screen_pos)
-    {
-        UpdateCameraTarget();
-        return _level_camera.ScreenPointToRay(screen_pos);
-    }
+    private Ray ScreenRay(Vector2 screen_pos) => _framing.ScreenRay(screen_pos);
 
     private void SubscribeInput()
     {
@@ -256,7 +192,7 @@ public sealed class LevelSystem : ILevelSystem, ILevelMath, IScreenFloorPoint, I
             _input_system.LastSwipe.Subscribe(this, static (direction, s) => s.OnSwipe(direction)),
         };
         _screen_watch?.Dispose();
-        _screen_watch = Observable.EveryUpdate(_frame_provider).Subscribe(this, static (_, s) => s.RefitOnScreenChange());
+        _screen_watch = Observable.EveryUpdate(_frame_provider).Subscribe(this, static (_, s) => s._framing.RefitIfWindowChanged());
     }
 
     private void UpdateBanner()
@@ -274,13 +210,6 @@ public sealed class LevelSystem : ILevelSystem, ILevelMath, IScreenFloorPoint, I
     }
 
     private void OnSwipe(int direction) => _signal_bus.Fire(new LevelSignals.LevelRotate { direction = direction });
-
-    /// <summary>A resized window or a switch to fullscreen frames the field again, at the current zoom.</summary>
-    private void RefitOnScreenChange()
-    {
-        if (_screen.Width == _fitted_width && _screen.Height == _fitted_height) return;
-        SetupCamera(_level_view.ZoomState == LevelView.Zoom.ZOOM_OUT ? ZOOM_OUT_MULTIPLIER : ZOOM_IN_MULTIPLIER);
-    }
 
     private static int Round(float value) => (int)MathF.Round(value);
 

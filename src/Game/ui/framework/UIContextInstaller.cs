@@ -1,5 +1,6 @@
 using Autofac;
 using Sideview.Engine.Signals;
+using Sideview.Engine.Tweens;
 using Sideview.Game.Core;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Sound;
@@ -13,7 +14,7 @@ namespace Sideview.Game.UI.Framework;
 /// Binds the layers, the two managers (as themselves and all their interfaces) and the facade as single
 /// instances. The managers take every screen and dialog mediator registered in the same container (see
 /// <see cref="UIRegistration"/>); once it is built, each mediator is given the bus, the facade, the sound
-/// system and the back key, which hides its view. Needs a <see cref="SignalBus"/> and an <see cref="ISoundSystem"/>.
+/// system and the back key, which hides its view, and comes and goes with its <see cref="WindowMotion"/>. Needs a <see cref="SignalBus"/> and an <see cref="ISoundSystem"/>.
 /// </summary>
 public sealed class UIContextInstaller : CustomMonoInstaller
 {
@@ -36,9 +37,16 @@ public sealed class UIContextInstaller : CustomMonoInstaller
         var signal_bus = scope.Resolve<SignalBus>();
         var sound_system = scope.Resolve<ISoundSystem>();
         var back_key = scope.Resolve<BackKey>();
+        var tweens = scope.Resolve<TweenRunner>();
         foreach (var screen in scope.Resolve<IEnumerable<ScreenMediator>>())
+        {
             screen.Construct(signal_bus, ui_context, sound_system, back_key);
+            screen.UseMotion(tweens);
+        }
         foreach (var dialog in scope.Resolve<IEnumerable<DialogMediator>>())
+        {
             dialog.Construct(signal_bus, ui_context, sound_system, back_key);
+            dialog.UseMotion(tweens);
+        }
     }
 }

@@ -112,11 +112,16 @@ public class BlockView : Component
 
     public void SetupInfoText(string text) => _info_text?.SetText(text);
 
-    /// <summary>The base colour's hue and saturation with <paramref name="multiplier"/> as its value (not clamped).</summary>
+    /// <summary>
+    /// The base colour brightened by <paramref name="multiplier"/> (1 leaves it as it is): same hue and
+    /// saturation, its value moved toward full by the multiplier, 1 − (1 − value) / multiplier, so higher
+    /// layers read lighter while the colour keeps its own brightness and never goes past full.
+    /// </summary>
     public void AddColorMultiplier(float multiplier)
     {
-        var (h, s, _) = _default_solid_color.ToHsv();
-        _multiplied_solid_color = Color.FromHsv(h, s, multiplier, _default_solid_color.A);
+        var (h, s, v) = _default_solid_color.ToHsv();
+        var value = multiplier <= 0f ? v : 1f - (1f - v) / multiplier;
+        _multiplied_solid_color = Color.FromHsv(h, s, Math.Clamp(value, 0f, 1f), _default_solid_color.A);
         ApplyColor(_multiplied_solid_color);
     }
 

@@ -18,8 +18,12 @@ public sealed class BlockViewTemplate
     /// <summary>Where the error flash starts; the colour itself when not given.</summary>
     public string? animated_color;
     public string? texture;
+    /// <summary>A wall cell look drawn in <see cref="color"/> (see <see cref="WallCellTextures"/>); the material is then white.</summary>
+    public string? pattern;
     public bool lit = true;
     public bool transparent;
+    /// <summary>Among see-through things, higher draws later (over a cell of a lower order at the same place).</summary>
+    public int sorting_order;
     public float[] scale = { 1f, 1f, 1f };
     public bool collider;
     public BlockLabelTemplate? label;

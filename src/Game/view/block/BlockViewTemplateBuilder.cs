@@ -59,19 +59,24 @@ public sealed class BlockViewTemplateBuilder
         var body = node.AddChild(new Node(BlockView.BodyName));
         body.LocalScale = Vector(template.scale, nameof(template.scale));
         var color = string.IsNullOrEmpty(template.color) ? BlockView.DefaultSolidColor : Color.FromHex(template.color);
+        var patterned = !string.IsNullOrEmpty(template.pattern);
+        var texture = patterned ? WallCellTextures.Create(template.pattern!, color)
+            : string.IsNullOrEmpty(template.texture) ? null : Texture.FromFile(template.texture);
+        if (patterned) color = Color.White;
         body.AddComponent(new MeshRenderer
         {
             Mesh = template.mesh,
+            SortingOrder = template.sorting_order,
             Material = new Material
             {
                 Color = color,
-                Texture = string.IsNullOrEmpty(template.texture) ? null : Texture.FromFile(template.texture),
+                Texture = texture,
                 Lit = template.lit,
                 Transparent = template.transparent,
             },
         });
         if (template.collider) node.AddComponent(new BoxCollider { Size = Vector3.One });
-        if (template.label is { } label) AddLabel(node, label);
+        if (template.label is { } label) AddLabel(node, label, template.sorting_order + 1);
         if (!string.IsNullOrEmpty(template.appearance) && !_appearances.AddTo(node, template.appearance))
             _log.Error($"No appearance sequence {template.appearance} for {template.block_type}");
 
@@ -88,12 +93,12 @@ public sealed class BlockViewTemplateBuilder
         return node.AddComponent(view);
     }
 
-    private void AddLabel(Node node, BlockLabelTemplate template)
+    private void AddLabel(Node node, BlockLabelTemplate template, int sorting_order)
     {
         var label = node.AddChild(new Node(BlockView.LabelName));
         label.LocalPosition = Vector(template.offset, nameof(template.offset));
         label.LocalEulerAngles = Vector(template.rotation, nameof(template.rotation));
-        label.AddComponent(new MeshRenderer { Mesh = MeshKind.Quad, Material = new Material { Lit = false, Transparent = true } });
+        label.AddComponent(new MeshRenderer { Mesh = MeshKind.Quad, SortingOrder = sorting_order, Material = new Material { Lit = false, Transparent = true } });
         var number = new NumberLabel();
         number.Configure(_number_textures, Color.FromHex(template.color), template.size);
         label.AddComponent(number);

@@ -6,11 +6,14 @@ using Sideview.Engine.Scenes;
 namespace Sideview.Game.View.Block;
 
 /// <summary>
-/// A number drawn on a quad of this node: the quad is <c>size</c> high and as wide as the text needs;
-/// with no text the quad is not drawn.
+/// A number drawn on a quad of this node: the quad is <c>size</c> high and as wide as the text needs, but no
+/// wider than <see cref="MaxWidth"/> (a longer number is drawn smaller); with no text the quad is not drawn.
 /// </summary>
 public sealed class NumberLabel : Component
 {
+    /// <summary>The widest a number may be, in cells, so that "-16" stays on its cell.</summary>
+    public const float MaxWidth = 0.84f;
+
     private NumberTextures? _textures;
     private MeshRenderer? _renderer;
     private Color _color = Color.White;
@@ -44,7 +47,8 @@ public sealed class NumberLabel : Component
         }
         var entry = _textures.Get(text, _color);
         _renderer.Material = entry.material;
-        Node.LocalScale = new Vector3(_size * entry.aspect, _size, 1f);
+        var height = MathF.Min(_size, MaxWidth / entry.aspect);
+        Node.LocalScale = new Vector3(height * entry.aspect, height, 1f);
         _renderer.Enabled = true;
     }
 }

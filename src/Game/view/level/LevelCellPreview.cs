@@ -7,24 +7,22 @@ using Sideview.Engine.Scenes;
 using Sideview.Engine.UI;
 using Sideview.Game.Core;
 using Sideview.Game.Level;
-using Sideview.Game.Level.Commands;
-using Sideview.Game.Level.Instruments;
-using Sideview.Game.Level.Model;
+using Sideview.Game.Level.Rules;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.View.Block;
-using Instrument = Sideview.Game.Level.Instruments.LevelInstrumentSystem.Instrument;
 
 namespace Sideview.Game.View.Level;
 
 /// <summary>
 /// Shows under the mouse what a click would do: a see-through block or marker in the cell it would fill, or a
-/// red glow around the block the eraser would take away. It asks the same question the tap does, so the
-/// preview never promises what a click will not do. Nothing shows while the field takes no taps (no level, the
-/// victory, a window or dialog open, the pointer over the interface or outside the window).
+/// red glow around the element the eraser would take away, as <see cref="ClickRule"/> answers, so the preview
+/// never offers what a click refuses. Nothing shows while the field takes no taps (no level, the victory, a
+/// window or dialog open, the pointer over the interface or outside the window). A click puts the ghost away
+/// until the pointer moves again, and so does a picture of the field (<see cref="HideUntilPointerMoves"/>).
 /// </summary>
-public sealed class LevelCellPreview : IInitializable, IDisposable
+public sealed class LevelCellPreview : IInitializable, IDisposable, IPointerPreview
 {
-    public static readonly Color SolidGhost = new(0.35f, 0.85f, 0.45f, 0.45f);
+    public static readonly Color SolidGhost = new(0.18f, 0.62f, 0.59f, 0.42f);
     public static readonly Color MarkerGhost = new(1f, 1f, 1f, 0.55f);
     public static readonly Color EraseGlow = new(1f, 0.3f, 0.25f, 0.4f);
 
@@ -32,27 +30,24 @@ public sealed class LevelCellPreview : IInitializable, IDisposable
     private readonly IUIContextFacade _ui_context;
     private readonly UiSystem _ui;
     private readonly InputState _input;
-    private readonly LevelTapTarget _tap_target;
-    private readonly ILevelModel _level_model;
-    private readonly ILevelInstrumentSystem _instruments;
+    private readonly ClickRule _click_rule;
     private readonly IProjectionContainers _containers;
     private readonly FrameProvider _frames;
     private IDisposable? _update;
     private Node? _solid;
     private Node? _marker;
     private Node? _erase;
+    private bool _hidden_until_moved;
+    private Vector2 _hidden_at;
 
     public LevelCellPreview(LevelSystem level_system, IUIContextFacade ui_context, UiSystem ui, InputState input,
-        LevelTapTarget tap_target, ILevelModel level_model, ILevelInstrumentSystem instruments,
-        IProjectionContainers containers, FrameProvider frames)
+        ClickRule click_rule, IProjectionContainers containers, FrameProvider frames)
     {
         _level_system = level_system;
         _ui_context = ui_context;
         _ui = ui;
         _input = input;
-        _tap_target = tap_target;
-        _level_model = level_model;
-        _instruments = instruments;
+        _click_rule = click_rule;
         _containers = containers;
         _frames = frames;
     }
@@ -70,6 +65,14 @@ public sealed class LevelCellPreview : IInitializable, IDisposable
         _update = Observable.EveryUpdate(_frames).Subscribe(this, static (_, self) => self.Update());
     }
 
+    /// <summary>Puts the ghost away at once; it comes back when the pointer next moves.</summary>
+    public void HideUntilPointerMoves()
+    {
+        _hidden_until_moved = true;
+        _hidden_at = _input.PointerPosition;
+        Show(null);
+    }
+
     private static Node Ghost(Node field, string name, Color color, float size)
     {
         var node = new Node(name) { LocalScale = new Vector3(size) };
@@ -84,9 +87,15 @@ public sealed class LevelCellPreview : IInitializable, IDisposable
 
     private void Update()
     {
-        // Each ghost is switched only when the answer changes: switching a node off and on again every frame
-        // runs its components' enable and disable calls and copies their lists.
-        var shown = Wanted();
+        if (_input.IsDown(PointerButton.Left) || _input.IsUp(PointerButton.Left)) HideUntilPointerMoves();
+        else if (_hidden_until_moved && _input.PointerPosition != _hidden_at) _hidden_until_moved = false;
+        Show(_hidden_until_moved ? null : Wanted());
+    }
+
+    // Each ghost is switched only when the answer changes: switching a node off and on again every frame
+    // runs its components' enable and disable calls and copies their lists.
+    private void Show(Node? shown)
+    {
         _solid!.SetActive(ReferenceEquals(shown, _solid));
         _marker!.SetActive(ReferenceEquals(shown, _marker));
         _erase!.SetActive(ReferenceEquals(shown, _erase));
@@ -99,21 +108,17 @@ public sealed class LevelCellPreview : IInitializable, IDisposable
         if (!_level_system.IsLevelShown || _level_system.IsVictory || ui.DialogsManager.IsDialogOpen
             || ui.ScreenManager.IsAnyWindowShowed || _ui.IsPointerOverUi || !_input.PointerInside) return null;
 
-        var pointer = _input.PointerPosition;
-        var target = _tap_target.Find(pointer, _level_system.ScreenToGridPosition(pointer, safe_mode: false));
-        switch (_instruments.CurrentInstrument)
+        var outcome = _click_rule.Outcome(_input.PointerPosition);
+        switch (outcome.Action)
         {
-            case Instrument.SOLID_BLOCK:
-            case Instrument.EMPTY_BLOCK:
-                if (!_level_model.IsPositionInLevelBounds(new Vector2(target.Cell.x, target.Cell.y))
-                    || !_level_model.IsPositionEmpty(target.Cell, target.Layer)) return null;
-                var ghost = _instruments.CurrentInstrument == Instrument.SOLID_BLOCK ? _solid! : _marker!;
-                ghost.LocalPosition = _level_system.GridPositionToWorldPosition(target.Cell, target.Layer);
+            case TapAction.PLACE_BLOCK:
+            case TapAction.PLACE_MARKER:
+                var ghost = outcome.Action == TapAction.PLACE_BLOCK ? _solid! : _marker!;
+                ghost.LocalPosition = _level_system.GridPositionToWorldPosition(outcome.Cell, outcome.Layer);
                 return ghost;
-            case Instrument.ERASER:
-                if (!target.IsHit || target.Hit.Node.GetComponent<BlockView>() is null) return null;
-                _erase!.Position = target.Hit.Node.Position;
-                _erase.Rotation = target.Hit.Node.Rotation;
+            case TapAction.ERASE:
+                _erase!.Position = outcome.HitNode!.Position;
+                _erase.Rotation = outcome.HitNode.Rotation;
                 return _erase;
             default:
                 return null;

@@ -5,13 +5,15 @@ namespace Sideview.Game.View.Level;
 
 /// <summary>
 /// The hint marker: shown with its appearance sequence, it hides itself when the sequence ends. The hint
-/// command places and turns the node before showing it.
+/// command places and turns the node before showing it. Once the field is finished it is held back: the tap
+/// that finished the field asks for its hint after the victory began, and none should show on it.
 /// </summary>
 public sealed class LevelHintView : Component, ILevelHintMarker
 {
     private MiniAnimationDistributor _animation = null!;
     private float _show_time;
     private IDisposable? _reveal_stream;
+    private bool _held_back;
 
     public LevelHintView Setup(MiniAnimationDistributor animation, float show_time)
     {
@@ -29,8 +31,18 @@ public sealed class LevelHintView : Component, ILevelHintMarker
         _reveal_stream = stream;
     }
 
+    public bool IsHeldBack => _held_back;
+
+    /// <summary>Holds the hint back (hiding it) or lets it show again.</summary>
+    public void HoldBack(bool held)
+    {
+        _held_back = held;
+        if (held) HideHint();
+    }
+
     public void ShowHint()
     {
+        if (_held_back) return;
         _animation.FinishCallback = OnAnimComplete;
         _animation.StartAnimationSequence();
         Node.SetActive(true);

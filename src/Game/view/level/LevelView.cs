@@ -13,10 +13,10 @@ namespace Sideview.Game.View.Level;
 /// <summary>
 /// The field on screen. The view's node stands at the world origin and turns with the field; field blocks
 /// are its children, projection cells children of the four wall containers. Walls and floor are plane
-/// meshes 10 units across at scale 1. An undrawn box around the field, tagged like the walls, gives the
-/// camera a frame that grows with the walls' gap. Its parts come from <see cref="LevelViewBuilder"/>.
+/// meshes 10 units across at scale 1. The camera frames the field by its corners and those of the two walls
+/// that stand behind it (<see cref="IFieldFrame"/>). Its parts come from <see cref="LevelViewBuilder"/>.
 /// </summary>
-public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
+public sealed class LevelView : Component, ILevelView, ILevelHint, IFieldFrame, IDisposable
 {
     public enum Zoom
     {
@@ -30,8 +30,6 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
     public const float ROTATION_VISIBILITY_DELAY = 0.2f;
     public const float ZOOM_IN_SPACE = 0.8f;
     public const float ZOOM_OUT_SPACE = 3.5f;
-    /// <summary>The camera frame's height as a share of its width.</summary>
-    public const float CameraFrameHeight = 0.9f;
 
     public const int LEFT_SIDE = 0;
     public const int RIGHT_SIDE = 1;
@@ -68,7 +66,6 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
     private float _projection_y_offset;
     private Zoom _zoom_state;
 
-    private Node? _camera_frame;
     private TweenRunner _tweens = null!;
     private RoutineRunner _routines = null!;
 
@@ -78,7 +75,7 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
         Node left_projection_container, Node left_opposite_projection_container,
         Node right_projection_container, Node right_opposite_projection_container,
         MiniAnimationDistributor mini_animations, Node tutorial_hint, MeshRenderer tutorial_hint_square_renderer,
-        float projection_y_offset, TweenRunner tweens, RoutineRunner routines, Node? camera_frame = null);
+        float projection_y_offset, TweenRunner tweens, RoutineRunner routines);
 
     public LevelView Setup(Parts parts)
     {
@@ -98,7 +95,6 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
         _projection_y_offset = parts.projection_y_offset;
         _tweens = parts.tweens;
         _routines = parts.routines;
-        _camera_frame = parts.camera_frame;
         return this;
     }
 
@@ -135,6 +131,7 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
 
     public void SetLevelSize(float width, float height)
     {
+        _level_hint.HoldBack(false);
         Node.LocalScale = Vector3.One;
         _horizontal_size = width;
         _vertical_size = height;
@@ -183,8 +180,10 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
         StartDelayedVisibility(ROTATION_VISIBILITY_DELAY);
     }
 
+    /// <summary>The floor, shadow, walls and projections go; the placement hint goes and is held back until the next level is sized.</summary>
     public void HideElementsOnVictory()
     {
+        _level_hint.HoldBack(true);
         _shadow_bg.SetActive(false);
         _level_bg.SetActive(false);
         _left_projection_container.SetActive(false);
@@ -197,10 +196,12 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
         _sides_renderers[RIGHT_OPPOSITE_SIDE].Node.SetActive(false);
     }
 
+    /// <summary>The victory: the sequence starts; the walls and floor go, and so do both hint markers, at once.</summary>
     public void PlayVictoryAnimation(Action? callback)
     {
         _mini_animations.StartAnimationSequence(callback);
         HideElementsOnVictory();
+        HideTutorialHint();
     }
 
     public void ChangeZoomState(bool zoom_out)
@@ -226,11 +227,29 @@ public sealed class LevelView : Component, ILevelView, ILevelHint, IDisposable
         _right_projection_container.LocalPosition = _sides_renderers[RIGHT_SIDE].Node.LocalPosition;
         _left_opposite_projection_container.LocalPosition = _sides_renderers[LEFT_OPPOSITE_SIDE].Node.LocalPosition;
         _left_projection_container.LocalPosition = _sides_renderers[LEFT_SIDE].Node.LocalPosition;
-        if (_camera_frame is null) return;
-        // As wide as the walls stand apart and a little less tall, so the camera frames the field's width
-        // in a narrow window and its height in a wide one.
-        _camera_frame.LocalPosition = new Vector3(0, y0, 0);
-        _camera_frame.LocalScale = new Vector3(2f * d, CameraFrameHeight * 2f * d, 2f * d);
+    }
+
+    public int FramePointCount => 16;
+
+    /// <summary>
+    /// The corners of the field's box (floor to top layer), then those of the two walls shown behind it. In
+    /// every turn the walls shown are the ones at world −x and +z, so the frame does not change with the turn.
+    /// </summary>
+    public Vector3 FramePoint(int index)
+    {
+        var half = _horizontal_size * 0.5f;
+        var d = half + _side_projection_space;
+        var bottom = _projection_y_offset;
+        var top = _vertical_size + _projection_y_offset;
+        var a = (index & 1) == 0 ? -half : half;
+        var b = (index & 2) == 0 ? -half : half;
+        var up = (index & 4) == 0 ? 0f : _vertical_size;
+        var wall_up = (index & 4) == 0 ? bottom : top;
+        return (index >> 3) switch
+        {
+            0 => new Vector3(a, up, b),
+            _ => (index & 2) == 0 ? new Vector3(-d, wall_up, a) : new Vector3(a, wall_up, d),
+        };
     }
 
     /// <summary>Runs on the application's routine runner, so it finishes even when the view is hidden meanwhile.</summary>

@@ -44,8 +44,6 @@ public sealed class LevelViewBuilder
     {
         var root = scene.CreateNode(ViewName);
         var context = new MiniAnimationContext(_tweens, _time, _log);
-        var frame = root.AddChild(new Node("Camera Frame") { Tag = LevelView.ColliderTag });
-        frame.AddComponent(new MeshRenderer { Mesh = MeshKind.Cube }).Enabled = false;
 
         var shadow = Plane(root, "Shadow", LevelViewTextures.SoftSquare(Color.FromHex(settings.shadow_color)), transparent: true);
         shadow.Node.LocalPosition = new Vector3(0, ShadowDepth, 0);
@@ -80,7 +78,7 @@ public sealed class LevelViewBuilder
         var view = root.AddComponent(new LevelView()).Setup(new LevelView.Parts(
             floor.Node, shadow.Node, hint, sides, floor,
             left_container, left_opposite_container, right_container, right_opposite_container,
-            victory, tutorial_hint, tutorial_square, settings.projection_y_offset, _tweens, _routines, frame));
+            victory, tutorial_hint, tutorial_square, settings.projection_y_offset, _tweens, _routines));
         root.SetActive(false);
         return view;
     }

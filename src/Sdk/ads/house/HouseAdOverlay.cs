@@ -31,6 +31,7 @@ public sealed class HouseAdOverlay
     {
         m_textures = textures;
         Canvas = ui.Add(new Canvas("HouseAds") { SortOrder = CanvasSortOrder });
+        Canvas.BackKeyHandler = OnBackKey;
 
         Banner = Canvas.Add(new Button("HouseAdBanner") { HandlerName = BannerHandler, Texture = textures.BannerBackground, Transition = ColorTransition.None });
         BuildBanner(Banner);
@@ -166,6 +167,14 @@ public sealed class HouseAdOverlay
     private void ClearContent()
     {
         for (var i = m_content.Children.Count - 1; i >= 0; i--) m_content.Children[i].Remove();
+    }
+
+    /// <summary>A full-window ad keeps the back key from the game beneath it, whether or not it may close yet.</summary>
+    private bool OnBackKey()
+    {
+        if (!IsFullScreenShown) return false;
+        if (IsCloseShown) CloseClicked?.Invoke();
+        return true;
     }
 
     private void Refresh() => Canvas.SetActive(Banner.ActiveSelf || m_fullScreen.ActiveSelf);

@@ -20,14 +20,13 @@ public static class ConsentStyle
     public static Label Text(Widget parent, string name, string text, float size, Color color, bool wrap = false,
         HorizontalAlignment align = HorizontalAlignment.Center)
     {
-        var label = parent.Add(new Label(name, text) { FontSize = size, Color = color, WordWrap = wrap, HorizontalAlignment = align });
-        if (wrap)
+        // Words longer in another language shrink to fit rather than run out of their place.
+        var label = parent.Add(new Label(name, text)
         {
-            label.VerticalAlignment = VerticalAlignment.Top;
-            label.BestFit = true;
-            label.MaxFontSize = size;
-            label.MinFontSize = size * 0.7f;
-        }
+            FontSize = size, Color = color, WordWrap = wrap, HorizontalAlignment = align,
+            BestFit = true, MaxFontSize = size, MinFontSize = size * 0.7f,
+        });
+        if (wrap) label.VerticalAlignment = VerticalAlignment.Top;
         return label;
     }
 
@@ -35,8 +34,8 @@ public static class ConsentStyle
     public static Button Primary(Widget parent, string name, string handler, string caption, Color fill)
     {
         var button = parent.Add(new Button(name) { HandlerName = handler, Color = fill, CornerRadius = 56 });
-        var label = button.Add(new Label("Caption", caption) { FontSize = 46, Color = Color.White });
-        label.Stretch(0, 0, 0, 4);
+        var label = button.Add(new Label("Caption", caption) { FontSize = 46, Color = Color.White, BestFit = true, MaxFontSize = 46, MinFontSize = 32 });
+        label.Stretch(24, 0, 24, 4);
         return button;
     }
 
@@ -44,7 +43,7 @@ public static class ConsentStyle
     public static Button Secondary(Widget parent, string name, string handler, string caption)
     {
         var button = parent.Add(new Button(name) { HandlerName = handler, Color = Row, CornerRadius = 56 });
-        button.Add(new Label("Caption", caption) { FontSize = 42, Color = Ink }).Stretch(0, 0, 0, 4);
+        button.Add(new Label("Caption", caption) { FontSize = 42, Color = Ink, BestFit = true, MaxFontSize = 42, MinFontSize = 30 }).Stretch(24, 0, 24, 4);
         return button;
     }
 
@@ -61,6 +60,12 @@ public static class ConsentStyle
         underline.SizeDelta = new Vector2(caption.Length * size * 0.47f, 3);
         underline.AnchoredPosition = new Vector2(0, -4);
         return button;
+    }
+
+    /// <summary>The caption of a button made by <see cref="Primary"/> or <see cref="Secondary"/>.</summary>
+    public static void SetCaption(Button button, string caption)
+    {
+        if (button.Find("Caption") is Label label) label.Text = caption;
     }
 
     /// <summary>The white card of a window, centred on the canvas.</summary>

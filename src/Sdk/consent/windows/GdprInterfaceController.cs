@@ -3,7 +3,8 @@ namespace Sideview.Sdk.Consent;
 /// <summary>
 /// The consent dialog's behaviour: the confirm button is usable exactly while all three switches are on; the
 /// partner buttons swap the rows for the partner links and back; the privacy policy opens in the browser;
-/// confirming records the two sharing choices with the consent controller and removes the dialog.
+/// confirming records the two sharing choices with the consent controller and removes the dialog. The texts
+/// of the settings are looked up in <see cref="IConsentTexts"/> (keys, or words that stand for themselves).
 /// </summary>
 public sealed class GdprInterfaceController
 {
@@ -13,9 +14,12 @@ public sealed class GdprInterfaceController
     private readonly GdprController m_controller;
     private readonly GdprLinksSettings m_links;
     private readonly IUrlOpener m_urls;
+    private readonly IConsentTexts m_texts;
 
-    public GdprInterfaceController(GdprInterfaceView view, GdprController controller, GdprLinksSettings links, IUrlOpener urls)
+    public GdprInterfaceController(GdprInterfaceView view, GdprController controller, GdprLinksSettings links, IUrlOpener urls,
+        IConsentTexts texts)
     {
+        m_texts = texts;
         m_view = view;
         m_controller = controller;
         m_links = links;
@@ -41,21 +45,25 @@ public sealed class GdprInterfaceController
         m_view.AdvertisementPartnersLinks.SetText(m_links.GetAdsUrlsText());
         m_view.AnalyticsAndSupportPartnersLinks.SetText(m_links.GetSupportUrlsText());
 
-        m_view.WelcomeText.Text = m_view.WelcomeTextAsMade;
+        m_view.WelcomeText.Text = m_texts.Get(m_view.WelcomeTextAsMade);
         m_view.ProductNameText.Text = productName;
-        m_view.ExplanationText.Text = m_links.ExplanationText;
-        m_view.PrivacyPolicyText.Text = m_links.PrivacyPolicyDescription.Replace(AgePlaceholder, minAge, StringComparison.Ordinal);
-        m_view.AdvertisementText.Text = m_links.AdvertisementDescription;
-        m_view.AnalyticsText.Text = m_links.AnalyticsDescription;
+        m_view.ExplanationText.Text = m_texts.Get(m_links.ExplanationText);
+        m_view.PrivacyPolicyText.Text = m_texts.Get(m_links.PrivacyPolicyDescription).Replace(AgePlaceholder, minAge, StringComparison.Ordinal);
+        m_view.AdvertisementText.Text = m_texts.Get(m_links.AdvertisementDescription);
+        m_view.AnalyticsText.Text = m_texts.Get(m_links.AnalyticsDescription);
 
         m_view.ShareAdvertisementData.Start();
         m_view.ShareAnalyticsData.Start();
         m_view.AcceptPrivacyPolicy.Start();
     }
 
-    private void ToggleChanged() =>
-        m_view.ConfirmButton.Interactable =
-            m_view.ShareAdvertisementData.IsOn && m_view.ShareAnalyticsData.IsOn && m_view.AcceptPrivacyPolicy.IsOn;
+    /// <summary>The confirm button is usable exactly when all three switches are on; until then the line under it says so.</summary>
+    private void ToggleChanged()
+    {
+        var all_on = m_view.ShareAdvertisementData.IsOn && m_view.ShareAnalyticsData.IsOn && m_view.AcceptPrivacyPolicy.IsOn;
+        m_view.ConfirmButton.Interactable = all_on;
+        m_view.ConfirmHint.SetActive(!all_on);
+    }
 
     private void ShowPartnersLinks()
     {

@@ -14,9 +14,12 @@ public sealed class PrivacySettingsWindowController
     private readonly GdprLinksSettings m_links;
     private readonly PrivacySettingsWindowView m_view;
     private readonly IAnalytics m_analytics;
+    private readonly IConsentTexts m_texts;
 
-    public PrivacySettingsWindowController(GdprModel model, GdprLinksSettings links, PrivacySettingsWindowView view, IAnalytics analytics)
+    public PrivacySettingsWindowController(GdprModel model, GdprLinksSettings links, PrivacySettingsWindowView view, IAnalytics analytics,
+        IConsentTexts texts)
     {
+        m_texts = texts;
         m_model = model;
         m_links = links;
         m_view = view;
@@ -36,14 +39,22 @@ public sealed class PrivacySettingsWindowController
         m_view.AnalyticsPartnersLinks.SetText(m_links.GetSupportUrlsText());
     }
 
-    /// <summary>Shows the window in front, its switches at the stored choices.</summary>
+    /// <summary>Shows the window in front, in the player's language, its switches at the stored choices.</summary>
     public void Show()
     {
+        m_view.ApplyTexts(m_texts);
         m_view.Root.SetActive(true);
         m_view.Root.SetAsLastSibling();
         m_view.ConfirmationScreen.SetActive(false);
         m_view.ShareAdvertisementDataToggle.IsOn = m_model.ShareAdvertisementData;
         m_view.ShareAnalyticsAndSupportDataToggle.IsOn = m_model.ShareAnalyticsAndSupportData;
+    }
+
+    /// <summary>One step back: from the question to the choices, from the choices out of the window (nothing changes).</summary>
+    public void Back()
+    {
+        if (m_view.ConfirmationScreen.ActiveSelf) m_view.ConfirmationScreen.SetActive(false);
+        else Close();
     }
 
     private void SaveMyChoices()

@@ -41,13 +41,33 @@ public sealed class LevelCellPreviewTests
         Assert.False(preview.Solid.ActiveSelf);
         Assert.True(preview.Marker!.ActiveSelf);
 
-        // A click places a marker there; the eraser then glows around it.
+        // A click places a marker there and puts the ghost away; with the eraser the glow around the marker
+        // shows only once the pointer moves again.
         run.Host.Script.Click(floor.Sx, floor.Sy);
         run.Host.StepScript();
         instruments.SetupInstrument(Instrument.ERASER);
+        run.Host.Step(3);
+        Assert.False(preview.Erase!.ActiveSelf || preview.Marker.ActiveSelf || preview.Solid.ActiveSelf);
+        run.Host.Script.MoveTo(floor.Sx + 1, floor.Sy);
+        run.Host.StepScript();
         run.Host.Step();
-        Assert.True(preview.Erase!.ActiveSelf);
+        Assert.True(preview.Erase.ActiveSelf);
         Assert.False(preview.Marker.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_running_tutorial_is_previewed_only_on_the_cell_its_step_asks_for()
+    {
+        using var run = new LevelEndRun();
+        run.Launch(0);
+        var preview = run.Gameplay.Resolve<LevelCellPreview>();
+        run.Tutorial.IsActive = true;
+        run.Tutorial.CurrentCompleteCondition = new() { block_need_position = new Sideview.Game.Level.Coordinates.Vector2Int(1, 0) };
+
+        PointAt(run, Cell(run, 0, 0, 0));
+        Assert.False(preview.Solid!.ActiveSelf);
+        PointAt(run, Cell(run, 1, 0, 0));
+        Assert.True(preview.Solid.ActiveSelf);
     }
 
     [Fact]

@@ -26,8 +26,15 @@ public sealed class LevelFinishTests
             .Create(Sideview.Game.Level.Commands.LevelTapCommand.SolidBlockId, Sideview.Game.Level.Projection.NONE, new Sideview.Game.Level.Coordinates.Vector2Int(0, 0), 0);
         run.Model.AddBlockElement(block, 0);
 
+        run.Fire(new LevelSignals.ShowLevelHint { vert_pos = System.Numerics.Vector3.UnitY, block_pos = System.Numerics.Vector3.Zero });
+        Assert.True(run.View.LevelHint.Node.ActiveSelf);
+
         Finish(run, start_reason);
 
+        Assert.False(run.View.LevelHint.Node.ActiveSelf, "the hint outline stays through the victory");
+        // The tap that finished the field asks for its hint only now: none shows.
+        run.Fire(new LevelSignals.ShowLevelHint { vert_pos = System.Numerics.Vector3.UnitY, block_pos = System.Numerics.Vector3.Zero });
+        Assert.False(run.View.LevelHint.Node.ActiveSelf, "a hint shows on the finished field");
         Assert.Equal(new[] { "hide GAME" }, run.Events);
         Assert.True(run.Level.IsVictory);
         Assert.Equal(LevelView.Zoom.ZOOM_IN, run.View.ZoomState);
@@ -43,8 +50,9 @@ public sealed class LevelFinishTests
         var data = Assert.IsType<UIWinScreenMediator.AdditionalData>(run.Win.AdditionalScreenData);
         var picture = data.figure_screenshot?.Source;
         Assert.NotNull(picture);
-        var camera = run.Gameplay.Resolve<ILevelCamera>().Camera;
-        Assert.Equal((camera.PixelWidth, camera.PixelHeight), (picture.Width, picture.Height));
+        // Drawn at the size the win screen's frame shows it at, not the window's.
+        var frame = run.Gameplay.Resolve<IPictureFrame>().PicturePixelSize;
+        Assert.Equal(((int)MathF.Round(frame.X), (int)MathF.Round(frame.Y)), (picture.Width, picture.Height));
         Assert.False(run.View.Node.ActiveInHierarchy);
         Assert.False(run.Level.IsLevelShown);
         Assert.Equal(2, run.Session.LastLevel);

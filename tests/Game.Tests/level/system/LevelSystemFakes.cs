@@ -80,6 +80,7 @@ public sealed class FakeUI : IUIContextFacade, IScreenManager, IDialogsManager
     public void HideLastScreen(bool add_to_history) => throw Unused();
     public void HideScreen(ScreenManager.Screen screen) => throw Unused();
     public void HistoryBack() => throw Unused();
+    public void HistoryBackOrStart() => throw Unused();
     public void HideBackground() => throw Unused();
     public void ShowBackground() => throw Unused();
     public void ShowBackground(Action callback) => throw Unused();

@@ -54,10 +54,17 @@ public sealed class LevelSystemFixture : IDisposable
         builder.RegisterType<SignalBus>().SingleInstance();
         builder.RegisterInstance(Log).As<ILog>();
         builder.RegisterInstance(View).AsImplementedInterfaces().ExternallyOwned();
-        builder.Register(c => new LevelSystem(c.Resolve<ILevelView>(), c.Resolve<ILevelModel>(), camera, c.Resolve<SignalBus>(),
-                new JournalHistory(Journal), Input, new JournalAds(Journal), UI, Host.Platform, Host.FrameProvider, Host.Physics, Log))
+        builder.Register(c => new LevelCameraFraming(new LevelCamera(camera), View, Host.Platform.Graphics,
+            new Lazy<IEnumerable<IFieldArea>>(Array.Empty<IFieldArea>()))).As<ILevelCameraFraming>().SingleInstance();
+        builder.Register(c => new LevelSystem(c.Resolve<ILevelView>(), c.Resolve<ILevelModel>(), c.Resolve<ILevelCameraFraming>(), c.Resolve<SignalBus>(),
+                new JournalHistory(Journal), Input, new JournalAds(Journal), UI, Host.FrameProvider, Host.Physics, Log))
             .AsSelf().AsImplementedInterfaces().SingleInstance();
-        builder.Register(c => new LevelAutomationCells(c.Resolve<LevelSystem>(), c.Resolve<ILevelModel>(), View, camera, Host.Physics)).SingleInstance();
+        builder.RegisterType<LevelAutomationCells>().SingleInstance();
+        builder.RegisterInstance(Host.Physics).ExternallyOwned();
+        builder.RegisterInstance(new LevelCamera(camera)).As<ILevelCamera>();
+        builder.RegisterInstance(new Sideview.Game.Level.Instruments.LevelInstrumentSystem()).As<Sideview.Game.Level.Instruments.ILevelInstrumentSystem>();
+        builder.RegisterInstance(new Sideview.Game.Tests.Level.Rules.FakeTutorial()).As<Sideview.Game.Tutorial.ITutorialSystem>();
+        builder.RegisterType<Sideview.Game.Level.Rules.ClickRule>().SingleInstance();
         new LevelModelInstaller(LevelFixture.LoadBlockSO()).Install(builder);
         Container = builder.Build();
 

@@ -113,56 +113,6 @@ public sealed class LevelSystemTests
         Assert.Equal(new Vector2Int(2, 4), f.System.ScreenToGridPosition(f.ScreenOfFloorCell(2, 4), safe_mode: false));
     }
 
-    public static TheoryData<int, int, bool, int, int, float, float> CameraCases() => new()
-    {
-        // h, v, zoomed out, window; orthographic size, camera height. The walls and the camera frame span
-        // 2 d across (d = h / 2 + gap) and 0.9 of that in height, unless the walls stand taller.
-        { 3, 2, false, 540, 960, (1f / 0.9f) / 0.5625f * 2.3f + 1.5f, 7.3f },
-        { 3, 2, true, 540, 960, (1f / 0.9f) / 0.5625f * 4f + 1.5f, 7.3f },
-        { 3, 2, false, 1200, 600, 2.3f + 1.5f, 7.3f },
-        { 2, 7, false, 540, 960, 3.5f + 3f, 8.8f },
-        { 2, 7, false, 200, 960, (3.6f / 7f) / (200f / 960f) * 3.5f + 3f, 8.8f },
-        // Fields wider than 7 keep the margin's share of the frame: 9 wide, 9 / 7 of it.
-        { 7, 6, false, 540, 960, (1f / 0.9f) / 0.5625f * 4.3f + 1.5f, 8.8f },
-        { 9, 9, false, 540, 960, (1f / 0.9f) / 0.5625f * 5.3f + 1.5f * 9f / 7f, 9.8f },
-    };
-
-    [Theory]
-    [MemberData(nameof(CameraCases))]
-    public void The_camera_frames_the_tagged_field_for_the_window_and_stands_higher_for_taller_levels(
-        int h, int v, bool zoom_out, int width, int height, float size, float camera_height)
-    {
-        using var f = new LevelSystemFixture(width, height);
-        var before = f.Camera.Node.Position;
-        f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(h, v)));
-        if (zoom_out) f.System.ChangeZoomState(true);
-
-        Assert.Equal(size, f.Camera.OrthographicSize, 3);
-        Assert.Equal(camera_height, f.Camera.Node.Position.Y, 4);
-        Assert.Equal(before.X, f.Camera.Node.Position.X);
-        Assert.Equal(before.Z, f.Camera.Node.Position.Z);
-    }
-
-    [Fact]
-    public void A_resized_window_is_framed_again_at_the_current_zoom_and_the_whole_field_stays_in_view()
-    {
-        using var f = new LevelSystemFixture();
-        f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(3, 2)));
-        f.System.ChangeZoomState(true);
-        f.Host.Step();
-
-        f.Host.Platform.Window.Resize(1600, 500);
-        f.Host.Step();
-
-        Assert.Equal(4f + 1.5f, f.Camera.OrthographicSize, 3);
-        foreach (var corner in new[] { new Vector3(-1.5f, 0, -1.5f), new Vector3(1.5f, 0, 1.5f), new Vector3(-5f, 2, -1.5f), new Vector3(1.5f, 2, 5f) })
-        {
-            var p = f.System.WorldToScreenPoint(f.View.Node.TransformPoint(corner));
-            Assert.InRange(p.X, 0, 1600);
-            Assert.InRange(p.Y, 0, 500);
-        }
-    }
-
     [Fact]
     public void The_banner_hides_while_a_dialog_a_window_or_the_victory_covers_the_field()
     {

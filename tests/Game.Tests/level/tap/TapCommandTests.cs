@@ -66,17 +66,16 @@ public sealed class TapCommandTests
     }
 
     [Fact]
-    public void A_face_that_works_out_as_the_first_cell_of_the_ground_means_the_floor_under_the_pointer()
+    public void The_face_beside_the_first_cell_of_the_ground_fills_that_cell()
     {
         using var f = new TapFixture();
         f.Place(3, 1, 0, 0);
 
-        // The −x face of (1, 0) points at (0, 0) on layer 0; the ray goes on to the floor of (2, 2).
+        // The −x face of (1, 0) looks at (0, 0) on layer 0; the ray would go on to the floor of (2, 2).
         var grid = f.TapFrom(f.CellCentre(1, 0, 0) - new Vector3(0.5f, 0f, 0f), new Vector3(-1f, 0.3f, 1f));
 
         Assert.Equal(new Vector2Int(2, 2), grid);
-        Assert.Equal("1,0,0 SOLID_BLOCK; 2,2,0 SOLID_BLOCK", f.Field());
-        Assert.Null(f.At(0, 0, 0));
+        Assert.Equal("0,0,0 SOLID_BLOCK; 1,0,0 SOLID_BLOCK", f.Field());
     }
 
     [Fact]

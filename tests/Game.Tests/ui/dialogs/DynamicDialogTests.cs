@@ -58,7 +58,7 @@ public sealed class DynamicDialogTests
         });
         run.Click(view.ok_button);
         Assert.Null(run.Dialogs.CurrentDialogType);
-        Assert.False(view.Root.ActiveSelf);
+        ClosingView.AssertCloses(view.Root, run.Run.Host.StepSeconds);
         Assert.Contains(Sideview.Game.Sound.SoundSystem.SoundType.UI_TAP, run.Sound.Played);
     }
 }

@@ -63,7 +63,7 @@ public sealed class GameMenuDialogTests : IDisposable
         Assert.False(_run.Level.IsLevelShown);
         Assert.Equal(new[] { "interstitial settings_start_screen", "hide GAME", "show START" }, _events);
         Assert.Null(_run.Dialogs.CurrentDialogType);
-        Assert.False(_menu.Root.ActiveSelf);
+        ClosingView.AssertCloses(_menu.Root, _run.Run.Host.StepSeconds);
     }
 
     [Fact]

@@ -94,7 +94,8 @@ public sealed class SecondChanceDialogTests
         Assert.Equal(granted ? bonus : 0, run.Health);
         Assert.Equal(granted ? 1 : 0, run.Storage.ReviveCount);
         Assert.Equal(granted ? null : DialogType.SECOND_CHANCE, run.Dialogs.CurrentDialogType);
-        Assert.Equal(!granted, view.Root.ActiveSelf);
+        if (granted) ClosingView.AssertCloses(view.Root, run.Run.Host.StepSeconds);
+        else Assert.True(view.Root.ActiveSelf && !view.Root.IgnoresPointer);
         // Play goes on with the same field: the level was not launched again.
         Assert.True(run.Level.IsLevelShown);
         Assert.Equal(LevelModel.LevelStartReason.MAIN_MENU, run.Session.LastLevelStartReason);
@@ -122,7 +123,7 @@ public sealed class SecondChanceDialogTests
 
         run.Click(no_connection.OkButton);
 
-        Assert.False(no_connection.Root.ActiveSelf);
+        ClosingView.AssertCloses(no_connection.Root, run.Run.Host.StepSeconds);
         Assert.Equal(DialogType.SECOND_CHANCE, run.Dialogs.CurrentDialogType);
         Assert.False(run.Dialogs.IsSkippable);
         Assert.True(run.Dialogs.Background.ActiveSelf);

@@ -88,6 +88,10 @@ public sealed class MenuRun : IDisposable
         return texts;
     }
 
+    /// <summary>The root names of the screen views shown now.</summary>
+    public IReadOnlyList<string> ShownScreenViews() =>
+        Resolve<UILayers>().Screens.Children.Where(w => w.ActiveSelf).Select(w => w.Name).ToArray();
+
     private void Collect()
     {
         _controls.Clear();

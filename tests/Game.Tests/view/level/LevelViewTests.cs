@@ -249,6 +249,6 @@ public sealed class LevelViewTests
         using var f = new LevelViewFixture();
         var tagged = f.View.Node.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
             .Where(r => r.Node.Tag == LevelView.ColliderTag).Select(r => r.Node.Name).ToArray();
-        Assert.Equal(new[] { "Camera Frame", "Floor", "Side Left", "Side Right", "Side Left Opposite", "Side Right Opposite" }, tagged);
+        Assert.Equal(new[] { "Floor", "Side Left", "Side Right", "Side Left Opposite", "Side Right Opposite" }, tagged);
     }
 }

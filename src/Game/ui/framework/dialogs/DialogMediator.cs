@@ -44,6 +44,9 @@ public abstract class DialogMediator : IDialogMediator, IDisposable
         view.Init(this, sound_system);
     }
 
+    /// <summary>The dialog opens and closes with a fade and a little growth on <paramref name="tweens"/>.</summary>
+    public void UseMotion(Sideview.Engine.Tweens.TweenRunner tweens) => view.UseMotion(WindowMotion.ForDialog(view.Root, tweens));
+
     public virtual void Show()
     {
         InitInputs();

@@ -30,9 +30,26 @@ public abstract class DialogView
         StartDisable();
     }
 
-    public virtual void EnableInstance() => Root.SetActive(true);
+    private WindowMotion? _motion;
 
-    public virtual void DisableInstance() => Root.SetActive(false);
+    /// <summary>From now on the view comes and goes with <paramref name="motion"/> rather than at once.</summary>
+    public void UseMotion(WindowMotion motion) => _motion = motion;
 
-    public virtual void StartDisable() => Root.SetActive(false);
+    public virtual void EnableInstance()
+    {
+        if (_motion is null) Root.SetActive(true);
+        else _motion.Open();
+    }
+
+    public virtual void DisableInstance()
+    {
+        if (_motion is null) Root.SetActive(false);
+        else _motion.Close();
+    }
+
+    public virtual void StartDisable()
+    {
+        if (_motion is null) Root.SetActive(false);
+        else _motion.Hide();
+    }
 }

@@ -15,6 +15,8 @@ public interface IScreenManager
     void HideLastScreen(bool add_to_history);
     void HideScreen(ScreenManager.Screen screen);
     void HistoryBack();
+    /// <summary>One step back in the history, or the start screen when the history holds nothing to go back to.</summary>
+    void HistoryBackOrStart();
     /// <summary>Finishes any fade of the background layer and takes the layer away at once.</summary>
     void HideBackground();
     /// <summary>Fades the background layer in from clear over the screens.</summary>

@@ -9,6 +9,9 @@ namespace Sideview.Game.UI.Framework.Screens;
 /// Opens one screen at a time (or none) and keeps a history of the screens the back key returns to.
 /// Every change of the open screen first writes a leaving record (the screen being left and how many whole
 /// seconds it was open), which the next screen shown is handed.
+/// The history holds only screens that can be returned to: passing screens (splash, preloader, tutorial
+/// overlay) and the win screen never enter it, and a game screen leaves it when a level ends (the win screen
+/// opens) or a new one starts (a game screen opens), so the back key never shows a finished level.
 /// </summary>
 public sealed class ScreenManager : IScreenManager, IDisposable
 {
@@ -107,7 +110,7 @@ public sealed class ScreenManager : IScreenManager, IDisposable
         if (_current_open_screen is not null)
         {
             var type = _current_open_screen.ScreenType;
-            if (add_to_history && !_screen_history.Contains(type) && type is not (Screen.SPLASH or Screen.PRELOADER or Screen.TUTORIAL or Screen.SETTINGS))
+            if (add_to_history && !_screen_history.Contains(type) && !PassesBy(type) && type != Screen.SETTINGS)
                 _screen_history.Push(type);
             Close();
         }
@@ -116,7 +119,7 @@ public sealed class ScreenManager : IScreenManager, IDisposable
     public void HideScreen(Screen screen)
     {
         if (_current_open_screen?.ScreenType != screen) return;
-        if (!_screen_history.Contains(screen) && screen is not (Screen.SPLASH or Screen.PRELOADER or Screen.TUTORIAL))
+        if (!_screen_history.Contains(screen) && !PassesBy(screen))
             _screen_history.Push(screen);
         Close();
     }
@@ -128,6 +131,12 @@ public sealed class ScreenManager : IScreenManager, IDisposable
         if (_current_open_screen?.ScreenType == Screen.START) return;
         HideLastScreen(false);
         Open(_screen_history.Pop(), _last_screen_data);
+    }
+
+    public void HistoryBackOrStart()
+    {
+        if (_screen_history.Count > 0) HistoryBack();
+        else ShowScreen(Screen.START);
     }
 
     public void HideBackground()
@@ -150,12 +159,23 @@ public sealed class ScreenManager : IScreenManager, IDisposable
 
     /// <summary>
     /// Whether showing <paramref name="target"/> over <paramref name="open"/> makes it a step of the history:
-    /// passing screens never are, and the level result does not lead back into the finished level. A type
-    /// already in the history is pushed again.
+    /// passing screens and the settings never are, and the level result does not lead back into the finished
+    /// level. A type already in the history is pushed again.
     /// </summary>
     private static bool PushesOnShow(Screen open, Screen target) =>
-        open is not (Screen.SPLASH or Screen.PRELOADER or Screen.SETTINGS or Screen.TUTORIAL)
-        && !(target == Screen.WIN && open == Screen.GAME);
+        !PassesBy(open) && open != Screen.SETTINGS && !(target == Screen.WIN && open == Screen.GAME);
+
+    /// <summary>Screens nobody goes back to: the start-up's, the tutorial overlay, and the result of a finished level.</summary>
+    private static bool PassesBy(Screen screen) => screen is Screen.SPLASH or Screen.PRELOADER or Screen.TUTORIAL or Screen.WIN;
+
+    /// <summary>A game screen in the history belongs to a level that has ended or been replaced.</summary>
+    private void ForgetPlayedLevels()
+    {
+        if (!_screen_history.Contains(Screen.GAME)) return;
+        var kept = _screen_history.Where(s => s != Screen.GAME).Reverse().ToArray();
+        _screen_history.Clear();
+        foreach (var screen in kept) _screen_history.Push(screen);
+    }
 
     private void BuildLeavingRecord()
     {
@@ -180,6 +200,7 @@ public sealed class ScreenManager : IScreenManager, IDisposable
     {
         var mediator = Array.Find(_windows, w => w.ScreenType == screen);
         if (mediator is null) return;
+        if (screen is Screen.GAME or Screen.WIN) ForgetPlayedLevels();
         _current_open_screen = mediator;
         _last_screen_show_timestamp = SecondsSinceStart();
         mediator.InitAdditionalData(data);

@@ -63,6 +63,9 @@ public abstract class ScreenMediator : IScreenMediator, IDisposable
         view.Init(this, sound_system);
     }
 
+    /// <summary>The screen opens and closes with a fade on <paramref name="tweens"/>.</summary>
+    public void UseMotion(Sideview.Engine.Tweens.TweenRunner tweens) => view.UseMotion(WindowMotion.ForScreen(view.Root, tweens));
+
     public virtual void InitAdditionalData(AdditionalScreenData data) => additional_data = data;
 
     /// <summary>

@@ -10,6 +10,7 @@ public sealed class GameScreenInstaller : CustomMonoInstaller
     protected override void InstallBindings()
     {
         Container.RegisterScreen<UIGameScreenMediator, UIGameScreenView>();
+        Container.Register(c => c.Resolve<UIGameScreenView>()).As<Sideview.Game.View.Level.IFieldArea>().ExternallyOwned();
         Container.RegisterType<UndoKey>().AsSelf().SingleInstance();
         Container.RegisterType<TurnKeys>().AsSelf().SingleInstance();
     }

@@ -116,11 +116,15 @@ public sealed class UIGameScreenMediator : ScreenMediator
         base.Dispose();
     }
 
-    /// <summary>The back key leaves the level: it is cleared, then the screen goes one step back.</summary>
+    /// <summary>
+    /// The back key leaves the level: the field is cleared, then the screen goes one step back (the start
+    /// screen, or the level list a replay was chosen from), or to the start screen when there is no step back
+    /// (a level started directly).
+    /// </summary>
     protected override void EscapeProcess()
     {
         _level_system.Value.ClearLevel();
-        base.EscapeProcess();
+        ui_context.ScreenManager.HistoryBackOrStart();
     }
 
     // ---- what the view's controls ask for ------------------------------------------------------

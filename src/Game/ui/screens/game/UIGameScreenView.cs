@@ -8,6 +8,8 @@ using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
 using static Sideview.Game.Level.Instruments.LevelInstrumentSystem;
 
+using Sideview.Game.View.Level;
+
 namespace Sideview.Game.UI.Screens.Game;
 
 /// <summary>
@@ -17,7 +19,7 @@ namespace Sideview.Game.UI.Screens.Game;
 /// instruments and the booster with its badge. The middle is left to the field: only the bars take the pointer.
 /// The play controls (everything but the menu) can be switched off together while the field takes no input.
 /// </summary>
-public sealed class UIGameScreenView : ScreenView
+public sealed class UIGameScreenView : ScreenView, IFieldArea
 {
     /// <summary>The strip along the bottom edge an advertising banner takes; the controls stay clear of it.</summary>
     public const float BANNER_STRIP = 170;
@@ -34,6 +36,8 @@ public sealed class UIGameScreenView : ScreenView
     public const string TurnCaptionKey = "game_turn";
     public const string UndoCaptionKey = "game_undo";
     public const string RestartCaptionKey = "game_restart";
+    public const float FieldAreaTop = 396;
+    public const float FieldAreaBottom = 1300;
 
     private readonly Widget[] _play_controls;
     private bool _play_controls_enabled = true;
@@ -45,7 +49,8 @@ public sealed class UIGameScreenView : ScreenView
         Menu = kit.IconButton(top, "Menu", "OnGameMenuClick", Icon.Menu, OnGameMenuClick, ButtonStyle.Secondary, SideButton);
         Menu.Place(new Vector2(0f, 0.5f), new Vector2(SideButton), new Vector2(36, 0));
         var title = kit.RawText(top, "LevelTitle", "", UiKit.TitleSize);
-        title.Place(new Vector2(0.5f), new Vector2(420, 96), new Vector2(0, -24));
+        // Clear of the menu button on the left and of the hearts on the right (they start 296 units from the right edge).
+        title.Place(new Vector2(0.5f), new Vector2(380, 96), new Vector2(0, -24));
         title.WordWrap = false;
         level_title = kit.Localize(title, LevelTitleKey, LevelTitleFormat);
         projection_pages = new ProjectionPages(top);
@@ -90,6 +95,10 @@ public sealed class UIGameScreenView : ScreenView
         CancelBooster.Place(new Vector2(1f, 1f), new Vector2(96), new Vector2(-290, -74));
         CancelBooster.SetActive(false);
 
+        // Below the zoom and skip buttons, above the bottom bar: where the field is framed.
+        FieldArea = Root.Add(new Widget("FieldArea"));
+        FieldArea.Place(new Vector2(0.5f, 0f), new Vector2(1080, FieldAreaBottom - FieldAreaTop), new Vector2(0, FieldAreaTop));
+
         _play_controls = new Widget[]
         {
             zoom_toggle, _level_skip_btn, RotateLeft, Undo, OffUndoStep, Restart, RotateRight,
@@ -113,6 +122,7 @@ public sealed class UIGameScreenView : ScreenView
     private readonly Image booster_ads_icon;
     private readonly Button _level_skip_btn;
 
+    public Widget FieldArea { get; }
     public LocalizedText LevelTitle => level_title;
     public ProjectionPages ProjectionPages => projection_pages;
     public HealthIcons HealthIcons => health_icons;

@@ -26,10 +26,12 @@ public sealed class UISettingsScreenView : ScreenView, ISettingsNavigator
         kit.Backdrop(Root);
         BackButton = kit.IconButton(Root, "Back", "BackButtonCallback", Icon.Back, () => Mediator.BackButtonCallback());
         BackButton.Place(new Vector2(0f, 0f), UiKit.RoundButton, new Vector2(60, 90));
-        var title = kit.RawText(Root, "Title", "", UiKit.TitleSize);
+        // Every page's title in one place and at one size whatever its length, beside the back button as a
+        // toolbar's title: the longest (Russian) ones fit at the heading size, and only a longer one would shrink.
+        var title = kit.RawText(Root, "Title", "", UiKit.HeadingSize);
         title.WordWrap = false;
-        // As wide as the back button leaves free on both sides, so that the title stays centred.
-        title.Place(new Vector2(0.5f, 0f), new Vector2(1080 - 2 * 240, 150), new Vector2(0, 90));
+        title.HorizontalAlignment = HorizontalAlignment.Left;
+        title.Place(new Vector2(0f, 0f), new Vector2(1080 - 250 - 50, 150), new Vector2(250, 90));
         title_txt = kit.Localize(title, UISettingsScreenMediator.TitleKey(UISettingsScreenMediator.SettingsSubview.SETTINGS));
 
         var card = kit.Card(Root, "Card", new Vector2(940, 1560));

@@ -7,6 +7,7 @@ using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
 using Sideview.Game.Localization;
+using Sideview.Game.View.Level;
 
 namespace Sideview.Game.UI.Screens.Tutorial;
 
@@ -15,13 +16,17 @@ namespace Sideview.Game.UI.Screens.Tutorial;
 /// over the cell to fill and, for a turn, a hand sweeping left under an arrow. Everything but the card and
 /// the button lets taps through to the field.
 /// </summary>
-public sealed class UITutorialScreenView : ScreenView, IDisposable
+public sealed class UITutorialScreenView : ScreenView, IFieldArea, IDisposable
 {
     public const string SKIP_HANDLER = "OnSkipClick";
     public const string SKIP_KEY = "tutorial_skip";
 
     /// <summary>Size of the pointing hand's picture, canvas units.</summary>
     public const float HAND_SIZE = 240;
+    public const float FieldAreaTop = 420;
+    public const float FieldAreaBottom = 1700;
+
+    public Widget FieldArea { get; }
 
     private static readonly Vector2 SwipeHandRight = new(170, 0);
     private static readonly Vector2 SwipeHandLeft = new(-170, 0);
@@ -41,8 +46,12 @@ public sealed class UITutorialScreenView : ScreenView, IDisposable
         _description_txt.Place(new Vector2(0.5f, 0f), new Vector2(880, 200), new Vector2(0, 100));
         _description = kit.Localize(_description_txt, "");
 
+        // Below the step card, above the skip button: where the field is framed (the turn guides pass over it).
+        FieldArea = Root.Add(new Widget("FieldArea"));
+        FieldArea.Place(new Vector2(0.5f, 0f), new Vector2(1080, FieldAreaBottom - FieldAreaTop), new Vector2(0, FieldAreaTop));
+
         _skip_button = kit.IconTextButton(Root, "Skip", SKIP_HANDLER, Icon.Skip, SKIP_KEY, _on_skip, ButtonStyle.Secondary);
-        _skip_button.Place(new Vector2(1f, 1f), new Vector2(380, 130), new Vector2(-40, -60));
+        _skip_button.Place(new Vector2(1f, 1f), new Vector2(440, 130), new Vector2(-40, -60));
 
         // The pointing hand: its rectangle sits up and to the right of the cell; the finger reaches back to it.
         _hand_go = Root.Add(new Widget("Hand"));

@@ -1,5 +1,7 @@
+using Sideview.Engine.Rendering;
 using Sideview.Game.Core.Session;
 using Sideview.Game.Integration;
+using Sideview.Game.Level.Commands;
 using Sideview.Game.Level.Model;
 using Sideview.Game.Sound;
 using Sideview.Game.Tutorial;
@@ -21,10 +23,13 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
     private readonly Lazy<IGameSessionController> _game_session_controller;
     private readonly Lazy<ITutorialSystem> _tutorial_system;
     private readonly Lazy<IAdsWrapper> _ads_wrapper;
+    private readonly Lazy<LevelPicture>? _level_picture;
+    private Texture? _shown_figure;
 
     public UIWinScreenMediator(UIWinScreenView view, Lazy<IGameSessionController> game_session_controller, Lazy<ITutorialSystem> tutorial_system,
-        Lazy<IAdsWrapper> ads_wrapper) : base(ScreenManager.Screen.WIN, view)
+        Lazy<IAdsWrapper> ads_wrapper, Lazy<LevelPicture>? level_picture = null) : base(ScreenManager.Screen.WIN, view)
     {
+        _level_picture = level_picture;
         _view = view;
         _game_session_controller = game_session_controller;
         _tutorial_system = tutorial_system;
@@ -42,7 +47,28 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
             _view.ShowTutorialTitle(Tutorial.IsTutorialLastStepPassed);
         else
             _view.ShowLevelTitle(Session.LastLevel + 1);
-        _view.SetupFigure(GetAdditionalData<AdditionalData>()?.figure_screenshot);
+        _shown_figure = GetAdditionalData<AdditionalData>()?.figure_screenshot;
+        _view.SetupFigure(_shown_figure);
+    }
+
+    /// <summary>Once hidden, the figure's picture is let go: its GPU copy at once, its pixels with the view's hold.</summary>
+    public override void HideComplete()
+    {
+        base.HideComplete();
+        _view.SetupFigure(null);
+        _level_picture?.Value.Release(_shown_figure);
+        _shown_figure = null;
+    }
+
+    /// <summary>
+    /// The back key: in the tutorial nothing (its win screen is a step of the tutorial, which only the skip
+    /// button leaves); after a level one step back past the finished level (the start screen, where the next
+    /// level waits, or the level list of a replay), or the start screen when there is no step back.
+    /// </summary>
+    protected override void EscapeProcess()
+    {
+        if (Tutorial.IsActive) return;
+        ui_context.ScreenManager.HistoryBackOrStart();
     }
 
     public void GoToNextLevel()

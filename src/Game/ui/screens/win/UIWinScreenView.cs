@@ -9,6 +9,7 @@ using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
 using Sideview.Game.Sound;
+using Sideview.Game.View.Level;
 
 namespace Sideview.Game.UI.Screens.Win;
 
@@ -16,7 +17,7 @@ namespace Sideview.Game.UI.Screens.Win;
 /// The solved level: three stars, "Level N" with "Complete!" under it (or the tutorial's own title), the
 /// picture of the finished figure on a card, and the button that goes on.
 /// </summary>
-public sealed class UIWinScreenView : ScreenView
+public sealed class UIWinScreenView : ScreenView, IPictureFrame
 {
     public const string TUTORIAL_LEVEL_KEY = "win_screen_tutorial_level";
     public const string TUTORIAL_COMPLETE_KEY = "tutorial_complete";
@@ -112,6 +113,19 @@ public sealed class UIWinScreenView : ScreenView
     /// size), made smaller still if that would overflow the card, whose face takes the picture's background
     /// colour so the two read as one. Without a picture (a skipped level) a tick stands in.
     /// </summary>
+    /// <summary>
+    /// The picture size that, shown at <see cref="FIGURE_SCALE"/> of its own size as <see cref="SetupFigure"/>
+    /// shows it, fills the figure's frame in the window as it is now.
+    /// </summary>
+    public Vector2 PicturePixelSize
+    {
+        get
+        {
+            var pixels_per_unit = Root.Canvas?.Scale is > 0f and var scale ? scale : 1f;
+            return FigureFrame * pixels_per_unit / FIGURE_SCALE;
+        }
+    }
+
     public void SetupFigure(Texture? figure)
     {
         var bitmap = figure?.Source;

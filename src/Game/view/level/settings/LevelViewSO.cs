@@ -14,8 +14,8 @@ public sealed class LevelViewSO
     public string floor_color = "#F4EFE6";
     public string floor_line_color = "#CFC6B8";
     public string shadow_color = "#3A40504D";
-    public string left_wall_color = "#4E72A6";
-    public string right_wall_color = "#A8664F";
+    public string left_wall_color = "#7F9BC9";
+    public string right_wall_color = "#C4907F";
     public string wall_line_color = "#FFFFFF40";
     public string hint_color = "#FFD54FCC";
     public string tutorial_hint_color = "#FFFFFFFF";

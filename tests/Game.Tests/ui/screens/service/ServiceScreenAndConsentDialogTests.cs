@@ -32,7 +32,7 @@ public sealed class ServiceScreenAndConsentDialogTests
         Assert.Equal(new[] { SoundSystem.SoundType.UI_TAP }, f.Sound.Played);
         Assert.Null(f.Screens.CurrentScreen);
         Assert.False(f.Screens.IsAnyWindowShowed);
-        Assert.False(view.Root.ActiveSelf);
+        ClosingView.AssertCloses(view.Root, f.Host.StepSeconds);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class ServiceScreenAndConsentDialogTests
         Assert.All(f.Sound.Played, s => Assert.Equal(SoundSystem.SoundType.UI_TAP, s));
         Assert.Equal(3, f.Sound.Played.Count);
         Assert.False(dialogs.IsDialogOpen);
-        Assert.False(root.ActiveSelf);
+        ClosingView.AssertCloses(root, f.Host.StepSeconds);
         Assert.Equal(Screen.PRELOADER, f.Screens.CurrentScreenType);
         Assert.Equal(1, loads);
     }

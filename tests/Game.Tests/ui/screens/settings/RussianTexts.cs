@@ -6,7 +6,7 @@ namespace Sideview.Game.Tests.UI.Screens.Settings;
 public static class RussianTexts
 {
     /// <summary>Words that stay as they are in every language: the game's name, key names, a language's own name.</summary>
-    public static readonly string[] Names = { "Sideview", "English", "Esc", "F11", "F12" };
+    public static readonly string[] Names = { "Sideview", "English", "Esc", "F11", "F12", "Q E", "Z", "R", "U Ctrl+Z" };
 
     private static readonly Regex Latin = new("[A-Za-z]", RegexOptions.CultureInvariant);
     public static readonly Regex Cyrillic = new("[А-Яа-яЁё]", RegexOptions.CultureInvariant);

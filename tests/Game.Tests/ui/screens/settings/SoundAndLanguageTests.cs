@@ -94,4 +94,79 @@ public sealed class SoundAndLanguageTests
         Assert.Contains("Уровень 1", again.VisibleTexts());
         RussianTexts.AssertRussian(again.VisibleTexts());
     }
+
+    /// <summary>
+    /// The consent module's privacy settings window and its question speak the game's language, from the same
+    /// tables, and follow a language chosen after the window was first opened.
+    /// </summary>
+    [Fact]
+    public void The_privacy_settings_window_and_its_question_speak_the_chosen_language()
+    {
+        using var run = new MenuRun();
+        run.Click("OnShowMenuClicked");
+        run.Click("PreShowSubViewCallbackPRIVACY_SETTINGS");
+        run.Click("OnGdprSettingsClick");
+        Assert.Contains("Save my choices", run.VisibleTexts());
+        run.Click("OnPrivacyBackToSettingsClick");
+
+        run.Click("BackButtonCallback");
+        run.Click("PreShowSubViewCallbackLANGUAGE");
+        run.Click("OnLanguageClickru_RU");
+        run.Click("BackButtonCallback");
+        run.Click("PreShowSubViewCallbackPRIVACY_SETTINGS");
+        run.Click("OnGdprSettingsClick");
+        var window = WindowTexts(run);
+        Assert.Contains("Сохранить выбор", window);
+        Assert.Contains("Персональная реклама", window);
+        RussianTexts.AssertRussian(window);
+
+        run.Click("OnPrivacyShareAdvertisementToggle");
+        run.Click("OnPrivacySaveMyChoicesClick");
+        var question = WindowTexts(run);
+        Assert.Contains("Отключить передачу данных?", question);
+        RussianTexts.AssertRussian(question);
+    }
+
+    /// <summary>The shown words of the consent module's windows, without the partners' names in their links.</summary>
+    private static IReadOnlyList<string> WindowTexts(MenuRun run)
+    {
+        var texts = new List<string>();
+        void Walk(Sideview.Engine.UI.Widget w)
+        {
+            if (!w.ActiveSelf || w.Opacity <= 0 || w is Sideview.Sdk.Consent.ClickableLink) return;
+            if (w is Sideview.Engine.UI.Label { Text.Length: > 0 } label) texts.Add(label.Text);
+            foreach (var child in w.Children) Walk(child);
+        }
+        Walk(run.Resolve<Sideview.Sdk.Consent.GdprRoot>().Canvas);
+        Assert.NotEmpty(texts);
+        return texts;
+    }
+
+    /// <summary>Every settings page's title, short or long, in either language, is drawn in one place at one size.</summary>
+    [Fact]
+    public void Settings_page_titles_are_placed_alike_whatever_their_length()
+    {
+        var prefs = new MemoryPreferences();
+        using var run = new MenuRun(prefs);
+        var title = run.Resolve<UISettingsScreenView>().title_txt.Label;
+        var seen = new List<(string Text, float Size, Sideview.Engine.RectF Rect)>();
+        foreach (var language in new[] { "en_EN", "ru_RU" })
+        {
+            run.Click("OnShowMenuClicked");
+            run.Click("PreShowSubViewCallbackLANGUAGE");
+            run.Click("OnLanguageClick" + language);
+            run.Click("BackButtonCallback");
+            seen.Add((title.Text, title.DrawnFontSize, title.WindowRect));
+            foreach (var page in new[] { "LANGUAGE", "PRIVACY_SETTINGS", "ADS_PREFERENCES", "ABOUT" })
+            {
+                run.Click("PreShowSubViewCallback" + page);
+                seen.Add((title.Text, title.DrawnFontSize, title.WindowRect));
+                run.Click("BackButtonCallback");
+            }
+            run.Click("BackButtonCallback");
+        }
+        Assert.Equal(10, seen.Select(s => s.Text).Distinct().Count());
+        Assert.Single(seen.Select(s => s.Size).Distinct());
+        Assert.Single(seen.Select(s => s.Rect).Distinct());
+    }
 }

@@ -32,7 +32,7 @@ public sealed class SplashScreenTests
         Assert.Equal(expected, signal.session_type);
         Assert.Equal(SourcePlacement.SPLASH, signal.source_placement);
         Assert.Equal(Screen.NONE, f.Screens.CurrentScreenType);
-        Assert.False(view.Root.ActiveSelf);
+        ClosingView.AssertCloses(view.Root, f.Host.StepSeconds);
 
         f.Host.StepSeconds(3);
         Assert.Single(f.Sessions);
