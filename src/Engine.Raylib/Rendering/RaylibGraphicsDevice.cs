@@ -32,6 +32,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
     private readonly List<Camera> _unusedBatches = new();
     private readonly HashSet<Camera> _batchesUsed = new();
     private RenderTexture2D _offscreen;
+    private RenderTexture2D _layer;
+    private ulong _layerDigest;
+    private bool _layerKept;
     private int _targetWidth;
     private int _targetHeight;
     private bool _ready2D;
@@ -147,6 +150,46 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         RL.SwapScreenBuffer();
         RL.PollInputEvents();
     }
+
+    /// <summary>
+    /// The layer is drawn into a kept texture (colours premultiplied by their coverage, so that it composes as
+    /// drawing it directly would) and that texture is shown; while the digest stays, only the texture is shown.
+    /// </summary>
+    public void DrawLayer(ulong digest, Action<IPainter> draw)
+    {
+        var (w, h) = (_targetWidth, _targetHeight);
+        if (w <= 0 || h <= 0) return;
+        if (_layer.Id == 0 || _layer.Texture.Width != w || _layer.Texture.Height != h)
+        {
+            if (_layer.Id != 0) RL.UnloadRenderTexture(_layer);
+            _layer = RL.LoadRenderTexture(w, h);
+            _layerKept = false;
+        }
+        if (!_layerKept || digest != _layerDigest)
+        {
+            Rlgl.DrawRenderBatchActive();
+            RL.BeginTextureMode(_layer);
+            _ready2D = false;
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            // Colour blended as on screen; coverage accumulated as one minus the product of what shows through.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            RL.BeginBlendMode(BlendMode.CustomSeparate);
+            draw(_painter);
+            _painter.ResetClips();
+            RL.EndBlendMode();
+            RL.EndTextureMode();
+            _ready2D = false;
+            _layerDigest = digest;
+            _layerKept = true;
+        }
+        Ensure2D();
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Render textures hold their bottom row first: drawn with a negative height, they show upright.
+        RL.DrawTextureRec(_layer.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, new Raylib_cs.Color(255, 255, 255, 255));
+        RL.EndBlendMode();
+    }
+
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     public unsafe Bitmap RenderToImage(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height)
     {
@@ -354,6 +397,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         if (_disposed) return;
         _disposed = true;
         if (_offscreen.Id != 0) RL.UnloadRenderTexture(_offscreen);
+        if (_layer.Id != 0) RL.UnloadRenderTexture(_layer);
         _fonts.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
