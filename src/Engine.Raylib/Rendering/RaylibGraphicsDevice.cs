@@ -155,6 +155,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
     /// The layer is drawn into a kept texture (colours premultiplied by their coverage, so that it composes as
     /// drawing it directly would) and that texture is shown; while the digest stays, only the texture is shown.
     /// </summary>
+    public bool KeepsLayers => true;
+
     public void DrawLayer(ulong digest, Action<IPainter> draw)
     {
         var (w, h) = (_targetWidth, _targetHeight);

@@ -106,7 +106,8 @@ public class GameHost : IDisposable
         _cameraOrder.AddRange(Scenes.Set<Camera>().Items);
         _cameraOrder.Sort(_byDepth);
         var renderers = Scenes.Set<MeshRenderer>().Items;
-        var interfaceDigest = InterfaceDigest(g);
+        // Worked out only where someone reads it: a device that keeps the interface's picture, or the unchanged-frame check.
+        var interfaceDigest = g.KeepsLayers || Options.SkipUnchangedFrames ? InterfaceDigest(g) : 0UL;
         if (Options.SkipUnchangedFrames && IsUnchanged(g, renderers, interfaceDigest))
         {
             FramesSkipped++;

@@ -20,6 +20,9 @@ public interface IGraphicsDevice
     /// </summary>
     void DrawLayer(ulong digest, Action<IPainter> draw) => draw(Painter);
 
+    /// <summary>Whether <see cref="DrawLayer"/> keeps pictures (and so needs a real digest).</summary>
+    bool KeepsLayers => false;
+
     /// <summary>Whether the next frame must be drawn whatever it shows (a capture is waiting for it, say).</summary>
     bool WantsFrame => false;
     /// <summary>
