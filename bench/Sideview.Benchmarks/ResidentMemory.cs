@@ -3,7 +3,7 @@ using System.Globalization;
 using Sideview.Game.Level.Model;
 using Sideview.Reliability.Tests.Soak;
 using Sideview.Tools.Levels.Pack;
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 
 namespace Sideview.Benchmarks;
 

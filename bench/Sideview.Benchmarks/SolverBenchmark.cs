@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Sideview.Engine.Resources;
 using Sideview.Tools.Levels.Pack;
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 
 namespace Sideview.Benchmarks;
 

@@ -53,6 +53,12 @@ public sealed class RaylibPlatform : IPlatform
 
     public void OpenUrl(string url) => _urls.Open(url);
 
+    public string ClipboardText
+    {
+        get => RL.GetClipboardText_() ?? "";
+        set => RL.SetClipboardText(value);
+    }
+
     public void Dispose()
     {
         if (_disposed) return;

@@ -4,7 +4,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Sideview.EndToEnd.Harness;
 using Sideview.Tools.Levels.Pack;
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 using Xunit;
 using Xunit.Abstractions;
 

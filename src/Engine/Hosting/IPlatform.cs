@@ -30,4 +30,6 @@ public interface IPlatform : IDisposable
     IAudioDevice Audio { get; }
     /// <summary>Opens an http(s) address in the system browser (a headless platform only records it).</summary>
     void OpenUrl(string url);
+    /// <summary>The system clipboard's text, "" when it holds none (a headless platform keeps it in memory).</summary>
+    string ClipboardText { get; set; }
 }

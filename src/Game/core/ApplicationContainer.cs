@@ -76,6 +76,7 @@ public static class ApplicationContainer
         erasure.Include(AnalyticsServices.FolderName, "*.jsonl*");
         erasure.Include(DesktopRemoteConfigClient.TokenFolder, DesktopRemoteConfigClient.TokenFile + "*");
         erasure.Include(DesktopRemoteConfigClient.CrashFolder, DesktopRemoteConfigClient.NonFatalFile + "*");
+        erasure.Include(Level.Custom.CustomLevelStore.FolderName, "*" + Level.Custom.CustomLevelStore.Extension + "*");
         return erasure;
     }
 }

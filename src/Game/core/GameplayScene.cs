@@ -54,6 +54,7 @@ public static class GameplayScene
             new LevelModelInstaller(settings.Load<BlockSO>()).Install(builder);
             new LevelRulesInstaller().Install(builder);
             new LevelPlayInstaller().Install(builder);
+            new Sideview.Game.Level.Custom.CustomLevelsInstaller().Install(builder);
             builder.Register(c => c.Resolve<ILevelHint>().LevelHint).As<ILevelHintMarker>().ExternallyOwned();
             new UIContextInstaller().Install(builder);
             new Sideview.Game.Tutorial.TutorialInstaller(settings.Load<Sideview.Game.Tutorial.Settings.TutorialSO>()).Install(builder);

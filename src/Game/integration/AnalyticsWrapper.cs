@@ -68,6 +68,21 @@ public sealed class AnalyticsWrapper : IAnalyticsWrapper
     public void SendTapToGetBoosterEvent() =>
         Send("tap_to_get_booster", new Dictionary<string, object?> { ["booster_name"] = "booster" });
 
+    /// <summary>A proven level saved from the editor: new, or an edit of one saved before.</summary>
+    public void SendCustomLevelCreateEvent(int size, int layers, bool edited) =>
+        Send("custom_level_create", new Dictionary<string, object?>
+        {
+            ["level_size"] = size, ["level_layers"] = layers, ["is_edit"] = Flag(edited),
+        });
+
+    /// <summary>A proven level's code copied to the clipboard.</summary>
+    public void SendCustomLevelShareEvent(int size, int layers) =>
+        Send("custom_level_share", new Dictionary<string, object?> { ["level_size"] = size, ["level_layers"] = layers });
+
+    /// <summary>A level outside the progression launched: from "editor", "my_levels", "code" or "daily".</summary>
+    public void SendCustomLevelPlayEvent(string source) =>
+        Send("custom_level_play", new Dictionary<string, object?> { ["source"] = source, ["level_id"] = _storage_system.CurrentLevelID });
+
     private Dictionary<string, object?> Level() => new() { ["level_id"] = _storage_system.CurrentLevelID };
 
     private static string Flag(bool value) => value ? "TRUE" : "FALSE";

@@ -14,4 +14,7 @@ public interface IAnalyticsWrapper
     void SendOfferShowPopupEvent(string popup_name);
     void SendOfferActionEvent(string popup_name, string action);
     void SendTapToGetBoosterEvent();
+    void SendCustomLevelCreateEvent(int size, int layers, bool edited);
+    void SendCustomLevelShareEvent(int size, int layers);
+    void SendCustomLevelPlayEvent(string source);
 }

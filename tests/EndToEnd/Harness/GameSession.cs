@@ -116,10 +116,10 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// A busy Xvfb can refuse a connection outright (its listening queue full while it serves a large
     /// screenshot); the window library then fails to open the display and the game dies before its window
-    /// exists. That is the test machine's X server, not the game: such a start is made once more, and the
-    /// output says so.
+    /// exists. That is the test machine's X server, not the game: such a start is made again, a little later
+    /// each time, and the output says so.
     /// </summary>
-    private const int StartAttempts = 3;
+    private const int StartAttempts = 5;
 
     private static GameSession StartOnce(Func<GameSession> start)
     {
@@ -136,7 +136,7 @@ public sealed class GameSession : IDisposable
             refusals.AddRange(session.OutputLines.Select(l => "  " + l));
             session.KeepProfile = true;
             session.Dispose();
-            Thread.Sleep(1000);
+            Thread.Sleep(1000 * attempt);
         }
     }
 

@@ -45,6 +45,10 @@ public sealed class AnalyticsWrapperTests
         public LevelModel.LevelStartReason LastLevelStartReason => default;
         public bool HasPlayableLevel => true;
         public void IncrementLevel() { }
+        public Sideview.Game.Level.Data.LevelMapBasicInfo? CustomLevel => null;
+        public bool IsCustomSession => false;
+        public void PlayCustomLevel(Sideview.Game.Level.Data.LevelMapBasicInfo entry) { }
+        public void EndCustomSession() { }
         public void LaunchLevel(LevelModel.LevelStartReason reason) { }
         public void LaunchLevel(LevelModel.LevelStartReason reason, int level_position) { }
         public void CompleteLevel() { }
@@ -81,6 +85,9 @@ public sealed class AnalyticsWrapperTests
         { "offer", "offer_show_popup popup_name=second_chance:String action=accept:String level_number=4:Int32 sublevel_id=12:String balance_version=p7:String" },
         { "step", "tutorial_complete_step step_name=2:TutorialStage level_number=4:Int32 sublevel_id=12:String balance_version=p7:String" },
         { "booster", "tap_to_get_booster booster_name=booster:String level_number=4:Int32 sublevel_id=12:String balance_version=p7:String" },
+        { "create", "custom_level_create level_size=5:Int32 level_layers=3:Int32 is_edit=TRUE:String level_number=4:Int32 sublevel_id=12:String balance_version=p7:String" },
+        { "share", "custom_level_share level_size=5:Int32 level_layers=3:Int32 level_number=4:Int32 sublevel_id=12:String balance_version=p7:String" },
+        { "play", "custom_level_play source=code:String level_id=12:String level_number=4:Int32 sublevel_id=12:String balance_version=p7:String" },
     };
 
     [Theory]
@@ -95,6 +102,9 @@ public sealed class AnalyticsWrapperTests
             case "offer": wrapper.SendOfferActionEvent("second_chance", "accept"); break;
             case "step": wrapper.SendTutorialCompleteStepEvent((TutorialSystem.TutorialStage)2); break;
             case "booster": wrapper.SendTapToGetBoosterEvent(); break;
+            case "create": wrapper.SendCustomLevelCreateEvent(5, 3, edited: true); break;
+            case "share": wrapper.SendCustomLevelShareEvent(5, 3); break;
+            case "play": wrapper.SendCustomLevelPlayEvent("code"); break;
         }
         var e = Assert.Single(sent.Sent);
         Assert.Equal(expected, Shape(e));

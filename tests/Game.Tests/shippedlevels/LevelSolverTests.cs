@@ -1,6 +1,6 @@
 using Sideview.Game.Level.Data;
 using Sideview.Tools.Levels.Pack;
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 
 namespace Sideview.Game.Tests.ShippedLevels;
 

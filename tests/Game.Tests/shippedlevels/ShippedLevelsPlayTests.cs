@@ -8,7 +8,7 @@ using Sideview.Game.Tests.Level.End;
 using Sideview.Game.UI.Dialogs.Dynamic;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Tools.Levels.Pack;
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 
 namespace Sideview.Game.Tests.ShippedLevels;
 

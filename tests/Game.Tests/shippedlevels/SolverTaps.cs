@@ -7,7 +7,7 @@ using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.Instruments;
 using Sideview.Game.Level.Model;
 using Sideview.Game.View.Level;
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 using BlockType = Sideview.Game.Level.Block.BlockElement.BlockType;
 using Instrument = Sideview.Game.Level.Instruments.LevelInstrumentSystem.Instrument;
 

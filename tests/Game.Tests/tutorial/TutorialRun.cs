@@ -132,4 +132,7 @@ public sealed class StageAnalytics : IAnalyticsWrapper
     public void SendOfferShowPopupEvent(string popup_name) { }
     public void SendOfferActionEvent(string popup_name, string action) { }
     public void SendTapToGetBoosterEvent() { }
+    public void SendCustomLevelCreateEvent(int size, int layers, bool edited) { }
+    public void SendCustomLevelShareEvent(int size, int layers) { }
+    public void SendCustomLevelPlayEvent(string source) { }
 }

@@ -5,7 +5,7 @@ using Sideview.Game.Core.Signals;
 using Sideview.Game.Level;
 using Sideview.Game.Level.Model;
 using Sideview.Game.Tests.ShippedLevels;
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 
 namespace Sideview.Reliability.Tests.Soak;
 

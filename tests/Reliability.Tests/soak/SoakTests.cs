@@ -5,7 +5,7 @@ using Sideview.Engine.Signals;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level.Model;
 using Sideview.Tools.Levels.Pack;
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 using Xunit.Abstractions;
 
 namespace Sideview.Reliability.Tests.Soak;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Sideview.Game.Level.Data;
 using Sideview.Tools.Levels.Generating;
 using Sideview.Tools.Levels.Pack;
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 
 namespace Sideview.Tools.Levels.Drawing;
 

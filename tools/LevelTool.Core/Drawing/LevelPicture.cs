@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Sideview.Game.Level.Data;
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 
 namespace Sideview.Tools.Levels.Drawing;
 

@@ -1,4 +1,5 @@
 using Sideview.Game.Level.Data;
+using Sideview.Game.Level.Generating;
 
 namespace Sideview.Tools.Levels.Generating;
 

@@ -1,6 +1,6 @@
 using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Tips;
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 
 namespace Sideview.Tools.Levels.Pack;
 

@@ -4,7 +4,7 @@ using Newtonsoft.Json.Linq;
 using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Tips;
 using Sideview.Tools.Levels.Generating;
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 
 namespace Sideview.Tools.Levels.Pack;
 

@@ -1,4 +1,4 @@
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 
 namespace Sideview.Tools.Levels.Pack;
 

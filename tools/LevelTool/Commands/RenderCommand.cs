@@ -1,5 +1,5 @@
 using Sideview.Tools.Levels.Drawing;
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 
 namespace Sideview.Tools.Levels.Cli.Commands;
 

@@ -29,6 +29,8 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void OpenUrl(string url) => OpenedUrls.Add(url);
 
+    public string ClipboardText { get; set; } = "";
+
     public void Dispose() => Audio.Dispose();
 }
 

@@ -61,8 +61,9 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
     private string[] Progression => _levels_progression.levels ?? Array.Empty<string>();
     private LevelMapBasicInfo[] Levels => _current_levels_map_collection.basic_infos ?? Array.Empty<LevelMapBasicInfo>();
 
-    public string LastLevelId =>
-        LastLevel >= 0 && LastLevel < Progression.Length && !string.IsNullOrEmpty(Progression[LastLevel]) ? Progression[LastLevel] : "0";
+    /// <summary>The id of the level on the field: a custom level's own, else the progression's entry at <see cref="LastLevel"/>.</summary>
+    public string LastLevelId => CustomLevel?.id ??
+        (LastLevel >= 0 && LastLevel < Progression.Length && !string.IsNullOrEmpty(Progression[LastLevel]) ? Progression[LastLevel] : "0");
 
     public int LevelProgressionCount => _levels_progression.levels is null ? Levels.Length : Progression.Length;
     public int GetLevelsCount => Levels.Length;
@@ -114,9 +115,55 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
         _booster_count.Value = _storage_system.BoosterCount;
     }
 
+    /// <summary>
+    /// A custom session: a level that is not in the progression (one the player made, a pasted code, the daily
+    /// puzzle) played through the normal level screen. The player's position, its stored value and the stored
+    /// state of the player's own level stay as they were; restarts replay the custom level, and the session
+    /// ends when the player launches a level of the progression or <see cref="EndCustomSession"/> is called.
+    /// </summary>
+    public LevelMapBasicInfo? CustomLevel { get; private set; }
+
+    public bool IsCustomSession => CustomLevel is not null;
+
+    private string _level_history_before_custom = "";
+
+    public void PlayCustomLevel(LevelMapBasicInfo entry)
+    {
+        if (entry.parsed_level_data is null)
+        {
+            _log.Error("Custom level without a level map " + entry.id);
+            return;
+        }
+        if (!IsCustomSession) _level_history_before_custom = _storage_system.LevelHistory;
+        CustomLevel = entry;
+        _signal_bus.Fire(new GameSignals.DeactivateInputSignal());
+        Launch(LevelModel.LevelStartReason.MAIN_MENU);
+    }
+
+    public void EndCustomSession()
+    {
+        if (!IsCustomSession) return;
+        CustomLevel = null;
+        _storage_system.LevelHistory = _level_history_before_custom;
+    }
+
     public void LaunchLevel(LevelModel.LevelStartReason reason)
     {
+        // Play from the start screen, or on from a win, goes back to the player's own level.
+        if (reason is LevelModel.LevelStartReason.MAIN_MENU or LevelModel.LevelStartReason.NEXT_LEVEL) EndCustomSession();
+        Launch(reason);
+    }
+
+    private void Launch(LevelModel.LevelStartReason reason)
+    {
         LastLevelStartReason = reason;
+        if (CustomLevel is { } custom)
+        {
+            _signal_bus.Fire(new LevelSignals.LaunchLevel { level_map_basic_info = custom, start_reason = reason, fresh_session = IsFreshSession });
+            _ui_context_facade.ScreenManager.ShowScreen(ScreenManager.Screen.GAME);
+            IsFreshSession = false;
+            return;
+        }
         LevelMapBasicInfo? entry;
         var moved_on = false;
         if (IsTutorialSession)
@@ -190,13 +237,18 @@ public sealed class GameSessionController : IGameSessionController, IInitializab
 
     public void LaunchLevel(LevelModel.LevelStartReason reason, int level_position)
     {
+        // A restart keeps a custom level on the field; the position is then the player's own, unchanged.
+        if (IsCustomSession && reason is LevelModel.LevelStartReason.LOSE_RESTART or LevelModel.LevelStartReason.MANUAL_RESTART)
+            level_position = LastLevel;
+        else EndCustomSession();
         LastLevel = level_position;
         _signal_bus.Fire(new GameSignals.DeactivateInputSignal());
-        LaunchLevel(reason);
+        Launch(reason);
     }
 
     public void IncrementLevel()
     {
+        if (IsCustomSession) return;
         var replay = IsReplay;
         LastLevel += 1;
         if (!IsTutorialSession && !replay) StorePlayerLevel();

@@ -28,6 +28,12 @@ public interface IGameSessionController
     /// <summary>Whether the normal session has a level it can launch (a progression entry whose map was read).</summary>
     bool HasPlayableLevel { get; }
     void IncrementLevel();
+    /// <summary>The level of a custom session (not in the progression), or null in the player's own play.</summary>
+    LevelMapBasicInfo? CustomLevel { get; }
+    bool IsCustomSession { get; }
+    /// <summary>Plays a level outside the progression, leaving the player's position and its stored state alone.</summary>
+    void PlayCustomLevel(LevelMapBasicInfo entry);
+    void EndCustomSession();
     void LaunchLevel(LevelModel.LevelStartReason reason);
     void LaunchLevel(LevelModel.LevelStartReason reason, int level_position);
     void CompleteLevel();

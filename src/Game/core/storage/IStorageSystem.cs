@@ -29,6 +29,8 @@ public interface IStorageSystem
     string LastLevelStartedId { get; set; }
     /// <summary>The level tips already shown, comma-separated.</summary>
     string LevelTipsShown { get; set; }
+    /// <summary>The dates (yyyy-MM-dd) whose daily puzzle the player has solved, comma-separated.</summary>
+    string DailySolved { get; set; }
 
     void SaveLastEnterTimeStep();
     void ResetRuntimeParams();

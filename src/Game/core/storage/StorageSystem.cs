@@ -30,6 +30,7 @@ public sealed class StorageSystem : IStorageSystem
         LAST_LEVEL_STARTED_ID = 16,
         LEVEL_TIPS_SHOWN = 17,
         FURTHEST_LEVEL_POS = 18,
+        DAILY_SOLVED = 30,
     }
 
     /// <summary>Counters kept per level id.</summary>
@@ -70,6 +71,7 @@ public sealed class StorageSystem : IStorageSystem
     {
         StorageKeys.CURRENT_LEVEL_DATA, StorageKeys.LAST_ENTER_TIMESTEP, StorageKeys.LEVEL_USE_BOOSTER_COUNT, StorageKeys.LEVEL_TIME,
         StorageKeys.LEVEL_HISTORY, StorageKeys.ANALYTICS_DATA, StorageKeys.LAST_LEVEL_STARTED_ID, StorageKeys.LEVEL_TIPS_SHOWN,
+        StorageKeys.DAILY_SOLVED,
     };
 
     /// <summary>
@@ -165,6 +167,7 @@ public sealed class StorageSystem : IStorageSystem
     public int FurthestLevelPos { get => GetInt(StorageKeys.FURTHEST_LEVEL_POS); set => SetInt(StorageKeys.FURTHEST_LEVEL_POS, value); }
     public string LastLevelStartedId { get => GetString(StorageKeys.LAST_LEVEL_STARTED_ID); set => SetString(StorageKeys.LAST_LEVEL_STARTED_ID, value ?? ""); }
     public string LevelTipsShown { get => GetString(StorageKeys.LEVEL_TIPS_SHOWN); set => SetString(StorageKeys.LEVEL_TIPS_SHOWN, value ?? ""); }
+    public string DailySolved { get => GetString(StorageKeys.DAILY_SOLVED); set => SetString(StorageKeys.DAILY_SOLVED, value ?? ""); }
 
     public int LevelAttempts { get => SelectCurrentRecord().level_attempts; set => WriteCounter(r => r.level_attempts = value); }
     public int ReviveCount { get => SelectCurrentRecord().revive_count; set => WriteCounter(r => r.revive_count = value); }

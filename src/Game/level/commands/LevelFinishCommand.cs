@@ -24,7 +24,8 @@ namespace Sideview.Game.Level.Commands;
 public sealed class LevelFinishCommand(
     ILevelSystem level_system, IUIContextFacade ui_context_facade, ISoundSystem sound_system, IStorageSystem storage_system,
     SignalBus signal_bus, LevelPicture level_picture, IAnalyticsWrapper analytics_wrapper, IGameSessionController game_session_controller,
-    ITutorialSystem tutorial_system, IAdsWrapper ads_wrapper, ILevelCompleteListener? level_complete_listener = null)
+    ITutorialSystem tutorial_system, IAdsWrapper ads_wrapper, ILevelCompleteListener? level_complete_listener = null,
+    Custom.CustomPlay? custom_play = null)
     : ICustomCommand<LevelModel.LevelFinishReason, LevelModel.LevelStartReason>
 {
     public const string INTERSTITIAL_PLACEMENT = "level_complete";
@@ -54,7 +55,9 @@ public sealed class LevelFinishCommand(
         _figure_screenshot = level_picture.Take();
         var tutorial = tutorial_system.IsActive;
         analytics_wrapper.SendLevelCompleteEvent(tutorial);
-        level_complete_listener?.OnLevelComplete(game_session_controller.LastLevel);
+        // A custom level is no level of the progression: it is not reported as one.
+        if (game_session_controller.IsCustomSession) custom_play?.OnWon();
+        else level_complete_listener?.OnLevelComplete(game_session_controller.LastLevel);
         if (tutorial) Finish();
         else ads_wrapper.ShowInterstitial(INTERSTITIAL_PLACEMENT, _ => Finish());
     }

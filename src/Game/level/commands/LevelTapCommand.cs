@@ -35,11 +35,13 @@ public sealed class LevelTapCommand : ICustomCommand<Vector2, Vector2Int>
     private readonly ILog _log;
     private readonly Undo.LevelUndoSteps _undo_steps;
     private Vector3 _last_vert_pos;
+    private readonly Editor.EditorField? _editor_field;
 
     public LevelTapCommand(BlockElement.Factory block_factory, ILevelModel level_model, ClickRule click_rule,
         ITutorialHintMarker tutorial_hint, ISoundSystem sound_system, SignalBus signal_bus, ILevelMath level_math,
-        ITutorialSystem tutorial_system, ILog log, Undo.LevelUndoSteps undo_steps)
+        ITutorialSystem tutorial_system, ILog log, Undo.LevelUndoSteps undo_steps, Editor.EditorField? editor_field = null)
     {
+        _editor_field = editor_field;
         _undo_steps = undo_steps;
         _block_factory = block_factory;
         _level_model = level_model;
@@ -57,6 +59,12 @@ public sealed class LevelTapCommand : ICustomCommand<Vector2, Vector2Int>
 
     public void Execute(Vector2 screen_pos, Vector2Int grid)
     {
+        // In the editor a tap changes the figure itself.
+        if (_editor_field?.IsEditing == true)
+        {
+            _editor_field.Tap(screen_pos, grid);
+            return;
+        }
         var outcome = _click_rule.Outcome(screen_pos, grid);
         _last_vert_pos = outcome.Face;
         switch (outcome.Action)

@@ -23,10 +23,12 @@ public sealed class UndoStepCommand : ICustomCommand
     private readonly ISoundSystem _sound_system;
     private readonly SignalBus _signal_bus;
     private readonly ILog _log;
+    private readonly Editor.EditorField? _editor_field;
 
     public UndoStepCommand(LevelUndoSteps undo_steps, ILevelModel level_model, BlockElement.Factory block_factory,
-        ITutorialSystem tutorial_system, ISoundSystem sound_system, SignalBus signal_bus, ILog log)
+        ITutorialSystem tutorial_system, ISoundSystem sound_system, SignalBus signal_bus, ILog log, Editor.EditorField? editor_field = null)
     {
+        _editor_field = editor_field;
         _undo_steps = undo_steps;
         _level_model = level_model;
         _block_factory = block_factory;
@@ -38,6 +40,12 @@ public sealed class UndoStepCommand : ICustomCommand
 
     public void Execute()
     {
+        // In the editor undo takes back the last change of the figure.
+        if (_editor_field?.IsEditing == true)
+        {
+            if (!_editor_field.Editor.Undo()) _log.Info("Nothing to undo");
+            return;
+        }
         if (_tutorial_system.IsActive) return;
         if (!_undo_steps.TryTake(out var step))
         {

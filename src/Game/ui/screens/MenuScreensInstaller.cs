@@ -23,6 +23,9 @@ public sealed class MenuScreensInstaller(WebPagesSO web_pages) : CustomMonoInsta
         Container.RegisterScreen<Start.UIStartScreenMediator, Start.UIStartScreenView>();
         Container.RegisterScreen<UIMainScreenMediator, UIMainScreenView>();
         Container.RegisterScreen<UISettingsScreenMediator, UISettingsScreenView>();
+        Container.RegisterScreen<Custom.UICustomLevelsScreenMediator, Custom.UICustomLevelsScreenView>();
+        Container.RegisterScreen<Editor.UIEditorScreenMediator, Editor.UIEditorScreenView>();
+        Container.Register(c => c.Resolve<Editor.UIEditorScreenView>()).As<Sideview.Game.View.Level.IFieldArea>().ExternallyOwned();
 
         Container.RegisterInstance(web_pages);
         Container.RegisterType<PlatformBrowserUrlOpener>().As<IUrlOpener>().SingleInstance().IfNotRegistered(typeof(IUrlOpener));

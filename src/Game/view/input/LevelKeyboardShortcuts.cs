@@ -7,6 +7,7 @@ using Sideview.Game.Level;
 using Sideview.Game.Level.Instruments;
 using Sideview.Game.Level.Model;
 using Sideview.Game.UI.Framework;
+using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.View.Level;
 
 namespace Sideview.Game.View.Input;
@@ -57,7 +58,8 @@ public sealed class LevelKeyboardShortcuts : IInitializable, IDisposable
         else if (_input.IsDown(Key.D3)) _level_instrument_system.SetupInstrument(LevelInstrumentSystem.Instrument.ERASER);
         // Control+Z is undo, not zoom.
         if (_input.IsDown(Key.Z) && !_input.IsHeld(Key.LeftControl) && !_input.IsHeld(Key.RightControl)) _level_system.ChangeZoomState(_level_view.ZoomState != LevelView.Zoom.ZOOM_OUT);
-        if (_input.IsDown(Key.R))
+        // The editor has no level to restart.
+        if (_input.IsDown(Key.R) && !_ui_context_facade.ScreenManager.IsScreenOpened(ScreenManager.Screen.EDITOR))
             _signal_bus.Fire(new LevelSignals.ReloadLevel { reason = LevelModel.LevelStartReason.MANUAL_RESTART });
     }
 

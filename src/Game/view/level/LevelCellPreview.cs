@@ -25,6 +25,8 @@ public sealed class LevelCellPreview : IInitializable, IDisposable, IPointerPrev
     public static readonly Color SolidGhost = new(0.18f, 0.62f, 0.59f, 0.42f);
     public static readonly Color MarkerGhost = new(1f, 1f, 1f, 0.55f);
     public static readonly Color EraseGlow = new(1f, 0.3f, 0.25f, 0.4f);
+    /// <summary>The editor's counting marks: a gold glow around the block a click would count.</summary>
+    public static readonly Color CountGlow = new(0.96f, 0.73f, 0.26f, 0.45f);
 
     private readonly LevelSystem _level_system;
     private readonly IUIContextFacade _ui_context;
@@ -37,12 +39,15 @@ public sealed class LevelCellPreview : IInitializable, IDisposable, IPointerPrev
     private Node? _solid;
     private Node? _marker;
     private Node? _erase;
+    private readonly Game.Level.Editor.EditorField? _editor_field;
+    private Node? _count;
     private bool _hidden_until_moved;
     private Vector2 _hidden_at;
 
     public LevelCellPreview(LevelSystem level_system, IUIContextFacade ui_context, UiSystem ui, InputState input,
-        ClickRule click_rule, IProjectionContainers containers, FrameProvider frames)
+        ClickRule click_rule, IProjectionContainers containers, FrameProvider frames, Game.Level.Editor.EditorField? editor_field = null)
     {
+        _editor_field = editor_field;
         _level_system = level_system;
         _ui_context = ui_context;
         _ui = ui;
@@ -55,6 +60,7 @@ public sealed class LevelCellPreview : IInitializable, IDisposable, IPointerPrev
     public Node? Solid => _solid;
     public Node? Marker => _marker;
     public Node? Erase => _erase;
+    public Node? Count => _count;
 
     public void Initialize()
     {
@@ -62,6 +68,7 @@ public sealed class LevelCellPreview : IInitializable, IDisposable, IPointerPrev
         _solid = Ghost(field, "Preview Block", SolidGhost, 0.96f);
         _marker = Ghost(field, "Preview Marker", MarkerGhost, 0.4f);
         _erase = Ghost(field, "Preview Erase", EraseGlow, 1.08f);
+        _count = Ghost(field, "Preview Count", CountGlow, 1.08f);
         _update = Observable.EveryUpdate(_frames).Subscribe(this, static (_, self) => self.Update());
     }
 
@@ -99,6 +106,7 @@ public sealed class LevelCellPreview : IInitializable, IDisposable, IPointerPrev
         _solid!.SetActive(ReferenceEquals(shown, _solid));
         _marker!.SetActive(ReferenceEquals(shown, _marker));
         _erase!.SetActive(ReferenceEquals(shown, _erase));
+        _count!.SetActive(ReferenceEquals(shown, _count));
     }
 
     /// <summary>The ghost a click at the pointer would be previewed by, placed where it shows; null for none.</summary>
@@ -108,6 +116,15 @@ public sealed class LevelCellPreview : IInitializable, IDisposable, IPointerPrev
         if (!_level_system.IsLevelShown || _level_system.IsVictory || ui.DialogsManager.IsDialogOpen
             || ui.ScreenManager.IsAnyWindowShowed || _ui.IsPointerOverUi || !_input.PointerInside) return null;
 
+        // Counting in the editor acts on the block the click meets, whatever the instrument.
+        if (_editor_field is { IsEditing: true, Mark: not Game.Level.Editor.EditorMark.NONE })
+        {
+            var met = _click_rule.Target(_input.PointerPosition);
+            if (met.Element is null || met.HitNode is null) return null;
+            _count!.Position = met.HitNode.Position;
+            _count.Rotation = met.HitNode.Rotation;
+            return _count;
+        }
         var outcome = _click_rule.Outcome(_input.PointerPosition);
         switch (outcome.Action)
         {

@@ -46,6 +46,9 @@ public sealed class RecordingAnalytics(List<string> events) : IAnalyticsWrapper,
     public void SendOfferShowPopupEvent(string popup_name) { }
     public void SendOfferActionEvent(string popup_name, string action) { }
     public void SendTapToGetBoosterEvent() { }
+    public void SendCustomLevelCreateEvent(int size, int layers, bool edited) => events.Add($"custom_level_create {size}x{layers} edit {edited}");
+    public void SendCustomLevelShareEvent(int size, int layers) => events.Add($"custom_level_share {size}x{layers}");
+    public void SendCustomLevelPlayEvent(string source) => events.Add("custom_level_play " + source);
     public void OnLevelComplete(int levelNumber) => events.Add("listener level " + levelNumber);
 }
 

@@ -66,6 +66,9 @@ public sealed class FakeAnalytics : IAnalyticsWrapper
     public void SendOfferShowPopupEvent(string popup_name) => Events.Add("offer_show_popup " + popup_name);
     public void SendOfferActionEvent(string popup_name, string action) => Events.Add("offer_show_popup " + popup_name + " " + action);
     public void SendTapToGetBoosterEvent() => Events.Add("tap_to_get_booster");
+    public void SendCustomLevelCreateEvent(int size, int layers, bool edited) => Events.Add($"custom_level_create {size}x{layers} edit {edited}");
+    public void SendCustomLevelShareEvent(int size, int layers) => Events.Add($"custom_level_share {size}x{layers}");
+    public void SendCustomLevelPlayEvent(string source) => Events.Add("custom_level_play " + source);
 }
 
 /// <summary>
@@ -141,6 +144,10 @@ public sealed class FakeSession(IStorageSystem storage) : IGameSessionController
     public LevelModel.LevelStartReason LastLevelStartReason => throw Unused();
     public bool HasPlayableLevel => throw Unused();
     public void IncrementLevel() => throw Unused();
+    public Sideview.Game.Level.Data.LevelMapBasicInfo? CustomLevel => throw Unused();
+    public bool IsCustomSession => throw Unused();
+    public void PlayCustomLevel(Sideview.Game.Level.Data.LevelMapBasicInfo entry) => throw Unused();
+    public void EndCustomSession() => throw Unused();
     public void LaunchLevel(LevelModel.LevelStartReason reason) => throw Unused();
     public void LaunchLevel(LevelModel.LevelStartReason reason, int level_position) => throw Unused();
     public void CompleteLevel() => throw Unused();

@@ -26,6 +26,10 @@ public sealed class ScreenManager : IScreenManager, IDisposable
         GAME = 6,
         TUTORIAL = 7,
         NONE = 8,
+        /// <summary>The level editor, over the field as the game screen is.</summary>
+        EDITOR = 9,
+        /// <summary>The player's own levels, the daily puzzle and pasting a code.</summary>
+        CUSTOM_LEVELS = 10,
     }
 
     public const float BACKGROUND_FADE_SECONDS = 0.8f;
@@ -75,7 +79,7 @@ public sealed class ScreenManager : IScreenManager, IDisposable
     public Screen CurrentScreenType => _current_open_screen?.ScreenType ?? Screen.NONE;
 
     public bool IsAnyWindowShowed =>
-        _current_open_screen is { ScreenType: not Screen.GAME and not Screen.TUTORIAL };
+        _current_open_screen is { ScreenType: not Screen.GAME and not Screen.TUTORIAL and not Screen.EDITOR };
 
     public bool IsScreenOpened(Screen screen) => _current_open_screen?.ScreenType == screen;
 

@@ -26,6 +26,8 @@ public sealed class UIGameScreenMediator : ScreenMediator
 {
     public const string UndoAlertTitleKey = "dialog_alert_title";
     public const string UndoAlertKey = "undo_step_alert";
+    public const string DailyTitleKey = "game_daily_title";
+    public const string CustomTitleKey = "game_custom_title";
 
     private readonly UIGameScreenView _view;
     private readonly ILocalizationSystem _localization_system;
@@ -80,11 +82,14 @@ public sealed class UIGameScreenMediator : ScreenMediator
         _data_stream?.Dispose();
         var stream = _data_stream = new CompositeDisposable();
         stream.Add(_game_session_controller.Value.BoosterCount.Subscribe(_view, static (count, view) => view.SetupBoosterCount(count)));
-        _view.SetupLevelNum(_game_session_controller.Value.LastLevel + 1);
+        if (_game_session_controller.Value.CustomLevel is { } custom)
+            _view.SetupCustomTitle(custom.id.StartsWith(Level.Custom.CustomPlay.DailyPrefix, StringComparison.Ordinal) ? DailyTitleKey : CustomTitleKey);
+        else _view.SetupLevelNum(_game_session_controller.Value.LastLevel + 1);
         _view.SetupHealthCount(_game_session_controller.Value.Health.CurrentValue);
         _view.SetupProjectionPage(_level_view.RotationStage.CurrentValue);
         _view.SetupZoomState(_level_view.ZoomState == LevelView.Zoom.ZOOM_OUT);
-        _view.SetLevelSkipVisible(_game_config.ShowLevelSkipButton);
+        // Skipping moves the progression on: a custom level has nothing to skip to.
+        _view.SetLevelSkipVisible(_game_config.ShowLevelSkipButton && !_game_session_controller.Value.IsCustomSession);
         // The solid block comes back each time the screen opens, its toggle and the instrument alike.
         _view.ShowBlockInstrument();
         _level_instrument_system.Value.SetupInstrument(LevelInstrumentSystem.Instrument.SOLID_BLOCK);

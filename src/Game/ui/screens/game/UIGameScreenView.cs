@@ -149,7 +149,20 @@ public sealed class UIGameScreenView : ScreenView, IFieldArea
 
     // ---- what the mediator sets ---------------------------------------------------------------
 
-    public void SetupLevelNum(int level_num) => level_title.SetFormat(new[] { level_num.ToString(CultureInfo.InvariantCulture) });
+    public void SetupLevelNum(int level_num)
+    {
+        level_title.localization_format = LevelTitleFormat;
+        level_title.SetKey(LevelTitleKey);
+        level_title.SetFormat(new[] { level_num.ToString(CultureInfo.InvariantCulture) });
+    }
+
+    /// <summary>A level outside the progression has a name instead of a number.</summary>
+    public void SetupCustomTitle(string key)
+    {
+        level_title.localization_format = "{0}";
+        level_title.SetKey(key);
+        level_title.SetFormat(Array.Empty<string>());
+    }
 
     public void SetupHealthCount(int health) => health_icons.Setup(health);
 

@@ -21,9 +21,13 @@ public sealed class UIStartScreenMediator : ScreenMediator
     private readonly IStorageSystem _storage_system;
     private readonly UIStartScreenView _view;
 
-    public UIStartScreenMediator(UIStartScreenView view, Lazy<IGameSessionController> game_session_controller, IStorageSystem storage_system)
+    private readonly Lazy<Level.Custom.CustomPlay> _custom_play;
+
+    public UIStartScreenMediator(UIStartScreenView view, Lazy<IGameSessionController> game_session_controller, IStorageSystem storage_system,
+        Lazy<Level.Custom.CustomPlay> custom_play)
         : base(ScreenManager.Screen.START, view)
     {
+        _custom_play = custom_play;
         _view = view;
         _game_session = game_session_controller;
         _storage_system = storage_system;
@@ -50,6 +54,20 @@ public sealed class UIStartScreenMediator : ScreenMediator
     }
 
     /// <summary>The level list; back returns here.</summary>
+    /// <summary>Create: the editor on a new figure.</summary>
+    public void OnCreateClicked() =>
+        ui_context.ScreenManager.ShowScreen(ScreenManager.Screen.EDITOR, new Editor.UIEditorScreenMediator.EditorData { fresh = true });
+
+    /// <summary>The player's own levels, with the daily puzzle and pasting a code.</summary>
+    public void OnMyLevelsClicked() => ui_context.ScreenManager.ShowScreen(ScreenManager.Screen.CUSTOM_LEVELS);
+
+    /// <summary>Today's puzzle, played at once; its win leads to the list of the player's levels.</summary>
+    public void OnDailyClicked()
+    {
+        Hide();
+        _custom_play.Value.PlayDaily();
+    }
+
     public void OnShowLevelListClicked()
     {
         Hide();

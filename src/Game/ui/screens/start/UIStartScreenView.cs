@@ -54,7 +54,26 @@ public sealed class UIStartScreenView : ScreenView
         MenuButton = kit.IconTextButton(card, "Settings", "OnShowMenuClicked", Icon.Settings, MenuKey, () => Mediator.OnShowMenuClicked(),
             ButtonStyle.Secondary);
         MenuButton.Place(new Vector2(0.5f, 0f), new Vector2(680, 140), new Vector2(0, 560));
+
+        // Levels outside the progression: make one, the player's own, the puzzle of the day.
+        CreateButton = kit.Button(Root, "Create", "OnCreateClicked", CreateKey, () => Mediator.OnCreateClicked(),
+            ButtonStyle.Secondary);
+        CreateButton.Place(new Vector2(0.5f, 0f), new Vector2(330, 130), new Vector2(-345, 1660));
+        MyLevelsButton = kit.Button(Root, "MyLevels", "OnMyLevelsClicked", MyLevelsKey, () => Mediator.OnMyLevelsClicked(),
+            ButtonStyle.Secondary);
+        MyLevelsButton.Place(new Vector2(0.5f, 0f), new Vector2(330, 130), new Vector2(0, 1660));
+        DailyButton = kit.Button(Root, "Daily", "OnDailyClicked", DailyKey, () => Mediator.OnDailyClicked(),
+            ButtonStyle.Secondary);
+        DailyButton.Place(new Vector2(0.5f, 0f), new Vector2(330, 130), new Vector2(345, 1660));
     }
+
+    public const string CreateKey = "start_screen_create";
+    public const string MyLevelsKey = "start_screen_my_levels";
+    public const string DailyKey = "start_screen_daily";
+
+    public Button CreateButton { get; }
+    public Button MyLevelsButton { get; }
+    public Button DailyButton { get; }
 
     /// <summary>"Level N": the key's words, then the level's number.</summary>
     public LocalizedText level_localized_text { get; }

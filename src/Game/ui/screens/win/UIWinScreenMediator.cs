@@ -24,12 +24,15 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
     private readonly Lazy<ITutorialSystem> _tutorial_system;
     private readonly Lazy<IAdsWrapper> _ads_wrapper;
     private readonly Lazy<LevelPicture>? _level_picture;
+    private readonly Lazy<Level.Custom.CustomPlay>? _custom_play;
     private Texture? _shown_figure;
 
     public UIWinScreenMediator(UIWinScreenView view, Lazy<IGameSessionController> game_session_controller, Lazy<ITutorialSystem> tutorial_system,
-        Lazy<IAdsWrapper> ads_wrapper, Lazy<LevelPicture>? level_picture = null) : base(ScreenManager.Screen.WIN, view)
+        Lazy<IAdsWrapper> ads_wrapper, Lazy<LevelPicture>? level_picture = null, Lazy<Level.Custom.CustomPlay>? custom_play = null)
+        : base(ScreenManager.Screen.WIN, view)
     {
         _level_picture = level_picture;
+        _custom_play = custom_play;
         _view = view;
         _game_session_controller = game_session_controller;
         _tutorial_system = tutorial_system;
@@ -37,6 +40,7 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
     }
 
     private IGameSessionController Session => _game_session_controller.Value;
+
     private ITutorialSystem Tutorial => _tutorial_system.Value;
 
     public override void Show()
@@ -45,6 +49,8 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
         sound_system.PlaySound(SoundSystem.SoundType.WIN_SCREEN);
         if (Tutorial.IsActive || Tutorial.IsTutorialLastStepPassed)
             _view.ShowTutorialTitle(Tutorial.IsTutorialLastStepPassed);
+        else if (Session.IsCustomSession)
+            _view.ShowCustomTitle();
         else
             _view.ShowLevelTitle(Session.LastLevel + 1);
         _shown_figure = GetAdditionalData<AdditionalData>()?.figure_screenshot;
@@ -90,6 +96,12 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
         {
             _view.SetNextLevelButtonKey(UIWinScreenView.NEXT_LEVEL_KEY);
             Tutorial.CompleteTutorial(TutorialSystem.TutorialCompleteReason.COMPLETE);
+        }
+        else if (Session.IsCustomSession)
+        {
+            // A custom level leads back to where it was started from; the player's own level waits there.
+            Session.EndCustomSession();
+            ui_context.ScreenManager.ShowScreen(_custom_play?.Value.TakeReturnScreen() ?? ScreenManager.Screen.START);
         }
         else
         {

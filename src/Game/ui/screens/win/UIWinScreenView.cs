@@ -95,6 +95,19 @@ public sealed class UIWinScreenView : ScreenView, IPictureFrame
 
     public void HideTutorialTitle() => tutorial_label_txt.Label.SetActive(false);
 
+    public const string CUSTOM_COMPLETE_KEY = "custom_level_complete";
+    public const string CUSTOM_DONE_BUTTON_KEY = "custom_level_done_button";
+
+    /// <summary>A level outside the progression: "Solved!" and a button back to where it was started.</summary>
+    public void ShowCustomTitle()
+    {
+        level_txt.SetActive(false);
+        complete_label_txt.SetActive(false);
+        tutorial_label_txt.Label.SetActive(true);
+        tutorial_label_txt.SetKey(CUSTOM_COMPLETE_KEY);
+        _next_level_button_label.SetKey(CUSTOM_DONE_BUTTON_KEY);
+    }
+
     /// <summary>"Level N" (in the player's language, as on the game screen) and "Complete!".</summary>
     public void ShowLevelTitle(int level_number)
     {

@@ -1,6 +1,6 @@
 using Sideview.Game.Level.Data;
 
-namespace Sideview.Tools.Levels.Generating;
+namespace Sideview.Game.Level.Generating;
 
 /// <summary>A target figure being built: a field of H × H cells and V layers, with boxes, cells and counted lines.</summary>
 public sealed class Figure

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Sideview.Game.Level.Data;
 
-namespace Sideview.Tools.Levels.Solving;
+namespace Sideview.Game.Level.Solving;
 
 /// <summary>
 /// Finds a placement order that solves a level from the empty field, layer by layer from the floor up.
@@ -26,10 +26,17 @@ public static class LevelSolver
         if (!HasFigure(lines)) return Unsolved(lines, "the target figure is empty");
         var search = new Search(lines);
         if (!search.SolveLayer(0))
-            return Unsolved(lines, search.Budget <= 0
-                ? string.Create(CultureInfo.InvariantCulture, $"the search gave up after {SearchLimit} tries")
+        {
+            if (search.Budget <= 0)
+                return Unsolved(lines, string.Create(CultureInfo.InvariantCulture, $"the search gave up after {SearchLimit} tries"));
+            var blocked = search.Blocked;
+            return Unsolved(lines, blocked is { } cell && cell.Layer == search.DeepestFailure
+                ? string.Create(CultureInfo.InvariantCulture,
+                    $"cell ({cell.X}, {cell.Y}) on layer {cell.Layer} cannot be reached: no element may stand below it or beside it without a wrong line")
                 : string.Create(CultureInfo.InvariantCulture,
-                    $"no choice of cells on layer {search.DeepestFailure} meets its lines and numbers with every element reachable"));
+                    $"no choice of cells on layer {search.DeepestFailure} meets its lines and numbers with every element reachable"),
+                blocked is { } at && at.Layer == search.DeepestFailure ? at : null);
+        }
         var state = search.State;
         Thin(lines, state);
         var steps = Order(lines, state);
@@ -48,10 +55,11 @@ public static class LevelSolver
         };
     }
 
-    private static Solution Unsolved(LevelLines lines, string reason) => new()
+    private static Solution Unsolved(LevelLines lines, string reason, FieldCell? blocked = null) => new()
     {
         IsSolved = false,
         Reason = reason,
+        BlockedCell = blocked,
         DecisionCells = DecisionCells(lines, out var forced),
         ForcedCells = forced,
         FieldCells = lines.H * lines.H * lines.V,
@@ -234,6 +242,8 @@ public static class LevelSolver
         public readonly byte[,,] State;
         public int Budget = SearchLimit;
         public int DeepestFailure;
+        /// <summary>A counted cell of the deepest failing layer that no choice could reach.</summary>
+        public FieldCell? Blocked;
 
         public Search(LevelLines lines)
         {
@@ -309,7 +319,12 @@ public static class LevelSolver
                 for (var y = 0; y < h; y++)
                 {
                     if (reach[x, y] || State[l, x, y] == EMPTY) continue;
-                    if (_lines.IsCounted(x, y, l)) { ok = false; break; }
+                    if (_lines.IsCounted(x, y, l))
+                    {
+                        ok = false;
+                        if (Blocked is null || Blocked.Value.Layer <= l) Blocked = new FieldCell(x, y, l);
+                        break;
+                    }
                     State[l, x, y] = EMPTY;
                 }
             if (ok && LinesRight(_lines, State, l) && (l == _lines.V - 1 || SolveLayer(l + 1))) return true;

@@ -1,4 +1,4 @@
-namespace Sideview.Tools.Levels.Solving;
+namespace Sideview.Game.Level.Solving;
 
 /// <summary>What a placement is put against: the floor, the top face of the element below, or a side face.</summary>
 public enum Support

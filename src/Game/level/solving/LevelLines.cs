@@ -2,7 +2,7 @@ using Sideview.Engine.Logging;
 using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Model;
 
-namespace Sideview.Tools.Levels.Solving;
+namespace Sideview.Game.Level.Solving;
 
 /// <summary>
 /// What each LEFT and RIGHT line of a level asks for, read from the game's own level model: whether the

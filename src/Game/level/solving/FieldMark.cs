@@ -3,7 +3,7 @@ using Sideview.Game.Level.Block;
 using Sideview.Game.Level.Coordinates;
 using Sideview.Game.View.Block;
 
-namespace Sideview.Tools.Levels.Solving;
+namespace Sideview.Game.Level.Solving;
 
 /// <summary>A field element without a view, for replaying placements on the game's level model.</summary>
 internal sealed class FieldMark : IBlockElement

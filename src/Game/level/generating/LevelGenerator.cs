@@ -1,7 +1,7 @@
 using Sideview.Game.Level.Data;
-using Sideview.Tools.Levels.Solving;
+using Sideview.Game.Level.Solving;
 
-namespace Sideview.Tools.Levels.Generating;
+namespace Sideview.Game.Level.Generating;
 
 /// <summary>
 /// Makes candidate levels from a seed: a few overlapping mounds of columns (so the figure stands on the

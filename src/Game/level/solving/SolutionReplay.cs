@@ -5,7 +5,7 @@ using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Model;
 
-namespace Sideview.Tools.Levels.Solving;
+namespace Sideview.Game.Level.Solving;
 
 /// <summary>
 /// Plays a placement order on the game's level model, judging every LEFT and RIGHT line with the game's

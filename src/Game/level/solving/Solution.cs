@@ -1,4 +1,4 @@
-namespace Sideview.Tools.Levels.Solving;
+namespace Sideview.Game.Level.Solving;
 
 /// <summary>
 /// The solver's answer for one level: a placement order (empty when there is none, with the reason) and
@@ -13,6 +13,8 @@ public sealed class Solution
 
     public required bool IsSolved { get; init; }
     public string Reason { get; init; } = "";
+    /// <summary>When unsolved: the cell (x, y, layer) no tap can reach without a wrong line, if the search found one.</summary>
+    public FieldCell? BlockedCell { get; init; }
     public IReadOnlyList<Placement> Steps { get; init; } = Array.Empty<Placement>();
     public int DecisionCells { get; init; }
     public int CounterLines { get; init; }
