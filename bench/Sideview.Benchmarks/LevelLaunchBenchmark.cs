@@ -5,7 +5,7 @@ using Sideview.Game.Core;
 using Sideview.Game.Core.Session;
 using Sideview.Game.Core.Storage;
 using Sideview.Game.Level.Model;
-using Sideview.Game.Tests.Core;
+using Sideview.Testing;
 
 namespace Sideview.Benchmarks;
 

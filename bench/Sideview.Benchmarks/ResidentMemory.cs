@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Sideview.Game.Level.Model;
-using Sideview.Reliability.Tests.Soak;
+using Sideview.Testing;
 using Sideview.Tools.Levels.Pack;
 using Sideview.Game.Level.Solving;
 

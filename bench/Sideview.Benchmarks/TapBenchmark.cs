@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Sideview.Game.Level.Data;
-using Sideview.Game.Tests.Level;
-using Sideview.Game.Tests.Level.Rules;
+using Sideview.Testing;
 
 namespace Sideview.Benchmarks;
 

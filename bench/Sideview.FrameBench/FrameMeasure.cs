@@ -3,10 +3,10 @@ using System.Globalization;
 using Autofac;
 using Sideview.Engine.Hosting;
 using Sideview.Engine.Raylib;
-using Sideview.Engine.Raylib.Benchmarking;
 using Sideview.Engine.Raylib.Rendering;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.Scenes;
+using Sideview.FrameBench.Baseline;
 using Sideview.Game.Core;
 
 namespace Sideview.FrameBench;

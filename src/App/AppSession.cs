@@ -17,6 +17,7 @@ using Sideview.Game.Core.Session;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level;
 using Sideview.Game.Level.Model;
+using Sideview.Game.Tutorial;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Framework.Screens;
@@ -143,10 +144,20 @@ public sealed class AppSession : IDisposable
         _hooks.Add(shown);
     }
 
-    /// <summary>The developer start: a normal session at <paramref name="position"/>, its level launched at once.</summary>
+    /// <summary>
+    /// The developer start: a normal session at <paramref name="position"/>, its level launched at once. On a
+    /// profile that has not passed the tutorial the first session is the tutorial, whose step rule would refuse
+    /// every tap on the level: the developer start counts the tutorial as done (as its Skip button does).
+    /// </summary>
     private void LaunchAtStart(ILifetimeScope gameplay, int position)
     {
         _log.Info(string.Create(CultureInfo.InvariantCulture, $"Developer start: level position {position}"));
+        var tutorial = gameplay.Resolve<ITutorialSystem>();
+        if (tutorial.IsActive)
+        {
+            _log.Info("Developer start: the tutorial counts as done");
+            tutorial.CompleteTutorial(TutorialSystem.TutorialCompleteReason.SKIP);
+        }
         gameplay.Resolve<IGameSystem>().StartNormalGameSession();
         gameplay.Resolve<IGameSessionController>().LaunchLevel(LevelModel.LevelStartReason.MAIN_MENU, position);
         if (Options.OpenDialog is { } dialog) OpenAtStart(gameplay, dialog);

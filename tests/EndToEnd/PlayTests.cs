@@ -41,4 +41,23 @@ public sealed class PlayTests(XDisplay display)
         game.RequestClose();
         Assert.Equal(0, game.WaitForExit());
     }
+
+    [Fact]
+    public void The_developer_start_on_a_profile_that_never_passed_the_tutorial_plays_the_level_it_names()
+    {
+        // A fresh profile starts with the tutorial, whose step rule refused every tap on the launched level.
+        using var game = GameSession.Start(display, new[] { "--launch-level", "2" }, tutorialPassed: false);
+        var shown = game.WaitForState(s => s.Screen == "GAME" && CellAt(s, 0, 0, 0) is not null, "the third level on the game screen",
+            GameSession.StartTimeout);
+
+        var floor = CellAt(shown, 0, 0, 0)!;
+        game.Click(floor.Sx, floor.Sy);
+        game.WaitForState(s => s.Blocks.Exists(b => b.X == 0 && b.Y == 0 && b.Layer == 0), "a block on (0, 0)");
+        game.Screenshot("placed");
+        Assert.False(game.HasLogged("Not tutorial layer"));
+        game.WaitForLog("Developer start: the tutorial counts as done");
+
+        game.RequestClose();
+        Assert.Equal(0, game.WaitForExit());
+    }
 }

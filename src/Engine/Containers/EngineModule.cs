@@ -2,7 +2,6 @@ using Autofac;
 using R3;
 using Sideview.Engine.Hosting;
 using Sideview.Engine.Input;
-using Sideview.Engine.Loop;
 using Sideview.Engine.Physics;
 using Sideview.Engine.Scenes;
 using Sideview.Engine.Time;

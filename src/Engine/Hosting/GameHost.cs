@@ -1,6 +1,5 @@
 using R3;
 using Sideview.Engine.Input;
-using Sideview.Engine.Loop;
 using Sideview.Engine.Physics;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.Scenes;

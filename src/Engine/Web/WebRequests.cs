@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using Sideview.Engine.Logging;
-using Sideview.Engine.Loop;
+using Sideview.Engine.Time;
 
 namespace Sideview.Engine.Web;
 

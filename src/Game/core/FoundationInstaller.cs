@@ -1,4 +1,5 @@
 using Autofac;
+using R3;
 using Sideview.Engine.Audio;
 using Sideview.Engine.Containers;
 using Sideview.Engine.Hosting;
@@ -7,15 +8,13 @@ using Sideview.Engine.Logging;
 using Sideview.Engine.Physics;
 using Sideview.Engine.Scenes;
 using Sideview.Engine.Signals;
-using Sideview.Game.Core.Commands;
 using Sideview.Game.Core.Preloader;
 using Sideview.Game.Core.Session;
-using Sideview.Game.Core.Signals;
 using Sideview.Game.Core.Storage;
 using Sideview.Game.Integration;
 using Sideview.Game.Level;
 using Sideview.Game.Level.Commands;
-using Sideview.Game.Level.Data;
+using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.History;
 using Sideview.Game.Level.Loading;
 using Sideview.Game.Level.Model;
@@ -25,14 +24,12 @@ using Sideview.Game.Tutorial;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.View.Input;
 using Sideview.Game.View.Level;
-using R3;
-using static Sideview.Game.Core.Signals.GameSignals;
 
 namespace Sideview.Game.Core;
 
 /// <summary>
 /// The gameplay container's main installer: every game system as a single instance under its interfaces,
-/// the signal catalogue with its commands, and the pool of sound players under the level camera.
+/// and the pool of sound players under the level camera.
 /// </summary>
 public sealed class FoundationInstaller : CustomMonoInstaller
 {
@@ -50,9 +47,6 @@ public sealed class FoundationInstaller : CustomMonoInstaller
     protected override void InstallBindings()
     {
         BindSystems();
-        BindSignals();
-        BindLevelSignals();
-        BindTutorialSignals();
         BindStub();
         BindIntegration();
         BindSoundPool();
@@ -76,51 +70,23 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         var camera = _level_camera;
         Container.Register(c => new LevelCameraFraming(new LevelCamera(camera), c.Resolve<IFieldFrame>(), c.Resolve<IPlatform>().Graphics,
             c.Resolve<Lazy<IEnumerable<IFieldArea>>>())).As<ILevelCameraFraming>().SingleInstance();
-        Container.RegisterType<LevelSystem>().AsSelf().AsImplementedInterfaces().SingleInstance();
+        Container.RegisterType<LevelFloorPoint>().As<IScreenFloorPoint>().SingleInstance();
+        Container.Register(c => new LevelMath(c.Resolve<ILevelModel>(), c.Resolve<IScreenFloorPoint>())).As<ILevelMath>().SingleInstance();
+        Container.RegisterType<LevelSystem>().As<ILevelSystem>().SingleInstance();
         Container.RegisterSingle<LevelAutomationCells>();
         Container.RegisterSingle<LevelPicture>();
         Container.RegisterSingle<LevelKeyboardShortcuts>();
         Container.RegisterSingle<LevelCellPreview>();
     }
 
-    private void BindSignals()
-    {
-        DeclareSignal<StartGameSessionSignal>();
-        DeclareSignal<EndGameSessionSignal>();
-        DeclareSignal<LoadGameAndIntegrationsSignal>();
-        DeclareSignal<ActivateInputSignal>();
-        DeclareSignal<DeactivateInputSignal>();
-        DeclareSignal<ApplyHealthSignal>();
-        DeclareSignal<StartTutorial>();
-        BindSimpleSignalToCommand<ActivateInputSignal, ActivateInputCommand>();
-        BindSimpleSignalToCommand<LoadGameAndIntegrationsSignal, LoadGameAndIntegrationsCommand>();
-        BindComplexSignalToCommand<ApplyHealthSignal, ApplyHealthCommand, int>("health_amount");
-        BindComplexSignalToCommand<StartGameSessionSignal, StartGameSessionCommand, StartGameSessionSignal.SessionType>("session_type");
-        BindSimpleSignalToCommand<EndGameSessionSignal, EndGameSessionCommand>();
-        BindSimpleSignalToCommand<DeactivateInputSignal, DeactivateInputCommand>();
-    }
 
-    private void BindLevelSignals()
-    {
-        DeclareSignals(LevelSignals.Catalogue);
-        BindComplexSignalToCommand<LevelSignals.LaunchLevel, LaunchLevelCommand, LevelMapBasicInfo, LevelModel.LevelStartReason>(
-            new[] { "level_map_basic_info", "start_reason" });
-        BindComplexSignalToCommand<LevelSignals.FinishLevel, LevelFinishCommand, LevelModel.LevelFinishReason, LevelModel.LevelStartReason>(
-            new[] { "finish_reason", "start_reason" });
-        BindComplexSignalToCommand<LevelSignals.ReloadLevel, ReloadLevelCommand, LevelModel.LevelStartReason>("reason");
-        BindSimpleSignalToCommand<LevelSignals.SkipLevel, LevelSkipCommand>();
-        BindComplexSignalToCommand<LevelSignals.LevelRotate, LevelRotateCommand, int>("direction");
-        BindSimpleSignalToCommand<LevelSignals.CheckAndShowCounterTutorial, LevelShowCounterTutorialCommand>();
-        BindSimpleSignalToCommand<LevelSignals.CheckAndShowLevelTip, LevelShowTipCommand>();
-    }
-
-    private void BindTutorialSignals() => DeclareSignal<TutorialSignals.TutorialStepComplete>();
 
     private void BindStub() => Container.RegisterEager<StubGameLauncher>();
 
     private void BindIntegration()
     {
         Container.RegisterSingle<AdsWrapper>();
+        Container.RegisterType<LevelBanner>().AsSelf().SingleInstance();
         Container.RegisterSingle<NetworkConnectivityChecker>();
         Container.RegisterSingle<AnalyticsWrapper>();
     }

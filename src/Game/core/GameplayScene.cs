@@ -49,6 +49,7 @@ public static class GameplayScene
             builder.RegisterInstance(settings.Load<ConnectivitySettingsSO>());
             builder.RegisterInstance(settings.Load<Sideview.Game.Level.Tips.LevelTipsSO>());
             builder.RegisterInstance(level_view).AsSelf().AsImplementedInterfaces().ExternallyOwned();
+            SignalTable.Install(builder);
             new FoundationInstaller(camera, settings.Load<InputSettingsSO>().use_touch_input).Install(builder);
             builder.RegisterType<Sideview.Game.View.Mini.SequenceAppearanceLibrary>().As<IAppearanceAnimationLibrary>().SingleInstance();
             new LevelModelInstaller(settings.Load<BlockSO>()).Install(builder);

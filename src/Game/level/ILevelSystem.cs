@@ -13,6 +13,10 @@ public interface ILevelSystem
     ReadOnlyReactiveProperty<int> CurrentStep { get; }
     /// <summary>Always 0: levels have no step limit.</summary>
     int MaxAllowedSteps { get; }
+    /// <summary>Whether a level is on the field (from its creation until it is cleared).</summary>
+    bool IsLevelShown { get; }
+    /// <summary>Whether the level on the field is won (its victory plays or has played); false again once cleared.</summary>
+    bool IsVictory { get; }
     void CreateLevel(LevelMapBasicInfo level_basic_info);
     /// <summary>As <see cref="CreateLevel(LevelMapBasicInfo)"/> without its log line; the step is not used.</summary>
     void CreateLevel(LevelMapBasicInfo level_basic_info, LevelHistorySystem.HistoryStep history_step);

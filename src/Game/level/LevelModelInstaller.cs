@@ -1,17 +1,15 @@
 using Autofac;
 using Sideview.Engine.Containers;
 using Sideview.Game.Core;
-using Sideview.Game.Core.Signals;
 using Sideview.Game.Level.Block;
-using Sideview.Game.Level.Commands;
 using Sideview.Game.Level.Model;
 using Sideview.Game.View.Block;
 
 namespace Sideview.Game.Level;
 
 /// <summary>
-/// The level model with the rule of where an element may go, the block and block-view factories from the block settings, the level signals and
-/// the two projection commands. Expected from elsewhere: the signal bus, the tween runner, the log,
+/// The level model with the rule of where an element may go and the block and block-view factories from the
+/// block settings (the projection commands are bound in <see cref="SignalTable.LevelProjections"/>). Expected from elsewhere: the signal bus, the tween runner, the log,
 /// <see cref="Coordinates.ILevelMath"/> (the level system) and <see cref="IProjectionContainers"/> (the
 /// level view); an <see cref="IAppearanceAnimationLibrary"/> too, else projection cells appear at once.
 /// </summary>
@@ -26,7 +24,6 @@ public sealed class LevelModelInstaller : CustomMonoInstaller
         BindBlockInfo();
         Container.RegisterEager<LevelModel>();
         Container.RegisterSingle<Rules.PlacementRule>();
-        BindLevelSignals();
     }
 
     private void BindBlockInfo()
@@ -41,12 +38,5 @@ public sealed class LevelModelInstaller : CustomMonoInstaller
         var block_settings = _block_so.block_settings;
         Container.Register(c => new LevelBlockFactory(block_settings, c.Resolve<BlockView.Factory>(), c.Resolve<Coordinates.ILevelMath>()))
             .AsSelf().As<BlockElement.Factory>().SingleInstance();
-    }
-
-    private void BindLevelSignals()
-    {
-        DeclareSignals(LevelSignals.Catalogue);
-        BindSimpleSignalToCommand<LevelSignals.SetupStartEmptyProjection, SetupStartEmptyProjectionCommand>();
-        BindSimpleSignalToCommand<LevelSignals.RefreshActiveProjection, RefreshActiveProjectionsCommand>();
     }
 }

@@ -1,17 +1,14 @@
 using Autofac;
 using Sideview.Engine.Containers;
 using Sideview.Game.Core;
-using Sideview.Game.Core.Signals;
-using Sideview.Game.Level.Block;
-using Sideview.Game.Level.Commands;
 using Sideview.Game.Level.History;
 using Sideview.Game.Level.Instruments;
 
 namespace Sideview.Game.Level;
 
 /// <summary>
-/// The rules of play: the projection check with its error display and cancelled turn, the boosters, the
-/// instrument system and the level history. <c>CancelBooster</c> keeps no command.
+/// The systems of the rules of play: the instrument system, the level history and the booster's cell search
+/// (the commands of the check, the errors and the boosters are bound in <see cref="SignalTable.LevelRules"/>).
 /// Expected from elsewhere: the level model and block factory (<see cref="LevelModelInstaller"/>), the
 /// signal bus, the log, a <see cref="Random"/>, the storage, sound, session, configuration, tutorial,
 /// advertising and analytics systems, and the commands of the input and health signals.
@@ -23,12 +20,5 @@ public sealed class LevelRulesInstaller : CustomMonoInstaller
         Container.RegisterSingle<LevelInstrumentSystem>();
         Container.RegisterSingle<LevelHistorySystem>();
         Container.RegisterType<BoosterCellSearch>().AsSelf().SingleInstance();
-        BindSimpleSignalToCommand<LevelSignals.CheckLevelCondition, CheckLevelConditionCommand>();
-        BindComplexSignalToCommand<LevelSignals.ShowLevelError, ShowLevelErrorCommand, IBlockElement[]>("error_blocks");
-        BindSimpleSignalToCommand<LevelSignals.CancelErrorTurn, CancelErrorTurnCommand>();
-        BindSimpleSignalToCommand<LevelSignals.UseBooster, UseBoosterCommand>();
-        BindSimpleSignalToCommand<LevelSignals.AddBooster, AddBoosterCommand>();
-        BindSimpleSignalToCommand<LevelSignals.PlaceBoosterBlock, LevelPlaceBoosterBlockCommand>();
-        DeclareSignal<LevelSignals.CancelBooster>();
     }
 }

@@ -4,9 +4,6 @@ using Sideview.Engine.Tweens;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.Core;
-using Sideview.Game.Core.Signals;
-using Sideview.Game.Level.Data;
-using Sideview.Game.Tutorial.Commands;
 using Sideview.Game.Tutorial.Settings;
 using Sideview.Game.UI.Dialogs.BoosterTutorial;
 using Sideview.Game.UI.Dialogs.CounterTutorial;
@@ -17,8 +14,8 @@ using Sideview.Game.View.Level.Settings;
 namespace Sideview.Game.Tutorial;
 
 /// <summary>
-/// The tutorial: its steps from <see cref="TutorialSO"/>, the tutorial system and the commands of its start
-/// and of a completed step. Its windows are <see cref="TutorialWindowsInstaller"/>'s.
+/// The tutorial: its steps from <see cref="TutorialSO"/> and the tutorial system (its commands are bound in
+/// <see cref="SignalTable.Tutorial"/>). Its windows are <see cref="TutorialWindowsInstaller"/>'s.
 /// </summary>
 public sealed class TutorialInstaller : CustomMonoInstaller
 {
@@ -30,7 +27,5 @@ public sealed class TutorialInstaller : CustomMonoInstaller
     {
         Container.RegisterInstance(_settings.tutorial_steps);
         Container.RegisterType<TutorialSystem>().AsSelf().As<ITutorialSystem>().As<IInitializable>().SingleInstance();
-        BindComplexSignalToCommand<GameSignals.StartTutorial, StartTutorialCommand, LevelsMapList>("levels_list");
-        BindSimpleSignalToCommand<TutorialSignals.TutorialStepComplete, TutorialStepCompleteCommand>();
     }
 }

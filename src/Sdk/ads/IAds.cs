@@ -28,6 +28,8 @@ public interface IAds
     /// <summary>Debug switch: interstitial requests are refused without an ad.</summary>
     bool IsSkipInterstitial { get; set; }
     bool IsInterstitialAvailable { get; }
+    /// <summary>Whether these are simulated ads, with no ad source behind them (the developer page says so).</summary>
+    bool IsSimulation => false;
 
     /// <summary>
     /// Shows a rewarded ad. <paramref name="onClosed"/> runs when the ad closes, <paramref name="onFinished"/> when it

@@ -1,7 +1,6 @@
 using Autofac;
 using Sideview.Engine.Hosting;
 using Sideview.Engine.Logging;
-using Sideview.Engine.Loop;
 using Sideview.Engine.Preferences;
 using Sideview.Engine.Time;
 using Sideview.Engine.UI;

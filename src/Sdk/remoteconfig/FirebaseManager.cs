@@ -1,8 +1,8 @@
 using Newtonsoft.Json;
 using R3;
 using Sideview.Engine.Logging;
-using Sideview.Engine.Loop;
 using Sideview.Engine.Preferences;
+using Sideview.Engine.Time;
 using Sideview.Sdk.Analytics;
 
 namespace Sideview.Sdk.Remote;

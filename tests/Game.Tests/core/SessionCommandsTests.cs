@@ -40,6 +40,8 @@ public sealed class SessionCommandsTests
 
         public R3.ReadOnlyReactiveProperty<int> CurrentStep => throw Unused();
         public int MaxAllowedSteps => throw Unused();
+        public bool IsLevelShown => throw Unused();
+        public bool IsVictory => throw Unused();
         public void CreateLevel(Sideview.Game.Level.Data.LevelMapBasicInfo level_basic_info) => throw Unused();
         public void CreateLevel(Sideview.Game.Level.Data.LevelMapBasicInfo level_basic_info, Sideview.Game.Level.History.LevelHistorySystem.HistoryStep history_step) => throw Unused();
         public void RotateLevel(int direction) => throw Unused();

@@ -44,24 +44,17 @@ public sealed class SignalBindingTests
         public void Execute(string data) => journal.Lines.Add(data ?? "null");
     }
 
-    private sealed class TestInstaller : CustomMonoInstaller
-    {
-        protected override void InstallBindings()
-        {
-            Container.RegisterType<SignalBus>().SingleInstance();
-            Container.RegisterType<Journal>().SingleInstance();
-            BindComplexSignalToCommand<Outer, OuterCommand, int>("amount");
-            BindSimpleSignalToCommand<Inner, InnerCommand>();
-            BindComplexSignalToCommand<Pair, PairCommand, Vector2, string>(new[] { "position", "label" });
-            BindComplexSignalToCommand<Loose, LooseCommand, string>("value");
-            DeclareSignal<Unbound>();
-        }
-    }
-
     private static IContainer Build()
     {
         var builder = new ContainerBuilder();
-        new TestInstaller().Install(builder);
+        builder.RegisterType<SignalBus>().SingleInstance();
+        builder.RegisterType<Journal>().SingleInstance();
+        var binder = new SignalBinder(builder);
+        binder.Complex<Outer, OuterCommand, int>("amount");
+        binder.Simple<Inner, InnerCommand>();
+        binder.Complex<Pair, PairCommand, Vector2, string>("position", "label");
+        binder.Complex<Loose, LooseCommand, string>("value");
+        binder.Declare<Unbound>();
         return builder.Build();
     }
 
@@ -111,14 +104,9 @@ public sealed class SignalBindingTests
         Assert.Equal(new[] { "text", "null" }, container.Resolve<Journal>().Lines);
     }
 
-    private sealed class BadInstaller : CustomMonoInstaller
-    {
-        protected override void InstallBindings() => BindComplexSignalToCommand<Pair, LooseCommand, string>("missing");
-    }
-
     [Fact]
     public void Binding_a_field_the_record_lacks_fails_at_once()
     {
-        Assert.Throws<InvalidOperationException>(() => new BadInstaller().Install(new ContainerBuilder()));
+        Assert.Throws<InvalidOperationException>(() => new SignalBinder(new ContainerBuilder()).Complex<Pair, LooseCommand, string>("missing"));
     }
 }

@@ -5,7 +5,7 @@ using Sideview.Game.Level.Block;
 using Sideview.Game.Level.Coordinates;
 using Sideview.Game.View.Block;
 using static Sideview.Game.Level.Block.BlockElement;
-using static Sideview.Game.Tests.Level.LevelFixture;
+using static Sideview.Testing.LevelFixture;
 
 namespace Sideview.Game.Tests.Level;
 

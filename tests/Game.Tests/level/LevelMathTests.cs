@@ -2,7 +2,7 @@ using System.Numerics;
 using Sideview.Engine.Logging;
 using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.Model;
-using static Sideview.Game.Tests.Level.LevelFixture;
+using static Sideview.Testing.LevelFixture;
 
 namespace Sideview.Game.Tests.Level;
 

@@ -3,7 +3,7 @@ using Sideview.Engine.Logging;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.Data;
-using static Sideview.Game.Tests.Level.LevelFixture;
+using static Sideview.Testing.LevelFixture;
 
 namespace Sideview.Game.Tests.Level;
 

@@ -99,7 +99,7 @@ public sealed class BackKeyTableTests
         c.Reach(run);
         Assert.Equal(c.Screen, run.Open);
         Assert.Equal(c.Dialog, run.Dialogs.CurrentDialogType);
-        var level = run.Resolve<LevelSystem>();
+        var level = run.Resolve<ILevelSystem>();
 
         run.PressBack();
         run.Host.Step(30);
@@ -152,7 +152,7 @@ public sealed class BackKeyTableTests
         run.Host.Step(30);
         Play(run);
         var overlay = run.Resolve<HouseAdProvider>().Overlay;
-        var level = run.Resolve<LevelSystem>();
+        var level = run.Resolve<ILevelSystem>();
         Assert.True(run.Host.StepUntil(() => run.Resolve<HouseAdProvider>().IsInterstitialReady(), 1200), "no interstitial loaded");
         run.Resolve<HouseAdProvider>().ShowInterstitial("test");
         Assert.True(overlay.IsFullScreenShown);

@@ -4,6 +4,7 @@ using Sideview.Engine.Containers;
 using Sideview.Engine.Hosting.Headless;
 using Sideview.Engine.Input;
 using Sideview.Engine.Signals;
+using Sideview.Game.Core;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Sound;
 using Sideview.Game.UI.Framework;
@@ -33,6 +34,7 @@ public sealed class UIFixture : IDisposable
         builder.RegisterType<SignalBus>().SingleInstance();
         builder.RegisterInstance(Sound).As<ISoundSystem>();
         builder.RegisterInstance(Journal);
+        SignalTable.DeclareOnly(builder);
         new UIContextInstaller().Install(builder);
         builder.RegisterScreen<GameScreen, GameScreenView>();
         foreach (var type in SCREENS)

@@ -1,4 +1,4 @@
-using Sideview.Engine.Loop;
+using Sideview.Engine.Time;
 using Sideview.Engine.Web;
 
 namespace Sideview.Reliability.Tests.Fakes;

@@ -2,7 +2,6 @@ using System.Runtime.ExceptionServices;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Sideview.Engine.Logging;
-using Sideview.Engine.Loop;
 using Sideview.Engine.Preferences;
 using Sideview.Engine.Time;
 using Sideview.Engine.Web;

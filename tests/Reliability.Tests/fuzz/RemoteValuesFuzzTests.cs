@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 using Sideview.Engine.Logging;
-using Sideview.Engine.Loop;
 using Sideview.Engine.Preferences;
 using Sideview.Engine.Profile;
 using Sideview.Engine.Resources;

@@ -30,7 +30,7 @@ public sealed class ProfileRun : IDisposable
         Prefs = PreferencesStore.Open(profile, Log);
         var content = ContentPaths.Locate() ?? throw new InvalidOperationException("no content folder");
         // The consent decision went with the set-aside file; the player gives it again, as the dialog would take it.
-        App = ApplicationContainer.Build(Host, content, Log, Sideview.Game.Tests.Core.AcceptedConsent.Into(Prefs), profile);
+        App = ApplicationContainer.Build(Host, content, Log, AcceptedConsent.Into(Prefs), profile);
         Host.Scenes.Register(StartScene.Name, scene => StartScene.Build(scene, App));
         Host.Scenes.Register(GameplayScene.Name, scene => Gameplay = GameplayScene.Build(scene, App, gameplay));
         _saving = Prefs.AttachTo(Host);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Sideview.Game.Level.Data;
+using Sideview.Game.Level.Rules;
 using Sideview.Game.Level.Solving;
 
 namespace Sideview.Tools.Levels.Drawing;
@@ -108,8 +109,8 @@ public static class LevelPicture
         for (var hh = 0; hh < lines.H; hh++)
             for (var row = 0; row < lines.V; row++)
             {
-                var layer = lines.V - 1 - row;
-                var line = left ? lines.H - 1 - hh : hh;
+                var layer = ProjectionWalls.Row(lines.V, row);
+                var line = ProjectionWalls.LineAt(left, lines.H, hh);
                 var wanted = left ? lines.LeftWanted[layer, line] : lines.RightWanted[layer, line];
                 var required = left ? lines.LeftRequired[layer, line] : lines.RightRequired[layer, line];
                 var (cx, cy) = (gx + hh * cell, y0 + row * cell);

@@ -3,12 +3,26 @@ using Sideview.Game.View.Input;
 
 namespace Sideview.Game.Core.Commands;
 
-public sealed class ActivateInputCommand(IInputSystem input_system) : ICustomCommand
+public sealed class ActivateInputCommand : ICustomCommand
 {
-    public void Execute() => input_system.Activate();
+    private readonly IInputSystem _input_system;
+
+    public ActivateInputCommand(IInputSystem input_system)
+    {
+        _input_system = input_system;
+    }
+
+    public void Execute() => _input_system.Activate();
 }
 
-public sealed class DeactivateInputCommand(IInputSystem input_system) : ICustomCommand
+public sealed class DeactivateInputCommand : ICustomCommand
 {
-    public void Execute() => input_system.Deactivate();
+    private readonly IInputSystem _input_system;
+
+    public DeactivateInputCommand(IInputSystem input_system)
+    {
+        _input_system = input_system;
+    }
+
+    public void Execute() => _input_system.Deactivate();
 }

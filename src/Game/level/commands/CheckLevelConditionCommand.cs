@@ -4,6 +4,7 @@ using Sideview.Game.Core.Config;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level.Block;
 using Sideview.Game.Level.Model;
+using Sideview.Game.Level.Rules;
 using Sideview.Game.Tutorial;
 
 namespace Sideview.Game.Level.Commands;
@@ -43,8 +44,8 @@ public sealed class CheckLevelConditionCommand : ICustomCommand
             _tutorial_system.GoToNextStepIfConditionsComplete();
             return;
         }
-        var left = CheckProjections(_level_model.LeftProjectionBlocks, _level_model.LeftControlProjection, true);
-        var right = CheckProjections(_level_model.RightProjectionBlocks, _level_model.RightControlProjection, false);
+        var left = CheckProjections(_level_model.LeftProjectionBlocks, true);
+        var right = CheckProjections(_level_model.RightProjectionBlocks, false);
         if (left && right)
             _signal_bus.Fire(new LevelSignals.FinishLevel
             {
@@ -54,7 +55,7 @@ public sealed class CheckLevelConditionCommand : ICustomCommand
     }
 
     /// <summary>Whether every line of one side is right; reports each wrong line on the way.</summary>
-    public bool CheckProjections(IBlockElement?[,] active_projection, int[,] control_projection, bool left_projection)
+    public bool CheckProjections(IBlockElement?[,] active_projection, bool left_projection)
     {
         var result = true;
         var h_size = _level_model.HorizontalSize;
@@ -62,16 +63,10 @@ public sealed class CheckLevelConditionCommand : ICustomCommand
         for (var h = 0; h < h_size; h++)
             for (var v = 0; v < v_size; v++)
             {
-                var layer = v_size - 1 - v;
-                var line = left_projection ? h_size - 1 - h : h;
-                var required = left_projection
-                    ? _level_model.GetRequiredBlocksOnLeftProjection(layer, line)
-                    : _level_model.GetRequiredBlocksOnRightProjection(layer, line);
+                var layer = ProjectionWalls.Row(v_size, v);
+                var line = ProjectionWalls.LineAt(left_projection, h_size, h);
                 var shown = active_projection[h, v] is { } cell && cell.Type != BlockElement.BlockType.EMPTY_BLOCK;
-                var existing = required < 1 ? 0 : left_projection
-                    ? _level_model.GetExistsBlockCountOnLeftProjection(layer, line)
-                    : _level_model.GetExistsBlockCountOnRightProjection(layer, line);
-                var state = ProjectionLineRule.Judge(required, existing, shown, control_projection[h, v]);
+                var state = ProjectionLines.Judge(ProjectionLines.Of(_level_model, left_projection, layer, line), shown);
                 if (state == ProjectionLineRule.LineState.INCOMPLETE) { result = false; continue; }
                 var wrong = state == ProjectionLineRule.LineState.WRONG;
                 var elements = left_projection

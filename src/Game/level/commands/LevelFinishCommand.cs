@@ -10,6 +10,7 @@ using Sideview.Game.Tutorial;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Screens.Win;
+using Sideview.Game.View.Level;
 using Sideview.Sdk.Analytics;
 using static Sideview.Game.Core.Signals.GameSignals;
 
@@ -21,14 +22,42 @@ namespace Sideview.Game.Level.Commands;
 /// shows an interstitial outside the tutorial and, once that has answered, shows the win screen with the
 /// picture, clears the field and moves on to the next level. The start reason is not used.
 /// </summary>
-public sealed class LevelFinishCommand(
-    ILevelSystem level_system, IUIContextFacade ui_context_facade, ISoundSystem sound_system, IStorageSystem storage_system,
-    SignalBus signal_bus, LevelPicture level_picture, IAnalyticsWrapper analytics_wrapper, IGameSessionController game_session_controller,
-    ITutorialSystem tutorial_system, IAdsWrapper ads_wrapper, ILevelCompleteListener? level_complete_listener = null,
-    Custom.CustomPlay? custom_play = null)
-    : ICustomCommand<LevelModel.LevelFinishReason, LevelModel.LevelStartReason>
+public sealed class LevelFinishCommand : ICustomCommand<LevelModel.LevelFinishReason, LevelModel.LevelStartReason>
 {
     public const string INTERSTITIAL_PLACEMENT = "level_complete";
+
+    private readonly ILevelSystem _level_system;
+    private readonly IUIContextFacade _ui_context_facade;
+    private readonly ISoundSystem _sound_system;
+    private readonly IStorageSystem _storage_system;
+    private readonly SignalBus _signal_bus;
+    private readonly LevelPicture _level_picture;
+    private readonly IAnalyticsWrapper _analytics_wrapper;
+    private readonly IGameSessionController _game_session_controller;
+    private readonly ITutorialSystem _tutorial_system;
+    private readonly IAdsWrapper _ads_wrapper;
+    private readonly ILevelCompleteListener? _level_complete_listener;
+    private readonly Custom.CustomPlay? _custom_play;
+
+    public LevelFinishCommand(ILevelSystem level_system, IUIContextFacade ui_context_facade, ISoundSystem sound_system,
+        IStorageSystem storage_system, SignalBus signal_bus, LevelPicture level_picture,
+        IAnalyticsWrapper analytics_wrapper, IGameSessionController game_session_controller,
+        ITutorialSystem tutorial_system, IAdsWrapper ads_wrapper, ILevelCompleteListener? level_complete_listener = null,
+        Custom.CustomPlay? custom_play = null)
+    {
+        _level_system = level_system;
+        _ui_context_facade = ui_context_facade;
+        _sound_system = sound_system;
+        _storage_system = storage_system;
+        _signal_bus = signal_bus;
+        _level_picture = level_picture;
+        _analytics_wrapper = analytics_wrapper;
+        _game_session_controller = game_session_controller;
+        _tutorial_system = tutorial_system;
+        _ads_wrapper = ads_wrapper;
+        _level_complete_listener = level_complete_listener;
+        _custom_play = custom_play;
+    }
 
     private Texture? _figure_screenshot;
 
@@ -42,30 +71,30 @@ public sealed class LevelFinishCommand(
 
     private void CompleteLevel()
     {
-        level_system.ChangeZoomState(false);
-        ui_context_facade.ScreenManager.HideScreen(ScreenManager.Screen.GAME);
-        sound_system.PlaySound(SoundSystem.SoundType.LEVEL_WIN);
-        storage_system.LevelHistory = "";
-        signal_bus.Fire(new DeactivateInputSignal());
-        level_system.StartVictoryAnimation(OnVictoryAnimationComplete);
+        _level_system.ChangeZoomState(false);
+        _ui_context_facade.ScreenManager.HideScreen(ScreenManager.Screen.GAME);
+        _sound_system.PlaySound(SoundSystem.SoundType.LEVEL_WIN);
+        _storage_system.LevelHistory = "";
+        _signal_bus.Fire(new DeactivateInputSignal());
+        _level_system.StartVictoryAnimation(OnVictoryAnimationComplete);
     }
 
     private void OnVictoryAnimationComplete()
     {
-        _figure_screenshot = level_picture.Take();
-        var tutorial = tutorial_system.IsActive;
-        analytics_wrapper.SendLevelCompleteEvent(tutorial);
+        _figure_screenshot = _level_picture.Take();
+        var tutorial = _tutorial_system.IsActive;
+        _analytics_wrapper.SendLevelCompleteEvent(tutorial);
         // A custom level is no level of the progression: it is not reported as one.
-        if (game_session_controller.IsCustomSession) custom_play?.OnWon();
-        else level_complete_listener?.OnLevelComplete(game_session_controller.LastLevel);
+        if (_game_session_controller.IsCustomSession) _custom_play?.OnWon();
+        else _level_complete_listener?.OnLevelComplete(_game_session_controller.LastLevel);
         if (tutorial) Finish();
-        else ads_wrapper.ShowInterstitial(INTERSTITIAL_PLACEMENT, _ => Finish());
+        else _ads_wrapper.ShowInterstitial(INTERSTITIAL_PLACEMENT, _ => Finish());
     }
 
     private void Finish()
     {
-        ui_context_facade.ScreenManager.ShowScreen(ScreenManager.Screen.WIN, new UIWinScreenMediator.AdditionalData { figure_screenshot = _figure_screenshot });
-        level_system.ClearLevel();
-        game_session_controller.IncrementLevel();
+        _ui_context_facade.ScreenManager.ShowScreen(ScreenManager.Screen.WIN, new UIWinScreenMediator.AdditionalData { figure_screenshot = _figure_screenshot });
+        _level_system.ClearLevel();
+        _game_session_controller.IncrementLevel();
     }
 }

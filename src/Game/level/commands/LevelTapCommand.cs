@@ -113,6 +113,9 @@ public sealed class LevelTapCommand : ICustomCommand<Vector2, Vector2Int>
                 _log.Error(FormattableString.Invariant(
                     $"Not tutorial layer {condition.block_need_layer} tutorial block pos {condition.block_need_position}"));
                 break;
+            case TapRefusal.TUTORIAL_TURN_STEP:
+                _log.Error(FormattableString.Invariant($"Not a placement step: the tutorial asks for a turn (layer {outcome.Layer} block pos = {outcome.Cell})"));
+                break;
             case TapRefusal.NOT_A_BLOCK:
                 _log.Error($"BlockView is not find {outcome.HitNode?.Name}");
                 break;

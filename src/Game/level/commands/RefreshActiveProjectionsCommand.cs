@@ -1,8 +1,7 @@
 using System.Globalization;
-using Sideview.Game.Core.Commands;
 using Sideview.Game.Level.Block;
-using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.Model;
+using Sideview.Game.Level.Rules;
 
 namespace Sideview.Game.Level.Commands;
 
@@ -11,51 +10,18 @@ namespace Sideview.Game.Level.Commands;
 /// has a block and an error where it has none; a counter line with something in it counts down the
 /// elements still missing, going negative (an error) when there are too many.
 /// </summary>
-public sealed class RefreshActiveProjectionsCommand : ICustomCommand
+public sealed class RefreshActiveProjectionsCommand : WallCellsCommand
 {
     public const int SolidProjectionId = 2;
     public const int SolidProjectionWithInfoId = 6;
     public const int ErrorProjectionId = 7;
     public const int ErrorProjectionWithInfoId = 8;
 
-    private readonly ILevelModel _level_model;
-    private readonly BlockElement.Factory _block_factory;
+    public RefreshActiveProjectionsCommand(ILevelModel level_model, BlockElement.Factory block_factory) : base(level_model, block_factory) { }
 
-    public RefreshActiveProjectionsCommand(ILevelModel level_model, BlockElement.Factory block_factory)
+    protected override void AddLine(bool left, int layer, int line, ProjectionWalls.Place place)
     {
-        _level_model = level_model;
-        _block_factory = block_factory;
-    }
-
-    public void Execute()
-    {
-        _level_model.ClearProjections(BlockElement.BlockDisposeReason.RELOAD_LEVEL);
-        var h = _level_model.HorizontalSize;
-        var v = _level_model.VerticalSize;
-        var left_control = _level_model.LeftControlProjection;
-        var right_control = _level_model.RightControlProjection;
-        for (var y = 0; y < h; y++)
-            for (var row = 0; row < v; row++)
-            {
-                var layer = v - 1 - row;
-                var left_cell = ProjectionWalls.LeftCell(h, y, row);
-                AddLine(true, _level_model.GetRequiredBlocksOnLeftProjection(layer, y),
-                    _level_model.GetExistsBlockCountOnLeftProjection(layer, y),
-                    _level_model.IsExistSolidBlocksOnLeftProjection(layer, y),
-                    left_control[left_cell.x, left_cell.y], layer,
-                    Projection.LEFT, left_cell, Projection.LEFT_OPPOSITE, ProjectionWalls.LeftOppositeCell(y, row));
-                var right_cell = ProjectionWalls.RightCell(y, row);
-                AddLine(false, _level_model.GetRequiredBlocksOnRightProjection(layer, y),
-                    _level_model.GetExistsBlockCountOnRightProjection(layer, y),
-                    _level_model.IsExistSolidBlocksOnRightProjection(layer, y),
-                    right_control[right_cell.x, right_cell.y], layer,
-                    Projection.RIGHT, right_cell, Projection.RIGHT_OPPOSITE, ProjectionWalls.RightOppositeCell(h, y, row));
-            }
-    }
-
-    private void AddLine(bool left, int required, int existing, bool has_shown, int control, int layer,
-        Projection wall, Vector2Int cell, Projection opposite, Vector2Int opposite_cell)
-    {
+        var (required, existing, has_shown, control, _) = ProjectionLines.Of(_level_model, left, layer, line);
         string? text = null;
         int id;
         if (required <= 0 || existing <= 0)
@@ -69,13 +35,7 @@ public sealed class RefreshActiveProjectionsCommand : ICustomCommand
             id = missing >= 0 ? SolidProjectionWithInfoId : ErrorProjectionWithInfoId;
             text = missing.ToString(CultureInfo.InvariantCulture);
         }
-        var first = _block_factory.Create(id, wall, cell, layer);
-        var second = _block_factory.Create(id, opposite, opposite_cell, layer);
-        if (text is not null)
-        {
-            first.SetInfoText(text);
-            second.SetInfoText(text);
-        }
+        var (first, second) = CreateTwins(id, place, layer, text);
         if (left)
         {
             _level_model.AddLeftProjectionBlock(first);

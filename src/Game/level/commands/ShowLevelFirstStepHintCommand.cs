@@ -24,7 +24,8 @@ public sealed class ShowLevelFirstStepHintCommand : ICustomCommand
     private readonly Random _random;
     private readonly List<Vector2Int> _candidates = new();
 
-    public ShowLevelFirstStepHintCommand(ITutorialHintMarker tutorial_hint, ILevelModel level_model, ILevelMath level_math, Random random)
+    public ShowLevelFirstStepHintCommand(ITutorialHintMarker tutorial_hint, ILevelModel level_model, ILevelMath level_math,
+        Random random)
     {
         _tutorial_hint = tutorial_hint;
         _level_model = level_model;

@@ -31,7 +31,7 @@ public enum EditorMark
 /// that side (or made plain again). Turning and zooming are the field's own.
 /// </summary>
 public sealed class EditorField(
-    LevelEditor editor, LevelSystem level_system, ILevelModel level_model, BlockElement.Factory block_factory, SignalBus signal_bus,
+    LevelEditor editor, ILevelSystem level_system, ILevelModel level_model, BlockElement.Factory block_factory, SignalBus signal_bus,
     ILevelHint level_hint, ClickRule click_rule, ILevelInstrumentSystem instruments, ISoundSystem sound_system)
 {
     public const string LevelId = "editor";

@@ -3,6 +3,9 @@ using Sideview.Game.Core.Storage;
 
 namespace Sideview.Game.Level.History;
 
+// level/history is the stored history: what is written to the player's storage so that a level under way is
+// known at the next launch. The working undo of the taps on the field is level/undo (LevelUndoSteps).
+
 /// <summary>
 /// The level's history steps. Each new step is written to storage as the level's history text; going a
 /// step back writes the step before the last one and drops both. Steps carry no field, so the history

@@ -3,8 +3,9 @@ using Sideview.Engine.Logging;
 using Sideview.Game.Level.Block;
 using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.Data;
-using BlockType = Sideview.Game.Level.Block.BlockElement.BlockType;
+using Sideview.Game.Level.Rules;
 using BlockDisposeReason = Sideview.Game.Level.Block.BlockElement.BlockDisposeReason;
+using BlockType = Sideview.Game.Level.Block.BlockElement.BlockType;
 
 namespace Sideview.Game.Level.Model;
 
@@ -92,8 +93,8 @@ public sealed class LevelModel : ILevelModel
     }
 
     /// <summary>
-    /// Per line: 0 when the map line is empty, else its required count raised to at least 1. The left
-    /// line y is stored mirrored at h = H − 1 − y, the right line x at h = x; row v is layer V − 1 − v.
+    /// Per line: 0 when the map line is empty, else its required count raised to at least 1, stored at the
+    /// line's wall cell (<see cref="ProjectionWalls"/>).
     /// </summary>
     private void CreateControlProjections(int h, int v)
     {
@@ -102,11 +103,13 @@ public sealed class LevelModel : ILevelModel
         for (var y = 0; y < h; y++)
             for (var row = 0; row < v; row++)
             {
-                var layer = v - 1 - row;
+                var layer = ProjectionWalls.Row(v, row);
+                var left = ProjectionWalls.LeftCell(h, y, row);
                 if (IsExistStartBlocksOnLeftProjection(layer, y))
-                    _left_control_projection[h - 1 - y, row] = Math.Max(1, GetRequiredBlocksOnLeftProjection(layer, y));
+                    _left_control_projection[left.x, left.y] = Math.Max(1, GetRequiredBlocksOnLeftProjection(layer, y));
+                var right = ProjectionWalls.RightCell(y, row);
                 if (IsExistStartBlocksOnRightProjection(layer, y))
-                    _right_control_projection[y, row] = Math.Max(1, GetRequiredBlocksOnRightProjection(layer, y));
+                    _right_control_projection[right.x, right.y] = Math.Max(1, GetRequiredBlocksOnRightProjection(layer, y));
             }
     }
 

@@ -17,7 +17,7 @@ namespace Sideview.Game.Level.Rules;
 /// ray met: the face is the one its normal points out of most (taken in the field's frame), so a click near
 /// an edge or a corner still means one neighbour, never a diagonal one. Anything else means the floor cell
 /// under the point, on the ground layer. Then, in this order: a running tutorial accepts only its step's cell
-/// and layer; the current instrument acts there (a block or a marker into a free cell, the eraser on the
+/// and layer, and no cell in a step that asks for a turn; the current instrument acts there (a block or a marker into a free cell, the eraser on the
 /// element that was met). The tap, the pointer's preview and the automation file all ask here.
 /// </summary>
 public sealed class ClickRule(
@@ -32,12 +32,8 @@ public sealed class ClickRule(
     public TapOutcome Outcome(Vector2 screen_pos, Vector2Int floor_cell)
     {
         var target = Target(screen_pos, floor_cell);
-        if (tutorial.IsActive)
-        {
-            var condition = tutorial.CurrentCompleteCondition;
-            if (target.Layer != condition.block_need_layer || target.Cell != condition.block_need_position)
-                return target with { Refusal = TapRefusal.TUTORIAL_CELL };
-        }
+        var tutorial_refusal = TutorialRefusal(target.Cell, target.Layer);
+        if (tutorial_refusal != TapRefusal.NONE) return target with { Refusal = tutorial_refusal };
         switch (instruments.CurrentInstrument)
         {
             case Instrument.SOLID_BLOCK:
@@ -53,6 +49,18 @@ public sealed class ClickRule(
             default:
                 throw new ArgumentOutOfRangeException(nameof(LevelInstrumentSystem.Instrument), instruments.CurrentInstrument, "Not an instrument.");
         }
+    }
+
+    /// <summary>
+    /// Whether a running tutorial refuses a tap meaning this cell and layer: any cell but its step's, and every
+    /// cell in a step that asks for a turn (its cell fields hold defaults, not a cell it wants).
+    /// </summary>
+    public TapRefusal TutorialRefusal(Vector2Int cell, int layer)
+    {
+        if (!tutorial.IsActive) return TapRefusal.NONE;
+        if (tutorial.CurrentStepType == TutorialType.SWIPE) return TapRefusal.TUTORIAL_TURN_STEP;
+        var condition = tutorial.CurrentCompleteCondition;
+        return layer != condition.block_need_layer || cell != condition.block_need_position ? TapRefusal.TUTORIAL_CELL : TapRefusal.NONE;
     }
 
     /// <summary>

@@ -29,6 +29,8 @@ public enum TapRefusal
     NOT_A_BLOCK = 6,
     /// <summary>A tutorial step asks for another cell.</summary>
     TUTORIAL_CELL = 7,
+    /// <summary>A tutorial step asks for a turn of the field, not for a block.</summary>
+    TUTORIAL_TURN_STEP = 8,
 }
 
 /// <summary>

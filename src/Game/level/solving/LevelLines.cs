@@ -1,6 +1,7 @@
 using Sideview.Engine.Logging;
 using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Model;
+using Sideview.Game.Level.Rules;
 
 namespace Sideview.Game.Level.Solving;
 
@@ -35,15 +36,14 @@ public sealed class LevelLines
         Values = new int[V, H, H];
         for (var l = 0; l < V; l++)
         {
-            var row = V - 1 - l;
             for (var i = 0; i < H; i++)
             {
                 LeftTarget[l, i] = model.IsExistStartBlocksOnLeftProjection(l, i);
                 RightTarget[l, i] = model.IsExistStartBlocksOnRightProjection(l, i);
                 LeftRequired[l, i] = model.GetRequiredBlocksOnLeftProjection(l, i);
                 RightRequired[l, i] = model.GetRequiredBlocksOnRightProjection(l, i);
-                LeftWanted[l, i] = model.LeftControlProjection[H - 1 - i, row];
-                RightWanted[l, i] = model.RightControlProjection[i, row];
+                LeftWanted[l, i] = ProjectionLines.Left(model, l, i).Wanted;
+                RightWanted[l, i] = ProjectionLines.Right(model, l, i).Wanted;
                 for (var j = 0; j < H; j++) Values[l, i, j] = level.layers[l].data[i, j];
             }
         }

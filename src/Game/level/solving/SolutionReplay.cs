@@ -4,6 +4,7 @@ using Sideview.Game.Level.Commands;
 using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Model;
+using Sideview.Game.Level.Rules;
 
 namespace Sideview.Game.Level.Solving;
 
@@ -46,13 +47,10 @@ public static class SolutionReplay
         for (var layer = 0; layer < v; layer++)
             for (var i = 0; i < h; i++)
             {
-                var row = v - 1 - layer;
-                var left = ProjectionLineRule.Judge(model.GetRequiredBlocksOnLeftProjection(layer, i),
-                    model.GetExistsBlockCountOnLeftProjection(layer, i), model.IsExistSolidBlocksOnLeftProjection(layer, i),
-                    model.LeftControlProjection[h - 1 - i, row]);
-                var right = ProjectionLineRule.Judge(model.GetRequiredBlocksOnRightProjection(layer, i),
-                    model.GetExistsBlockCountOnRightProjection(layer, i), model.IsExistSolidBlocksOnRightProjection(layer, i),
-                    model.RightControlProjection[i, row]);
+                var left_line = ProjectionLines.Left(model, layer, i);
+                var right_line = ProjectionLines.Right(model, layer, i);
+                var left = ProjectionLines.Judge(left_line, left_line.HasSolid);
+                var right = ProjectionLines.Judge(right_line, right_line.HasSolid);
                 if (left == ProjectionLineRule.LineState.WRONG) return (false, FormattableString.Invariant($"LEFT line y={i} of layer {layer}"));
                 if (right == ProjectionLineRule.LineState.WRONG) return (false, FormattableString.Invariant($"RIGHT line x={i} of layer {layer}"));
                 if (left != ProjectionLineRule.LineState.RIGHT || right != ProjectionLineRule.LineState.RIGHT) complete = false;

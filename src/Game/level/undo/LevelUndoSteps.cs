@@ -7,6 +7,9 @@ using Sideview.Game.Level.Model;
 
 namespace Sideview.Game.Level.Undo;
 
+// level/undo is the working undo: the taps of the level on the field, in memory, taken back by the undo button.
+// What is stored for the next launch is level/history (LevelHistorySystem).
+
 /// <summary>
 /// What the player's taps did on the field since the level was created, newest last: a block or marker put
 /// into a cell, or one erased from it. A step whose effect is no longer on the field (a wrong block taken back,

@@ -14,31 +14,46 @@ namespace Sideview.Game.Tutorial.Commands;
 /// level reports itself and shows the win screen too, which launches the next tutorial level; every step
 /// but the last moves on to the next one at once.
 /// </summary>
-public sealed class TutorialStepCompleteCommand(ITutorialSystem tutorial_system, ILevelView level_view,
-    IAnalyticsWrapper analytics_wrapper, LevelPicture level_picture, IUIContextFacade ui_context_facade) : ICustomCommand
+public sealed class TutorialStepCompleteCommand : ICustomCommand
 {
+    private readonly ITutorialSystem _tutorial_system;
+    private readonly ILevelView _level_view;
+    private readonly IAnalyticsWrapper _analytics_wrapper;
+    private readonly LevelPicture _level_picture;
+    private readonly IUIContextFacade _ui_context_facade;
+
+    public TutorialStepCompleteCommand(ITutorialSystem tutorial_system, ILevelView level_view,
+        IAnalyticsWrapper analytics_wrapper, LevelPicture level_picture, IUIContextFacade ui_context_facade)
+    {
+        _tutorial_system = tutorial_system;
+        _level_view = level_view;
+        _analytics_wrapper = analytics_wrapper;
+        _level_picture = level_picture;
+        _ui_context_facade = ui_context_facade;
+    }
+
     public void Execute()
     {
-        if (tutorial_system.IsTutorialStepLast)
+        if (_tutorial_system.IsTutorialStepLast)
         {
-            level_view.HideElementsOnVictory();
-            level_view.HideTutorialHint();
-            analytics_wrapper.SendTutorialCompleteStepEvent(TutorialSystem.TutorialStage.SWIPE_CAMERA);
-            tutorial_system.CompleteTutorialLastStep();
+            _level_view.HideElementsOnVictory();
+            _level_view.HideTutorialHint();
+            _analytics_wrapper.SendTutorialCompleteStepEvent(TutorialSystem.TutorialStage.SWIPE_CAMERA);
+            _tutorial_system.CompleteTutorialLastStep();
             ShowWinScreen();
             return;
         }
-        if (tutorial_system.CurrentStep.go_to_next_scene_on_complete)
+        if (_tutorial_system.CurrentStep.go_to_next_scene_on_complete)
         {
-            analytics_wrapper.SendTutorialCompleteStepEvent((TutorialSystem.TutorialStage)tutorial_system.CurrentStepNum.CurrentValue);
-            level_view.HideElementsOnVictory();
+            _analytics_wrapper.SendTutorialCompleteStepEvent((TutorialSystem.TutorialStage)_tutorial_system.CurrentStepNum.CurrentValue);
+            _level_view.HideElementsOnVictory();
             ShowWinScreen();
         }
-        tutorial_system.IncrementStep();
-        tutorial_system.StartStep();
+        _tutorial_system.IncrementStep();
+        _tutorial_system.StartStep();
     }
 
     private void ShowWinScreen() =>
-        ui_context_facade.ScreenManager.ShowScreen(ScreenManager.Screen.WIN,
-            new UIWinScreenMediator.AdditionalData { figure_screenshot = level_picture.Take() });
+        _ui_context_facade.ScreenManager.ShowScreen(ScreenManager.Screen.WIN,
+            new UIWinScreenMediator.AdditionalData { figure_screenshot = _level_picture.Take() });
 }

@@ -3,6 +3,7 @@ using Sideview.Engine;
 using Sideview.Engine.UI;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Dialogs;
 
@@ -51,7 +52,7 @@ public static class DialogLayout
     public static Label Body(Label label)
     {
         label.Place(new Vector2(0.5f, 0f), new Vector2(TextWidth, BodyHeight), new Vector2(0, BodyTop));
-        label.Color = UiPalette.SoftInk;
+        label.Color = BrandPalette.SoftInk;
         return label;
     }
 

@@ -2,7 +2,6 @@ using Autofac;
 using Sideview.Engine.Signals;
 using Sideview.Engine.Tweens;
 using Sideview.Game.Core;
-using Sideview.Game.Core.Signals;
 using Sideview.Game.Sound;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Framework.Screens;
@@ -26,8 +25,6 @@ public sealed class UIContextInstaller : CustomMonoInstaller
         Container.RegisterType<ScreenManager>().AsSelf().AsImplementedInterfaces().SingleInstance();
         Container.RegisterType<DialogsManager>().AsSelf().AsImplementedInterfaces().SingleInstance();
         Container.RegisterType<UIContextFacade>().AsSelf().As<IUIContextFacade>().SingleInstance();
-        DeclareSignal<GameSignals.ActivateInputSignal>();
-        DeclareSignal<GameSignals.DeactivateInputSignal>();
         Container.RegisterBuildCallback(ConstructWindows);
     }
 

@@ -6,7 +6,7 @@ using Sideview.Engine.UI;
 using Sideview.Game.Localization;
 using Sideview.Game.Sound;
 using Sideview.Game.UI.Kit.Icons;
-using Sideview.Sdk.Loading.Screens;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Kit;
 
@@ -57,7 +57,7 @@ public sealed class UiKit : IDisposable
     /// <summary>The light gradient that fills a screen, stretched over <paramref name="parent"/>.</summary>
     public Image Backdrop(Widget parent, string name = "Background")
     {
-        _backdrop ??= Texture.FromBitmap(GradientImage.Vertical(UiPalette.BackdropTop, UiPalette.BackdropBottom));
+        _backdrop ??= Texture.FromBitmap(GradientImage.Vertical(BrandPalette.BackdropTop, BrandPalette.BackdropBottom));
         var image = parent.Add(new Image(name) { Texture = _backdrop });
         image.Stretch();
         return image;
@@ -68,7 +68,7 @@ public sealed class UiKit : IDisposable
     {
         var edge = parent.Add(new Image(name) { Color = UiPalette.CardEdge, CornerRadius = CardRadius + 4 });
         edge.Place(new Vector2(0.5f), size + new Vector2(8));
-        var face = edge.Add(new Image("Face") { Color = UiPalette.Card, CornerRadius = CardRadius, BlocksPointer = false });
+        var face = edge.Add(new Image("Face") { Color = BrandPalette.Card, CornerRadius = CardRadius, BlocksPointer = false });
         face.Stretch(4, 4, 4, 4);
         return edge;
     }
@@ -94,7 +94,7 @@ public sealed class UiKit : IDisposable
             MinFontSize = MathF.Min(size, 24),
             BestFit = true,
             WordWrap = true,
-            Color = color ?? UiPalette.Ink,
+            Color = color ?? BrandPalette.Ink,
         });
         return label;
     }
@@ -151,13 +151,13 @@ public sealed class UiKit : IDisposable
     /// </summary>
     public Toggle Switch(Widget parent, string name, string handler, Action<bool> on_changed, bool tap_after = false)
     {
-        var toggle = parent.Add(new Toggle(name) { HandlerName = handler, Color = UiPalette.Track, CornerRadius = 48 });
+        var toggle = parent.Add(new Toggle(name) { HandlerName = handler, Color = BrandPalette.Track, CornerRadius = 48 });
         toggle.Place(new Vector2(0.5f), new Vector2(170, 96));
-        var off_knob = toggle.Add(new Image("KnobOff") { Color = UiPalette.Card, CornerRadius = 38, BlocksPointer = false });
+        var off_knob = toggle.Add(new Image("KnobOff") { Color = BrandPalette.Card, CornerRadius = 38, BlocksPointer = false });
         off_knob.Place(new Vector2(0f, 0.5f), new Vector2(76), new Vector2(10, 0));
-        var on = toggle.Add(new Image("On") { Color = UiPalette.Primary, CornerRadius = 48, BlocksPointer = false });
+        var on = toggle.Add(new Image("On") { Color = BrandPalette.Primary, CornerRadius = 48, BlocksPointer = false });
         on.Stretch();
-        var knob = on.Add(new Image("Knob") { Color = UiPalette.Card, CornerRadius = 38, BlocksPointer = false });
+        var knob = on.Add(new Image("Knob") { Color = BrandPalette.Card, CornerRadius = 38, BlocksPointer = false });
         knob.Place(new Vector2(1f, 0.5f), new Vector2(76), new Vector2(-10, 0));
         toggle.Checkmark = on;
         toggle.ValueChanged += value =>
@@ -176,9 +176,9 @@ public sealed class UiKit : IDisposable
     {
         var toggle = parent.Add(new Toggle(name) { HandlerName = handler, Color = UiPalette.Secondary, CornerRadius = size / 2f });
         toggle.Place(new Vector2(0.5f), new Vector2(size));
-        var glyph_off = IconImage(toggle, "Icon", icon, size * 0.56f, UiPalette.Ink);
+        var glyph_off = IconImage(toggle, "Icon", icon, size * 0.56f, BrandPalette.Ink);
         glyph_off.Place(new Vector2(0.5f), new Vector2(size * 0.56f));
-        var on = toggle.Add(new Image("On") { Color = UiPalette.Primary, CornerRadius = size / 2f, BlocksPointer = false });
+        var on = toggle.Add(new Image("On") { Color = BrandPalette.Primary, CornerRadius = size / 2f, BlocksPointer = false });
         on.Stretch();
         var glyph_on = IconImage(on, "Icon", icon, size * 0.56f, UiPalette.OnColor);
         glyph_on.Place(new Vector2(0.5f), new Vector2(size * 0.56f));
@@ -252,7 +252,7 @@ public sealed class UiKit : IDisposable
 
     public static Color FillColor(ButtonStyle style) => style switch
     {
-        ButtonStyle.Primary => UiPalette.Primary,
+        ButtonStyle.Primary => BrandPalette.Primary,
         ButtonStyle.Secondary => UiPalette.Secondary,
         ButtonStyle.Danger => UiPalette.Danger,
         _ => UiPalette.Gold,
@@ -261,6 +261,6 @@ public sealed class UiKit : IDisposable
     public static Color TextColor(ButtonStyle style) => style switch
     {
         ButtonStyle.Primary or ButtonStyle.Danger or ButtonStyle.Reward => UiPalette.OnColor,
-        _ => UiPalette.Ink,
+        _ => BrandPalette.Ink,
     };
 }

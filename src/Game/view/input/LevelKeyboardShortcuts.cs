@@ -21,14 +21,14 @@ public sealed class LevelKeyboardShortcuts : IInitializable, IDisposable
 {
     private readonly InputState _input;
     private readonly FrameProvider _frame_provider;
-    private readonly LevelSystem _level_system;
+    private readonly ILevelSystem _level_system;
     private readonly ILevelView _level_view;
     private readonly ILevelInstrumentSystem _level_instrument_system;
     private readonly IUIContextFacade _ui_context_facade;
     private readonly SignalBus _signal_bus;
     private IDisposable? _update_stream;
 
-    public LevelKeyboardShortcuts(InputState input, FrameProvider frame_provider, LevelSystem level_system, ILevelView level_view,
+    public LevelKeyboardShortcuts(InputState input, FrameProvider frame_provider, ILevelSystem level_system, ILevelView level_view,
         ILevelInstrumentSystem level_instrument_system, IUIContextFacade ui_context_facade, SignalBus signal_bus)
     {
         _input = input;
@@ -47,8 +47,7 @@ public sealed class LevelKeyboardShortcuts : IInitializable, IDisposable
     }
 
     private bool IsActive =>
-        _level_system.IsLevelShown && !_level_system.IsVictory
-        && !_ui_context_facade.ScreenManager.IsAnyWindowShowed && !_ui_context_facade.DialogsManager.IsDialogOpen;
+        _level_system.IsLevelShown && !_level_system.IsVictory && !_ui_context_facade.IsFieldCovered;
 
     private void Poll()
     {

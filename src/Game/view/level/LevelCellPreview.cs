@@ -7,6 +7,7 @@ using Sideview.Engine.Scenes;
 using Sideview.Engine.UI;
 using Sideview.Game.Core;
 using Sideview.Game.Level;
+using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.Rules;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.View.Block;
@@ -28,7 +29,8 @@ public sealed class LevelCellPreview : IInitializable, IDisposable, IPointerPrev
     /// <summary>The editor's counting marks: a gold glow around the block a click would count.</summary>
     public static readonly Color CountGlow = new(0.96f, 0.73f, 0.26f, 0.45f);
 
-    private readonly LevelSystem _level_system;
+    private readonly ILevelSystem _level_system;
+    private readonly ILevelMath _level_math;
     private readonly IUIContextFacade _ui_context;
     private readonly UiSystem _ui;
     private readonly InputState _input;
@@ -44,11 +46,12 @@ public sealed class LevelCellPreview : IInitializable, IDisposable, IPointerPrev
     private bool _hidden_until_moved;
     private Vector2 _hidden_at;
 
-    public LevelCellPreview(LevelSystem level_system, IUIContextFacade ui_context, UiSystem ui, InputState input,
+    public LevelCellPreview(ILevelSystem level_system, ILevelMath level_math, IUIContextFacade ui_context, UiSystem ui, InputState input,
         ClickRule click_rule, IProjectionContainers containers, FrameProvider frames, Game.Level.Editor.EditorField? editor_field = null)
     {
         _editor_field = editor_field;
         _level_system = level_system;
+        _level_math = level_math;
         _ui_context = ui_context;
         _ui = ui;
         _input = input;
@@ -113,8 +116,7 @@ public sealed class LevelCellPreview : IInitializable, IDisposable, IPointerPrev
     private Node? Wanted()
     {
         var ui = _ui_context;
-        if (!_level_system.IsLevelShown || _level_system.IsVictory || ui.DialogsManager.IsDialogOpen
-            || ui.ScreenManager.IsAnyWindowShowed || _ui.IsPointerOverUi || !_input.PointerInside) return null;
+        if (!_level_system.IsLevelShown || _level_system.IsVictory || ui.IsFieldCovered || _ui.IsPointerOverUi || !_input.PointerInside) return null;
 
         // Counting in the editor acts on the block the click meets, whatever the instrument.
         if (_editor_field is { IsEditing: true, Mark: not Game.Level.Editor.EditorMark.NONE })
@@ -131,7 +133,7 @@ public sealed class LevelCellPreview : IInitializable, IDisposable, IPointerPrev
             case TapAction.PLACE_BLOCK:
             case TapAction.PLACE_MARKER:
                 var ghost = outcome.Action == TapAction.PLACE_BLOCK ? _solid! : _marker!;
-                ghost.LocalPosition = _level_system.GridPositionToWorldPosition(outcome.Cell, outcome.Layer);
+                ghost.LocalPosition = _level_math.GridPositionToWorldPosition(outcome.Cell, outcome.Layer);
                 return ghost;
             case TapAction.ERASE:
                 _erase!.Position = outcome.HitNode!.Position;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sideview.Engine;
 using Sideview.Engine.UI;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Sdk.Ads.House;
 
@@ -36,7 +37,7 @@ public static class HouseAdArtwork
 
         var play = parent.Add(new Button("Play") { HandlerName = PlayHandler, Color = HouseAdPalette.Paper, CornerRadius = 75 });
         play.Place(new Vector2(0.5f, 1f), new Vector2(640, 150), new Vector2(0, -150));
-        play.Add(new Label("Text", "Play Sideview") { FontSize = 56, Color = HouseAdPalette.Ink }).Stretch();
+        play.Add(new Label("Text", "Play Sideview") { FontSize = 56, Color = BrandPalette.Ink }).Stretch();
         return play;
     }
 
@@ -108,12 +109,12 @@ public static class HouseAdArtwork
 
     private static void Chip(Widget picture, Vector2 at, int count, bool highlight)
     {
-        var chip = picture.Add(new Image("Count") { Color = highlight ? HouseAdPalette.Sun : HouseAdPalette.Ink, CornerRadius = 50, BlocksPointer = false });
+        var chip = picture.Add(new Image("Count") { Color = highlight ? HouseAdPalette.Sun : BrandPalette.Ink, CornerRadius = 50, BlocksPointer = false });
         Centre(chip, at, new Vector2(100, 100));
         chip.Add(new Label("Text", count.ToString(CultureInfo.InvariantCulture))
         {
             FontSize = 60,
-            Color = highlight ? HouseAdPalette.Ink : Color.White,
+            Color = highlight ? BrandPalette.Ink : Color.White,
         }).Stretch(0, 0, 0, 6);
     }
 
@@ -124,7 +125,7 @@ public static class HouseAdArtwork
         Centre(glow, new Vector2(0, 0), new Vector2(600, 600));
         var tile = picture.Add(new Image("Tile") { Color = HouseAdPalette.Sun, CornerRadius = 70, BlocksPointer = false });
         Centre(tile, new Vector2(-70, -40), new Vector2(360, 360));
-        var bolt = picture.Add(new Image("Bolt") { Texture = textures.Bolt, Color = HouseAdPalette.Ink, BlocksPointer = false });
+        var bolt = picture.Add(new Image("Bolt") { Texture = textures.Bolt, Color = BrandPalette.Ink, BlocksPointer = false });
         Centre(bolt, new Vector2(-70, -40), new Vector2(240, 240));
         var badge = picture.Add(new Image("Badge") { Color = HouseAdPalette.Coral, CornerRadius = 60, BlocksPointer = false });
         Centre(badge, new Vector2(100, -200), new Vector2(150, 120));

@@ -9,14 +9,6 @@ public static class HouseAdBitmaps
 {
     private const int Samples = 4;
 
-    /// <summary>A colour running from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
-    public static Bitmap VerticalGradient(int height, Color top, Color bottom)
-    {
-        var bitmap = new Bitmap(1, height);
-        for (var y = 0; y < height; y++) bitmap.SetPixel(0, y, Color.Lerp(top, bottom, y / (float)(height - 1)));
-        return bitmap;
-    }
-
     /// <summary>A white five-pointed star.</summary>
     public static Bitmap Star(int size)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sideview.Engine;
 using Sideview.Engine.UI;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Sdk.Ads.House;
 
@@ -190,7 +191,7 @@ public sealed class HouseAdOverlay
 
     private void BuildBanner(Button banner)
     {
-        var icon = banner.Add(new Image("Icon") { Color = HouseAdPalette.Teal, CornerRadius = 28, BlocksPointer = false });
+        var icon = banner.Add(new Image("Icon") { Color = BrandPalette.Primary, CornerRadius = 28, BlocksPointer = false });
         icon.Place(new Vector2(0f, 0.5f), new Vector2(120, 120), new Vector2(30, 0));
         var arrow = icon.Add(new Image("Arrow") { Texture = m_textures.TurnArrow, Color = Color.White, BlocksPointer = false });
         arrow.Place(new Vector2(0.5f), new Vector2(100, 100));
@@ -204,7 +205,7 @@ public sealed class HouseAdOverlay
 
         var play = banner.Add(new Image("Play") { Color = HouseAdPalette.Sun, CornerRadius = 40, BlocksPointer = false });
         play.Place(new Vector2(1f, 0.5f), new Vector2(200, 84), new Vector2(-40, 0));
-        play.Add(new Label("Text", "Play") { FontSize = 44, Color = HouseAdPalette.Ink }).Stretch(0, 0, 0, 4);
+        play.Add(new Label("Text", "Play") { FontSize = 44, Color = BrandPalette.Ink }).Stretch(0, 0, 0, 4);
         var tag = banner.Add(new Label("AdTag", "Ad") { FontSize = 24, Color = Color.White.WithAlpha(0.6f) });
         tag.Place(new Vector2(1f, 0f), new Vector2(50, 30), new Vector2(-6, 4));
     }

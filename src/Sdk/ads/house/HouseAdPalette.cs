@@ -2,11 +2,9 @@ using Sideview.Engine;
 
 namespace Sideview.Sdk.Ads.House;
 
-/// <summary>The house ads' colours: Sideview's ink and teal, one background a feature.</summary>
+/// <summary>The house ads' own colours, beside the brand's ink and teal (<see cref="Sideview.Sdk.Branding.BrandPalette"/>): one background a feature.</summary>
 public static class HouseAdPalette
 {
-    public static readonly Color Ink = Color.FromHex("#27324A");
-    public static readonly Color Teal = Color.FromHex("#2E9E96");
     public static readonly Color Sun = Color.FromHex("#F2C14E");
     public static readonly Color Coral = Color.FromHex("#E8715A");
     public static readonly Color Paper = Color.FromHex("#F7F4EC");

@@ -1,5 +1,7 @@
 using Sideview.Engine;
 using Sideview.Engine.Rendering;
+using Sideview.Engine.UI;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Sdk.Ads.House;
 
@@ -14,9 +16,9 @@ public sealed class HouseAdTextures
         foreach (var feature in Enum.GetValues<HouseAdFeature>())
         {
             var (top, bottom) = HouseAdPalette.Background(feature);
-            m_backgrounds[(int)feature] = Texture.FromBitmap(HouseAdBitmaps.VerticalGradient(256, top, bottom));
+            m_backgrounds[(int)feature] = Texture.FromBitmap(GradientImage.Vertical(top, bottom, 256));
         }
-        BannerBackground = Texture.FromBitmap(HouseAdBitmaps.VerticalGradient(64, Color.FromHex("#33405E"), HouseAdPalette.Ink));
+        BannerBackground = Texture.FromBitmap(GradientImage.Vertical(Color.FromHex("#33405E"), BrandPalette.Ink, 64));
     }
 
     private readonly Texture[] m_backgrounds = new Texture[3];

@@ -39,6 +39,7 @@ public sealed class QuelmAdsSimulator : IAds, Sideview.Sdk.Analytics.IUAAdEvents
     public bool IsSkipInterstitial { get; set; }
     public bool IsRewardedVideoAvailable => m_config.m_rewardCase != AdsRewardCase.NoInternet;
     public bool IsInterstitialAvailable => true;
+    public bool IsSimulation => true;
     /// <summary>Whether a simulated rewarded ad is running.</summary>
     public bool IsShowing => m_showing is not null;
 

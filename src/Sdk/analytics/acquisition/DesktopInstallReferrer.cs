@@ -1,4 +1,4 @@
-using Sideview.Engine.Loop;
+using Sideview.Engine.Time;
 
 namespace Sideview.Sdk.Analytics;
 

@@ -1,6 +1,5 @@
 using Autofac;
 using Sideview.Engine.Logging;
-using Sideview.Engine.Loop;
 using Sideview.Engine.Preferences;
 using Sideview.Engine.Profile;
 using Sideview.Engine.Scenes;

@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Sideview.Engine.Logging;
-using Sideview.Engine.Loop;
+using Sideview.Engine.Time;
 using Sideview.Engine.Web;
 
 namespace Sideview.Sdk.Consent;

@@ -1,5 +1,5 @@
 using Sideview.Engine.Logging;
-using Sideview.Engine.Loop;
+using Sideview.Engine.Time;
 using Sideview.Engine.Web;
 
 namespace Sideview.Sdk.Consent;

@@ -5,6 +5,7 @@ using Sideview.Engine.Scenes;
 using Sideview.Engine.Time;
 using Sideview.Engine.Tweens;
 using Sideview.Engine.UI;
+using Sideview.Sdk.Branding;
 using Sideview.Sdk.Loading.Screens;
 using Sideview.Sdk.Loading.Splash;
 using Sideview.Sdk.Loading.SubLoaders;
@@ -54,7 +55,7 @@ public static class CoreLoaderScene
         var node = new Node("Camera");
         node.SetParent(parent);
         var camera = node.AddComponent<Camera>();
-        camera.ClearColor = LoadingPalette.BackdropBottom;
+        camera.ClearColor = BrandPalette.BackdropBottom;
         camera.CullingMask = 0;
         return camera;
     }

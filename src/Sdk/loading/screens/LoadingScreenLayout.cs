@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.UI;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Sdk.Loading.Screens;
 
@@ -16,37 +17,37 @@ public static class LoadingScreenLayout
 
     public static LoadingScreenView Build(UiSystem ui, LoadingScreenArt art)
     {
-        var canvas = new Canvas(CanvasName) { SortOrder = SortOrder, LetterboxColor = LoadingPalette.BackdropBottom };
+        var canvas = new Canvas(CanvasName) { SortOrder = SortOrder, LetterboxColor = BrandPalette.BackdropBottom };
         canvas.SetActive(false);
 
         var backdrop = canvas.Add(new Image("Backdrop")
         {
-            Texture = Texture.FromBitmap(GradientImage.Vertical(LoadingPalette.BackdropTop, LoadingPalette.BackdropBottom)),
+            Texture = Texture.FromBitmap(GradientImage.Vertical(BrandPalette.BackdropTop, BrandPalette.BackdropBottom)),
         });
         backdrop.Stretch();
 
         // The icon sits on a white card with a faint shadow, like an app icon on a home screen.
         var iconFrame = canvas.Add(new Widget("IconFrame"));
         iconFrame.Place(new Vector2(0.5f, 0f), new Vector2(400, 400), new Vector2(0, 480));
-        var haze = iconFrame.Add(new Image("Haze") { Color = LoadingPalette.Shadow.WithAlpha(0.05f), CornerRadius = 110, BlocksPointer = false });
+        var haze = iconFrame.Add(new Image("Haze") { Color = BrandPalette.Shadow.WithAlpha(0.05f), CornerRadius = 110, BlocksPointer = false });
         haze.Stretch(-14, 10, -14, -34);
-        var shadow = iconFrame.Add(new Image("Shadow") { Color = LoadingPalette.Shadow, CornerRadius = 96, BlocksPointer = false });
+        var shadow = iconFrame.Add(new Image("Shadow") { Color = BrandPalette.Shadow, CornerRadius = 96, BlocksPointer = false });
         shadow.Stretch(-4, 6, -4, -14);
-        var card = iconFrame.Add(new Image("Card") { Color = LoadingPalette.Card, CornerRadius = 92, BlocksPointer = false });
+        var card = iconFrame.Add(new Image("Card") { Color = BrandPalette.Card, CornerRadius = 92, BlocksPointer = false });
         card.Stretch();
         var gameIcon = iconFrame.Add(new Image("GameIcon") { PreserveAspect = true, BlocksPointer = false });
         gameIcon.Stretch(44, 44, 44, 44);
 
-        var gameName = canvas.Add(new Label("GameName", art.GameName) { FontSize = 112, Color = LoadingPalette.Ink });
+        var gameName = canvas.Add(new Label("GameName", art.GameName) { FontSize = 112, Color = BrandPalette.Ink });
         gameName.Place(new Vector2(0.5f, 0f), new Vector2(1000, 150), new Vector2(0, 940));
 
-        var bar = canvas.Add(new ProgressBar("ProgressBar", LoadingPalette.Track, LoadingPalette.Fill, 16));
+        var bar = canvas.Add(new ProgressBar("ProgressBar", BrandPalette.Track, BrandPalette.Primary, 16));
         bar.Place(new Vector2(0.5f, 0f), new Vector2(620, 32), new Vector2(0, 1300));
 
-        var percent = canvas.Add(new Label("Percent", "0%") { FontSize = 46, Color = LoadingPalette.SoftInk });
+        var percent = canvas.Add(new Label("Percent", "0%") { FontSize = 46, Color = BrandPalette.SoftInk });
         percent.Place(new Vector2(0.5f, 0f), new Vector2(400, 70), new Vector2(0, 1362));
 
-        var logo = canvas.Add(VantrelWordmark.Create("VantrelLogo", 44, LoadingPalette.Ink, LoadingPalette.Accent));
+        var logo = canvas.Add(VantrelWordmark.Create("VantrelLogo", 44, BrandPalette.Ink, BrandPalette.Accent));
         logo.AnchorMin = logo.AnchorMax = logo.Pivot = new Vector2(0.5f, 1f);
         logo.AnchoredPosition = new Vector2(0, -120);
 

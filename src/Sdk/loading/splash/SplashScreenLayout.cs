@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.UI;
+using Sideview.Sdk.Branding;
 using Sideview.Sdk.Loading.Screens;
 
 namespace Sideview.Sdk.Loading.Splash;
@@ -13,15 +14,15 @@ public static class SplashScreenLayout
 
     public static SplashScreenView Build(UiSystem ui)
     {
-        var canvas = new Canvas(CanvasName) { SortOrder = SortOrder, LetterboxColor = LoadingPalette.BackdropBottom };
+        var canvas = new Canvas(CanvasName) { SortOrder = SortOrder, LetterboxColor = BrandPalette.BackdropBottom };
         canvas.SetActive(false);
         var backdrop = canvas.Add(new Image("Backdrop")
         {
-            Texture = Texture.FromBitmap(GradientImage.Vertical(LoadingPalette.BackdropTop, LoadingPalette.BackdropBottom)),
+            Texture = Texture.FromBitmap(GradientImage.Vertical(BrandPalette.BackdropTop, BrandPalette.BackdropBottom)),
         });
         backdrop.Stretch();
 
-        var logo = canvas.Add(VantrelWordmark.Create("VantrelLogo", 104, LoadingPalette.Ink, LoadingPalette.Accent));
+        var logo = canvas.Add(VantrelWordmark.Create("VantrelLogo", 104, BrandPalette.Ink, BrandPalette.Accent));
         logo.AnchorMin = logo.AnchorMax = logo.Pivot = new Vector2(0.5f, 0.5f);
         logo.AnchoredPosition = new Vector2(0, -40);
 

@@ -7,7 +7,7 @@ using Sideview.Game.Level.Share;
 using Sideview.Game.Level.Solving;
 using Sideview.Game.Localization;
 using Sideview.Game.Tests.Level.End;
-using Sideview.Game.Tests.ShippedLevels;
+using Sideview.Game.Tests.Shipped;
 using Sideview.Game.UI.Dialogs.Dynamic;
 using Sideview.Game.UI.Framework.Dialogs;
 

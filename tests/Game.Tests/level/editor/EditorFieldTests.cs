@@ -35,7 +35,7 @@ public sealed class EditorFieldTests
         run.Gameplay.Resolve<LevelAutomationCells>().Collect(cells);
         var cell = cells.Single(c => c.X == x && c.Y == y && c.Layer == layer);
         var point = new Vector2(cell.Sx, cell.Sy);
-        run.Fire(new LevelSignals.LevelTap { position = point, grid_position = run.Level.ScreenToGridPosition(point, safe_mode: false) });
+        run.Fire(new LevelSignals.LevelTap { position = point, grid_position = run.Math.ScreenToGridPosition(point, safe_mode: false) });
         run.Host.Step(1);
     }
 
@@ -70,14 +70,14 @@ public sealed class EditorFieldTests
         // Counting: a tap on the block counts it on the LEFT; the field's LEFT line y = 0 then asks for one.
         field.Mark = EditorMark.LEFT;
         var point = Project(run, 0, 0, 0);
-        run.Fire(new LevelSignals.LevelTap { position = point, grid_position = run.Level.ScreenToGridPosition(point, safe_mode: false) });
+        run.Fire(new LevelSignals.LevelTap { position = point, grid_position = run.Math.ScreenToGridPosition(point, safe_mode: false) });
         Assert.Equal(LevelLayer.LEFT_COUNTER, field.Editor[0, 0, 0]);
         Assert.Equal(1, run.Model.GetRequiredBlocksOnLeftProjection(0, 0));
 
         field.Mark = EditorMark.NONE;
         run.Gameplay.Resolve<ILevelInstrumentSystem>().SetupInstrument(Instrument.ERASER);
         point = Project(run, 1, 0, 0);
-        run.Fire(new LevelSignals.LevelTap { position = point, grid_position = run.Level.ScreenToGridPosition(point, safe_mode: false) });
+        run.Fire(new LevelSignals.LevelTap { position = point, grid_position = run.Math.ScreenToGridPosition(point, safe_mode: false) });
         Assert.Equal(LevelLayer.EMPTY, field.Editor[1, 0, 0]);
         Assert.Null(run.Model.ActiveLevelGrid[0].layer_map[1, 0]);
 
@@ -114,7 +114,7 @@ public sealed class EditorFieldTests
             Sideview.Game.UI.Framework.Screens.ScreenManager.Screen.EDITOR,
             new Sideview.Game.UI.Screens.Editor.UIEditorScreenMediator.EditorData
             {
-                level = Sideview.Game.Tests.ShippedLevels.LevelSolverTests.Map(new[] { new[] { 1, 0 }, new[] { 0, 0 } }, new[] { new[] { 0, 0 }, new[] { 0, 0 } }),
+                level = Sideview.Game.Tests.Shipped.LevelSolverTests.Map(new[] { new[] { 1, 0 }, new[] { 0, 0 } }, new[] { new[] { 0, 0 }, new[] { 0, 0 } }),
             });
         run.Host.Step(2);
         var field = run.Gameplay.Resolve<EditorField>();
@@ -136,7 +136,7 @@ public sealed class EditorFieldTests
     /// <summary>The window point of the top face of the block at (x, y) on <paramref name="layer"/>.</summary>
     private static Vector2 Project(LevelEndRun run, int x, int y, int layer)
     {
-        var local = run.Level.GridPositionToWorldPosition(new Vector2(x, y), layer) + new Vector3(0, 0.45f, 0);
-        return run.Level.WorldToScreenPoint(run.View.ViewNode.TransformPoint(local));
+        var local = run.Math.GridPositionToWorldPosition(new Vector2(x, y), layer) + new Vector3(0, 0.45f, 0);
+        return run.Gameplay.Resolve<Sideview.Game.View.Level.ILevelCameraFraming>().WorldToScreenPoint(run.View.ViewNode.TransformPoint(local));
     }
 }

@@ -9,7 +9,7 @@ using Sideview.Game.Level.Editor;
 using Sideview.Game.Level.Share;
 using Sideview.Game.Level.Solving;
 using Sideview.Game.Tests.Level.End;
-using Sideview.Game.Tests.ShippedLevels;
+using Sideview.Game.Tests.Shipped;
 
 namespace Sideview.Game.Tests.Level.Editor;
 

@@ -34,7 +34,7 @@ public sealed class LevelCellPreviewTests
         var floor = Cell(run, 0, 0, 0);
         PointAt(run, floor);
         Assert.True(preview.Solid!.ActiveSelf);
-        Assert.Equal(run.Level.GridPositionToWorldPosition(new Sideview.Game.Level.Coordinates.Vector2Int(0, 0), 0), preview.Solid.LocalPosition);
+        Assert.Equal(run.Math.GridPositionToWorldPosition(new Sideview.Game.Level.Coordinates.Vector2Int(0, 0), 0), preview.Solid.LocalPosition);
 
         instruments.SetupInstrument(Instrument.EMPTY_BLOCK);
         run.Host.Step();

@@ -46,7 +46,7 @@ public sealed class LevelEndRun : IDisposable
         Win = new RecordedScreen(ScreenManager.Screen.WIN, Events);
         var analytics = new RecordingAnalytics(Events);
         var content = ContentPaths.Locate() ?? throw new InvalidOperationException("no content folder");
-        App = ApplicationContainer.Build(Host, content, Log, Sideview.Game.Tests.Core.AcceptedConsent.Into(new MemoryPreferences()), _profile);
+        App = ApplicationContainer.Build(Host, content, Log, AcceptedConsent.Into(new MemoryPreferences()), _profile);
         Host.Scenes.Register(StartScene.Name, scene => StartScene.Build(scene, App));
         Host.Scenes.Register(GameplayScene.Name, scene => Gameplay = GameplayScene.Build(scene, App, builder =>
         {
@@ -65,7 +65,8 @@ public sealed class LevelEndRun : IDisposable
 
     public IGameSessionController Session => Gameplay.Resolve<IGameSessionController>();
     public IStorageSystem Storage => Gameplay.Resolve<IStorageSystem>();
-    public LevelSystem Level => Gameplay.Resolve<LevelSystem>();
+    public ILevelSystem Level => Gameplay.Resolve<ILevelSystem>();
+    public Sideview.Game.Level.Coordinates.ILevelMath Math => Gameplay.Resolve<Sideview.Game.Level.Coordinates.ILevelMath>();
     public LevelView View => Gameplay.Resolve<LevelView>();
     public ILevelModel Model => Gameplay.Resolve<ILevelModel>();
 

@@ -3,7 +3,7 @@ using Sideview.Game.Core.Signals;
 using Sideview.Game.Level.Block;
 using Sideview.Game.Level.Data;
 using R3;
-using static Sideview.Game.Tests.Level.LevelFixture;
+using static Sideview.Testing.LevelFixture;
 
 namespace Sideview.Game.Tests.Level.Rules;
 

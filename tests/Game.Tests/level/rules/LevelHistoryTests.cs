@@ -1,7 +1,7 @@
 using Autofac;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level.History;
-using static Sideview.Game.Tests.Level.LevelFixture;
+using static Sideview.Testing.LevelFixture;
 
 namespace Sideview.Game.Tests.Level.Rules;
 

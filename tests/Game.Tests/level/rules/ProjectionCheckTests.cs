@@ -1,8 +1,8 @@
 using Sideview.Game.Level.Block;
 using Sideview.Game.Sound;
 using Sideview.Game.View.Block;
-using static Sideview.Game.Tests.Level.LevelFixture;
-using static Sideview.Game.Tests.Level.Rules.RulesFixture;
+using static Sideview.Testing.LevelFixture;
+using static Sideview.Testing.RulesFixture;
 
 namespace Sideview.Game.Tests.Level.Rules;
 

@@ -1,6 +1,6 @@
 using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Share;
-using Sideview.Game.Tests.ShippedLevels;
+using Sideview.Game.Tests.Shipped;
 
 namespace Sideview.Game.Tests.Level.Share;
 

@@ -6,9 +6,12 @@ using Sideview.Engine.Rendering;
 using Sideview.Engine.Resources;
 using Sideview.Engine.Scenes;
 using Sideview.Engine.Signals;
+using Sideview.Game.Core;
 using Sideview.Game.Core.Settings;
 using Sideview.Game.Core.Signals;
+using Sideview.Game.Integration;
 using Sideview.Game.Level;
+using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Model;
 using Sideview.Game.View.Level;
@@ -56,15 +59,19 @@ public sealed class LevelSystemFixture : IDisposable
         builder.RegisterInstance(View).AsImplementedInterfaces().ExternallyOwned();
         builder.Register(c => new LevelCameraFraming(new LevelCamera(camera), View, Host.Platform.Graphics,
             new Lazy<IEnumerable<IFieldArea>>(Array.Empty<IFieldArea>()))).As<ILevelCameraFraming>().SingleInstance();
+        builder.RegisterType<LevelFloorPoint>().As<IScreenFloorPoint>().SingleInstance();
+        builder.Register(c => new LevelMath(c.Resolve<ILevelModel>(), c.Resolve<IScreenFloorPoint>())).As<ILevelMath>().SingleInstance();
         builder.Register(c => new LevelSystem(c.Resolve<ILevelView>(), c.Resolve<ILevelModel>(), c.Resolve<ILevelCameraFraming>(), c.Resolve<SignalBus>(),
-                new JournalHistory(Journal), Input, new JournalAds(Journal), UI, Host.FrameProvider, Host.Physics, Log))
-            .AsSelf().AsImplementedInterfaces().SingleInstance();
+                new JournalHistory(Journal), Input, new LevelBanner(new JournalAds(Journal), UI), UI, Host.FrameProvider, c.Resolve<ILevelMath>(),
+                c.Resolve<Sideview.Game.Level.Rules.ClickRule>(), Log))
+            .AsSelf().As<ILevelSystem>().SingleInstance();
         builder.RegisterType<LevelAutomationCells>().SingleInstance();
         builder.RegisterInstance(Host.Physics).ExternallyOwned();
         builder.RegisterInstance(new LevelCamera(camera)).As<ILevelCamera>();
         builder.RegisterInstance(new Sideview.Game.Level.Instruments.LevelInstrumentSystem()).As<Sideview.Game.Level.Instruments.ILevelInstrumentSystem>();
-        builder.RegisterInstance(new Sideview.Game.Tests.Level.Rules.FakeTutorial()).As<Sideview.Game.Tutorial.ITutorialSystem>();
+        builder.RegisterInstance(new FakeTutorial()).As<Sideview.Game.Tutorial.ITutorialSystem>();
         builder.RegisterType<Sideview.Game.Level.Rules.ClickRule>().SingleInstance();
+        SignalTable.Install(builder, SignalTable.LevelProjections);
         new LevelModelInstaller(LevelFixture.LoadBlockSO()).Install(builder);
         Container = builder.Build();
 
@@ -79,6 +86,8 @@ public sealed class LevelSystemFixture : IDisposable
 
     public LevelSystem System => Container.Resolve<LevelSystem>();
     public ILevelModel Model => Container.Resolve<ILevelModel>();
+    public ILevelMath Math => Container.Resolve<ILevelMath>();
+    public ILevelCameraFraming Framing => Container.Resolve<ILevelCameraFraming>();
 
     public static LevelMapBasicInfo Entry(LevelData map) => new() { id = "test", parsed_level_data = map };
 
@@ -94,7 +103,7 @@ public sealed class LevelSystemFixture : IDisposable
     public Vector2 ScreenOfFloorCell(int a, int b)
     {
         var h = Model.HorizontalSize;
-        return System.WorldToScreenPoint(new Vector3(a - (h - 1) / 2f, 0f, (h - 1) / 2f - b));
+        return Framing.WorldToScreenPoint(new Vector3(a - (h - 1) / 2f, 0f, (h - 1) / 2f - b));
     }
 
     public void Dispose()

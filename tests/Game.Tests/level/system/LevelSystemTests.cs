@@ -76,7 +76,7 @@ public sealed class LevelSystemTests
     {
         using var f = new LevelSystemFixture();
         f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(5, 4)));
-        var math = (ILevelMath)f.System;
+        var math = f.Math;
         Near(new Vector3(-2, 0.5f, 2), math.GridPositionToWorldPosition(new Vector2(0, 0)));
         Near(new Vector3(2, 0.5f, -2), math.GridPositionToWorldPosition(new Vector2(4, 4), 0));
         Near(new Vector3(1, 2.5f, 0), math.GridPositionToWorldPosition(new Vector2(3, 2), 2));
@@ -91,7 +91,7 @@ public sealed class LevelSystemTests
         f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(3, 2)));
         for (var a = 0; a < 3; a++)
         for (var b = 0; b < 3; b++)
-            Assert.Equal(new Vector2Int(a, b), f.System.ScreenToGridPosition(f.ScreenOfFloorCell(a, b)));
+            Assert.Equal(new Vector2Int(a, b), f.Math.ScreenToGridPosition(f.ScreenOfFloorCell(a, b)));
 
         f.System.RotateLevel(1);
         f.Host.StepSeconds(1);
@@ -99,7 +99,7 @@ public sealed class LevelSystemTests
         Assert.NotEqual(new Vector2Int(0, 0), f.Model.LevelFieldCells[0, 0]);
         for (var a = 0; a < 3; a++)
         for (var b = 0; b < 3; b++)
-            Assert.Equal(f.Model.LevelFieldCells[a, b], f.System.ScreenToGridPosition(f.ScreenOfFloorCell(a, b), safe_mode: false));
+            Assert.Equal(f.Model.LevelFieldCells[a, b], f.Math.ScreenToGridPosition(f.ScreenOfFloorCell(a, b), safe_mode: false));
     }
 
     [Fact]
@@ -108,9 +108,9 @@ public sealed class LevelSystemTests
         using var f = new LevelSystemFixture();
         f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(3, 2)));
         var outside = f.ScreenOfFloorCell(-2, 1);
-        Assert.Equal(new Vector2Int(-2, 1), f.System.ScreenToGridPosition(outside, safe_mode: false));
-        Assert.Equal(new Vector2Int(0, 1), f.System.ScreenToGridPosition(outside));
-        Assert.Equal(new Vector2Int(2, 4), f.System.ScreenToGridPosition(f.ScreenOfFloorCell(2, 4), safe_mode: false));
+        Assert.Equal(new Vector2Int(-2, 1), f.Math.ScreenToGridPosition(outside, safe_mode: false));
+        Assert.Equal(new Vector2Int(0, 1), f.Math.ScreenToGridPosition(outside));
+        Assert.Equal(new Vector2Int(2, 4), f.Math.ScreenToGridPosition(f.ScreenOfFloorCell(2, 4), safe_mode: false));
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public sealed class LevelSystemTests
         f.Model.AddBlockElement(element, 0);
         f.Host.Step();
 
-        var top = f.System.WorldToScreenPoint(f.View.Node.TransformPoint(new Vector3(0, 0.98f, 0)));
+        var top = f.Framing.WorldToScreenPoint(f.View.Node.TransformPoint(new Vector3(0, 0.98f, 0)));
         Assert.Equal(new Vector3Int(1, 1, 1), f.System.GetBlockElementUnderPointer(top));
         Assert.Equal(Vector3Int.Zero, f.System.GetBlockElementUnderPointer(f.ScreenOfFloorCell(2, 2)));
     }
@@ -200,7 +200,7 @@ public sealed class LevelSystemTests
         foreach (var cell in cells)
         {
             var point = new Vector2(cell.Sx, cell.Sy);
-            if (cell.Layer == 0) Assert.Equal(new Vector2Int(cell.X, cell.Y), f.System.ScreenToGridPosition(point));
+            if (cell.Layer == 0) Assert.Equal(new Vector2Int(cell.X, cell.Y), f.Math.ScreenToGridPosition(point));
             else Assert.Equal(new Vector3Int(cell.X, cell.Layer, cell.Y), f.System.GetBlockElementUnderPointer(point));
         }
         Assert.Contains(cells, c => c is { X: 0, Y: 0, Layer: 1 });

@@ -79,7 +79,7 @@ public sealed class ClickGridTests
                     if (expected.Value.Fills)
                     {
                         Assert.True(ghost.ActiveSelf, $"{stage}: no preview at {point} for {expected}");
-                        var want = run.Level.GridPositionToWorldPosition(expected.Value.Cell, expected.Value.Layer);
+                        var want = run.Math.GridPositionToWorldPosition(expected.Value.Cell, expected.Value.Layer);
                         Assert.True(Vector3.Distance(want, ghost.LocalPosition) < 1e-4f, $"{stage}: preview at {ghost.LocalPosition}, click fills {expected} at {point}");
                     }
                     else Assert.False(ghost.ActiveSelf, $"{stage}: a preview at {point} where a click fills nothing ({expected})");
@@ -139,7 +139,7 @@ public sealed class ClickGridTests
         MathF.Abs(n.Y) > 0.5f ? (Vector3.UnitX, Vector3.UnitZ) : (Vector3.UnitY, Vector3.Cross(n, Vector3.UnitY));
 
     private static Vector3 BlockCentre(LevelEndRun run, int x, int y, int layer) =>
-        run.View.ViewNode.TransformPoint(run.Level.GridPositionToWorldPosition(new Vector2Int(x, y), layer));
+        run.View.ViewNode.TransformPoint(run.Math.GridPositionToWorldPosition(new Vector2Int(x, y), layer));
 
     /// <summary>
     /// What the click at the point must do, found without the game's casts: the first unit box of the field the
@@ -173,7 +173,7 @@ public sealed class ClickGridTests
         if (ambiguous) return null;
         if (!found)
         {
-            cell = run.Level.ScreenToGridPosition(point, safe_mode: false);
+            cell = run.Math.ScreenToGridPosition(point, safe_mode: false);
             layer = 0;
         }
         var inside = cell.x >= 0 && cell.y >= 0 && cell.x < H && cell.y < H && layer >= 0 && layer < V;

@@ -167,4 +167,25 @@ public sealed class TapCommandTests
         Assert.Equal("2,2,0 SOLID_BLOCK; 2,2,1 SOLID_BLOCK", f.Field());
         Assert.Equal(2, f.Errors().Length);
     }
+
+    [Fact]
+    public void A_tutorial_step_that_asks_for_a_turn_takes_no_tap_not_even_on_its_default_cell()
+    {
+        // A turn step's cell fields keep their defaults, (0, 0) on layer 0: a tap there filled the cell.
+        using var f = new TapFixture();
+        f.Tutorial.IsActive = true;
+        f.Tutorial.CurrentStepType = TutorialType.SWIPE;
+        f.Tutorial.CurrentCompleteCondition = new TutorialStep.TutorialStepSettings.TutorialStepCompleteCondition { level_rotation = 1 };
+
+        f.TapFrom(f.FloorUnder(0, 0), FromAbove);
+        f.TapFrom(f.FloorUnder(1, 1), FromAbove);
+
+        Assert.Equal("", f.Field());
+        Assert.Empty(f.Events);
+        Assert.Equal(new[]
+        {
+            "Not a placement step: the tutorial asks for a turn (layer 0 block pos = (0, 0))",
+            "Not a placement step: the tutorial asks for a turn (layer 0 block pos = (1, 1))",
+        }, f.Errors());
+    }
 }

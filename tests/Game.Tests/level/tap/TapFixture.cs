@@ -80,6 +80,7 @@ public sealed class TapFixture : IDisposable
         builder.RegisterInstance(Sound).As<ISoundSystem>();
         builder.RegisterInstance(Tutorial).As<ITutorialSystem>();
         builder.RegisterInstance(Random).As<Random>();
+        SignalTable.Install(builder, SignalTable.LevelProjections, SignalTable.LevelPlay);
         new LevelModelInstaller(LevelFixture.LoadBlockSO()).Install(builder);
         new LevelPlayInstaller().Install(builder);
         Container = builder.Build();

@@ -51,7 +51,7 @@ public sealed class UndoTests : IDisposable
     {
         // The top face of the block in (x, y) is where a click reaches it.
         var grid = Model.ActiveLevelGrid[0].layer_map[x, y]!;
-        var screen = Resolve<LevelSystem>().WorldToScreenPoint(grid.WorldPosition);
+        var screen = Resolve<Sideview.Game.View.Level.ILevelCameraFraming>().WorldToScreenPoint(grid.WorldPosition);
         Resolve<ILevelInstrumentSystem>().SetupInstrument(LevelInstrumentSystem.Instrument.ERASER);
         _run.Host.Script.Click(screen.X, screen.Y);
         _run.Host.StepSeconds(0.3);
@@ -98,7 +98,7 @@ public sealed class UndoTests : IDisposable
         // Floor blocks at (0, 0) and (1, 1) under an empty top layer: a block on (1, 1, 1) makes a line wrong,
         // so it flashes, is taken back and costs a heart.
         Resolve<IStorageSystem>().CounterTutorialShowed = true;
-        var map = Sideview.Game.Tests.ShippedLevels.LevelSolverTests.Map(
+        var map = Sideview.Game.Tests.Shipped.LevelSolverTests.Map(
             new[] { new[] { 1, 0, 0 }, new[] { 0, 1, 0 }, new[] { 0, 0, 0 } },
             new[] { new[] { 0, 0, 0 }, new[] { 0, 0, 0 }, new[] { 0, 0, 0 } });
         Resolve<SignalBus>().Fire(new LevelSignals.LaunchLevel

@@ -49,7 +49,7 @@ public sealed class ResultRun : IDisposable
     public IStorageSystem Storage => Resolve<IStorageSystem>();
     public DialogsManager Dialogs => Resolve<DialogsManager>();
     public ScreenManager Screens => Resolve<ScreenManager>();
-    public LevelSystem Level => Resolve<LevelSystem>();
+    public ILevelSystem Level => Resolve<ILevelSystem>();
     public int Health => Session.Health.CurrentValue;
 
     /// <summary>A normal session with the level at <paramref name="position"/> on the field.</summary>

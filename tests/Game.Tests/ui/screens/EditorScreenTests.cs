@@ -2,7 +2,7 @@ using Autofac;
 using Sideview.Game.Level.Custom;
 using Sideview.Game.Level.Editor;
 using Sideview.Game.Tests.Level.End;
-using Sideview.Game.Tests.ShippedLevels;
+using Sideview.Game.Tests.Shipped;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Screens.Editor;

@@ -6,6 +6,7 @@ using Sideview.Engine.Logging;
 using Sideview.Engine.Preferences;
 using Sideview.Engine.Signals;
 using Sideview.Engine.Time;
+using Sideview.Game.Core;
 using Sideview.Game.Core.Preloader;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Core.Storage;
@@ -45,6 +46,7 @@ public sealed class StartScreensFixture : IDisposable
         builder.RegisterType<SystemWallClock>().As<IWallClock>().SingleInstance();
         builder.RegisterType<StorageSystem>().As<IStorageSystem>().SingleInstance();
         builder.RegisterType<StubPreloaderSystem>().As<IPreloaderSystem>().SingleInstance();
+        SignalTable.DeclareOnly(builder);
         new UIContextInstaller().Install(builder);
         new StartScreensInstaller().Install(builder);
         Container = builder.Build();

@@ -1,30 +1,28 @@
 using System.Numerics;
 using Sideview.Engine.UI;
-using Sideview.Game.Sound;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Dialogs.Dynamic;
 
 /// <summary>The message dialog: a title, a body text and either OK or NO and YES side by side.</summary>
-public sealed class UIDynamicDialogView : DialogView
+public sealed class UIDynamicDialogView : DialogView<UIDynamicDialogMediator>
 {
     private const float ButtonsGap = 40;
-
-    private UIDynamicDialogMediator? _dynamic_mediator;
 
     public UIDynamicDialogView(UILayers layers, UiKit kit) : base(layers, "DynamicDialog")
     {
         var card = DialogLayout.Card(kit, Root, DialogLayout.CardHeight(1));
-        DialogLayout.Badge(kit, card, Icon.Info, UiPalette.Primary);
+        DialogLayout.Badge(kit, card, Icon.Info, BrandPalette.Primary);
         title_txt = DialogLayout.Title(kit.RawText(card, "Title", "", UiKit.TitleSize));
         description_txt = DialogLayout.Body(kit.RawText(card, "Description", ""));
-        ok_button = DialogLayout.BottomButton(kit.Button(card, "Ok", "OnOkClick", "dialog_ok", OnOkClick), 0);
+        ok_button = DialogLayout.BottomButton(kit.Button(card, "Ok", nameof(OnOkClick), "dialog_ok", OnOkClick), 0);
         var half = new Vector2((UiKit.WideButton.X - ButtonsGap) / 2f, UiKit.WideButton.Y);
-        no_button = DialogLayout.BottomButton(kit.Button(card, "No", "OnNoClick", "dialog_no", OnNoClick, ButtonStyle.Secondary), 0, half);
-        yes_button = DialogLayout.BottomButton(kit.Button(card, "Yes", "OnYesClick", "dialog_yes", OnYesClick), 0, half);
+        no_button = DialogLayout.BottomButton(kit.Button(card, "No", nameof(OnNoClick), "dialog_no", OnNoClick, ButtonStyle.Secondary), 0, half);
+        yes_button = DialogLayout.BottomButton(kit.Button(card, "Yes", nameof(OnYesClick), "dialog_yes", OnYesClick), 0, half);
         var shift = new Vector2((half.X + ButtonsGap) / 2f, 0);
         no_button.AnchoredPosition -= shift;
         yes_button.AnchoredPosition += shift;
@@ -36,18 +34,6 @@ public sealed class UIDynamicDialogView : DialogView
     public Label title_txt { get; }
     public Label description_txt { get; }
 
-    public override void Init(IDialogMediator mediator, ISoundSystem sound_system)
-    {
-        base.Init(mediator, sound_system);
-        _dynamic_mediator = mediator as UIDynamicDialogMediator;
-    }
-
-    public override void EnableInstance()
-    {
-        Root.SetAsLastSibling();
-        base.EnableInstance();
-    }
-
     public void Setup(string title, string description, DialogButtonsType buttons_type)
     {
         title_txt.Text = title;
@@ -58,9 +44,9 @@ public sealed class UIDynamicDialogView : DialogView
         no_button.SetActive(!ok);
     }
 
-    public void OnOkClick() => _dynamic_mediator?.OnOk();
+    public void OnOkClick() => Mediator?.OnOk();
 
-    public void OnYesClick() => _dynamic_mediator?.OnYes();
+    public void OnYesClick() => Mediator?.OnYes();
 
-    public void OnNoClick() => _dynamic_mediator?.OnNo();
+    public void OnNoClick() => Mediator?.OnNo();
 }

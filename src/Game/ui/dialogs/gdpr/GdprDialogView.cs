@@ -4,6 +4,7 @@ using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Dialogs.Gdpr;
 
@@ -20,10 +21,10 @@ public sealed class GdprDialogView : DialogView
         var card = kit.Card(Root, "Window", CardSize);
         var badge = card.Add(new Image("Badge") { Color = UiPalette.Secondary, CornerRadius = 80, BlocksPointer = false });
         badge.Place(new Vector2(0.5f, 0f), new Vector2(160), new Vector2(0, 70));
-        kit.IconImage(badge, "Icon", Icon.Shield, 96, UiPalette.Primary);
+        kit.IconImage(badge, "Icon", Icon.Shield, 96, BrandPalette.Primary);
 
         kit.Title(card, "Title", "gdpr_title").Place(new Vector2(0.5f, 0f), new Vector2(800, 110), new Vector2(0, 260));
-        kit.Text(card, "Text", "gdpr_text", UiKit.BodySize, UiPalette.SoftInk).Place(new Vector2(0.5f, 0f), new Vector2(780, 300), new Vector2(0, 390));
+        kit.Text(card, "Text", "gdpr_text", UiKit.BodySize, BrandPalette.SoftInk).Place(new Vector2(0.5f, 0f), new Vector2(780, 300), new Vector2(0, 390));
 
         kit.Button(card, "Tos", "OnTosClick", "gdpr_terms", () => TosClicked?.Invoke(), ButtonStyle.Secondary)
             .Place(new Vector2(0.5f, 1f), new Vector2(380, 120), new Vector2(-200, -240));

@@ -1,5 +1,4 @@
 using Sideview.Engine.UI;
-using Sideview.Game.Sound;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Kit;
@@ -8,10 +7,8 @@ using Sideview.Game.UI.Kit.Icons;
 namespace Sideview.Game.UI.Dialogs.Lose;
 
 /// <summary>The lost level: an empty heart, a few words and one button that starts the level over.</summary>
-public sealed class UILoseDialogView : DialogView
+public sealed class UILoseDialogView : DialogView<UILoseDialogMediator>
 {
-    private UILoseDialogMediator? _lose_mediator;
-
     public UILoseDialogView(UILayers layers, UiKit kit) : base(layers, "LoseDialog")
     {
         var card = DialogLayout.Card(kit, Root, DialogLayout.CardHeight(1));
@@ -19,22 +16,10 @@ public sealed class UILoseDialogView : DialogView
         DialogLayout.Title(kit.Title(card, "Title", "lose_title"));
         DialogLayout.Body(kit.Text(card, "Description", "lose_description"));
         RestartButton = DialogLayout.BottomButton(
-            kit.IconTextButton(card, "Restart", "OnRestartLevelClick", Icon.Restart, "lose_restart", OnRestartLevelClick), 0);
+            kit.IconTextButton(card, "Restart", nameof(OnRestartLevelClick), Icon.Restart, "lose_restart", OnRestartLevelClick), 0);
     }
 
     public Button RestartButton { get; }
 
-    public override void Init(IDialogMediator mediator, ISoundSystem sound_system)
-    {
-        base.Init(mediator, sound_system);
-        _lose_mediator = mediator as UILoseDialogMediator;
-    }
-
-    public override void EnableInstance()
-    {
-        Root.SetAsLastSibling();
-        base.EnableInstance();
-    }
-
-    public void OnRestartLevelClick() => _lose_mediator?.RestartLevel();
+    public void OnRestartLevelClick() => Mediator?.RestartLevel();
 }

@@ -1,5 +1,4 @@
 using Sideview.Engine.UI;
-using Sideview.Game.Sound;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Kit;
@@ -11,10 +10,8 @@ namespace Sideview.Game.UI.Dialogs.NoConnection;
 /// "No connection" with one OK button. It opens over another dialog (the second chance) as often as over a
 /// screen, so it brings its own light shade that takes every tap meant for what lies beneath.
 /// </summary>
-public sealed class UINoConnectionDialogView : DialogView
+public sealed class UINoConnectionDialogView : DialogView<UINoConnectionDialogMediator>
 {
-    private UINoConnectionDialogMediator? _no_connection_mediator;
-
     public UINoConnectionDialogView(UILayers layers, UiKit kit) : base(layers, "NoConnectionDialog")
     {
         var shade = kit.Scrim(Root, "Shade");
@@ -23,22 +20,10 @@ public sealed class UINoConnectionDialogView : DialogView
         DialogLayout.Badge(kit, card, Icon.Globe, UiPalette.Danger);
         DialogLayout.Title(kit.Title(card, "Title", "no_connection_title"));
         DialogLayout.Body(kit.Text(card, "Description", "no_connection_description"));
-        OkButton = DialogLayout.BottomButton(kit.Button(card, "Ok", "OkButtonClick", "dialog_ok", OkButtonClick), 0);
+        OkButton = DialogLayout.BottomButton(kit.Button(card, "Ok", nameof(OkButtonClick), "dialog_ok", OkButtonClick), 0);
     }
 
     public Button OkButton { get; }
 
-    public override void Init(IDialogMediator mediator, ISoundSystem sound_system)
-    {
-        base.Init(mediator, sound_system);
-        _no_connection_mediator = mediator as UINoConnectionDialogMediator;
-    }
-
-    public override void EnableInstance()
-    {
-        Root.SetAsLastSibling();
-        base.EnableInstance();
-    }
-
-    public void OkButtonClick() => _no_connection_mediator?.Hide();
+    public void OkButtonClick() => Mediator?.Hide();
 }

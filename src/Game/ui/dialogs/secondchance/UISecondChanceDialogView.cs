@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Sideview.Engine.UI;
-using Sideview.Game.Sound;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Kit;
@@ -13,10 +12,9 @@ namespace Sideview.Game.UI.Dialogs.SecondChance;
 /// The offer when the hearts run out: a heart with the hearts a video gives back, the offer in words, the
 /// rewarded button (advertising style) and a quiet button that starts the level over instead.
 /// </summary>
-public sealed class UISecondChanceDialogView : DialogView
+public sealed class UISecondChanceDialogView : DialogView<UISecondChanceDialogMediator>
 {
     private readonly Label _bonus_txt;
-    private UISecondChanceDialogMediator? _second_chance_mediator;
 
     public UISecondChanceDialogView(UILayers layers, UiKit kit) : base(layers, "SecondChanceDialog")
     {
@@ -30,32 +28,19 @@ public sealed class UISecondChanceDialogView : DialogView
         DialogLayout.Title(kit.Title(card, "Title", "second_chance_title"));
         DialogLayout.Body(kit.Text(card, "Description", "second_chance_description"));
         RestartButton = DialogLayout.BottomButton(
-            kit.IconTextButton(card, "Restart", "OnRestartLevelClick", Icon.Restart, "second_chance_restart", OnRestartLevelClick, ButtonStyle.Secondary), 0);
+            kit.IconTextButton(card, "Restart", nameof(OnRestartLevelClick), Icon.Restart, "second_chance_restart", OnRestartLevelClick, ButtonStyle.Secondary), 0);
         SecondChanceButton = DialogLayout.BottomButton(
-            kit.IconTextButton(card, "SecondChance", "OnSecondChanceClick", Icon.Ad, "second_chance_accept", OnSecondChanceClick, ButtonStyle.Reward), 1);
+            kit.IconTextButton(card, "SecondChance", nameof(OnSecondChanceClick), Icon.Ad, "second_chance_accept", OnSecondChanceClick, ButtonStyle.Reward), 1);
     }
 
     public Button SecondChanceButton { get; }
     public Button RestartButton { get; }
     public Label BonusText => _bonus_txt;
 
-    public override void Init(IDialogMediator mediator, ISoundSystem sound_system)
-    {
-        base.Init(mediator, sound_system);
-        _second_chance_mediator = mediator as UISecondChanceDialogMediator;
-    }
-
-    /// <summary>Comes to the front of the dialogs when shown.</summary>
-    public override void EnableInstance()
-    {
-        Root.SetAsLastSibling();
-        base.EnableInstance();
-    }
-
     /// <summary>Shows the hearts the video gives back ("+1").</summary>
     public void SetupHealthBonus(int health) => _bonus_txt.Text = "+" + health.ToString(CultureInfo.InvariantCulture);
 
-    public void OnSecondChanceClick() => _second_chance_mediator?.SecondChance();
+    public void OnSecondChanceClick() => Mediator?.SecondChance();
 
-    public void OnRestartLevelClick() => _second_chance_mediator?.RestartLevel();
+    public void OnRestartLevelClick() => Mediator?.RestartLevel();
 }

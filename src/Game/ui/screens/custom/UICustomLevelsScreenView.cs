@@ -8,6 +8,7 @@ using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.Custom;
 
@@ -46,13 +47,13 @@ public sealed class UICustomLevelsScreenView : ScreenView
 
         var daily = kit.Card(Root, "DailyCard", new Vector2(940, 250));
         daily.Place(new Vector2(0.5f, 0f), new Vector2(948, 258), new Vector2(0, 280));
-        var daily_title = kit.Text(daily, "Title", DailyKey, UiKit.HeadingSize, UiPalette.Ink);
+        var daily_title = kit.Text(daily, "Title", DailyKey, UiKit.HeadingSize, BrandPalette.Ink);
         daily_title.WordWrap = false;
         daily_title.Place(new Vector2(0f, 0f), new Vector2(520, 80), new Vector2(40, 30));
-        DailyDate = kit.RawText(daily, "Date", "", UiKit.SmallSize, UiPalette.SoftInk);
+        DailyDate = kit.RawText(daily, "Date", "", UiKit.SmallSize, BrandPalette.SoftInk);
         DailyDate.WordWrap = false;
         DailyDate.Place(new Vector2(0f, 0f), new Vector2(520, 60), new Vector2(40, 110));
-        DailyState = kit.RawText(daily, "State", "", UiKit.SmallSize, UiPalette.Primary);
+        DailyState = kit.RawText(daily, "State", "", UiKit.SmallSize, BrandPalette.Primary);
         DailyState.WordWrap = false;
         DailyState.Place(new Vector2(0f, 0f), new Vector2(520, 60), new Vector2(40, 170));
         DailyButton = kit.Button(daily, "PlayDaily", "OnDailyClicked", DailyPlayKey, () => Mediator.OnDailyClicked());
@@ -67,9 +68,9 @@ public sealed class UICustomLevelsScreenView : ScreenView
         card.Place(new Vector2(0.5f, 0f), new Vector2(948, 1148), new Vector2(0, 740));
         List = card.Add(new Widget("Rows"));
         List.Stretch(30, 30, 30, 150);
-        Empty = kit.Text(card, "Empty", EmptyKey, UiKit.BodySize, UiPalette.SoftInk);
+        Empty = kit.Text(card, "Empty", EmptyKey, UiKit.BodySize, BrandPalette.SoftInk);
         Empty.Place(new Vector2(0.5f, 0f), new Vector2(800, 200), new Vector2(0, 80));
-        PageText = kit.RawText(card, "Page", "", UiKit.SmallSize, UiPalette.SoftInk);
+        PageText = kit.RawText(card, "Page", "", UiKit.SmallSize, BrandPalette.SoftInk);
         PageText.WordWrap = false;
         PageText.Place(new Vector2(0.5f, 1f), new Vector2(300, 80), new Vector2(0, -40));
         Previous = kit.IconButton(card, "Previous", "OnPreviousPage", Icon.RotateLeft, () => Mediator.OnPage(-1), ButtonStyle.Secondary, 100);
@@ -109,11 +110,11 @@ public sealed class UICustomLevelsScreenView : ScreenView
             var row = List.Add(new Widget(level.Id));
             row.Place(new Vector2(0.5f, 0f), new Vector2(880, RowHeight - 14), new Vector2(0, i * RowHeight));
             DrawPicture(row, level.Level);
-            var name = _kit.RawText(row, "Name", level_caption + " " + (first_number - i).ToString(CultureInfo.InvariantCulture), UiKit.BodySize, UiPalette.Ink);
+            var name = _kit.RawText(row, "Name", level_caption + " " + (first_number - i).ToString(CultureInfo.InvariantCulture), UiKit.BodySize, BrandPalette.Ink);
             name.WordWrap = false;
             name.Place(new Vector2(0f, 0f), new Vector2(300, 64), new Vector2(Picture + 30, 14));
             var size = _kit.RawText(row, "Size", string.Create(CultureInfo.InvariantCulture,
-                $"{level.Level.horizontal_size} × {level.Level.horizontal_size} × {level.Level.vertical_size}"), UiKit.SmallSize, UiPalette.SoftInk);
+                $"{level.Level.horizontal_size} × {level.Level.horizontal_size} × {level.Level.vertical_size}"), UiKit.SmallSize, BrandPalette.SoftInk);
             size.WordWrap = false;
             size.Place(new Vector2(0f, 0f), new Vector2(300, 56), new Vector2(Picture + 30, 84));
             var id = level.Id;
@@ -147,7 +148,7 @@ public sealed class UICustomLevelsScreenView : ScreenView
                     if (level.layers[l].data[x, y] != LevelLayer.EMPTY) height = l + 1;
                 if (height == 0) continue;
                 var share = 0.35f + 0.65f * height / level.vertical_size;
-                var tone = UiPalette.Primary;
+                var tone = BrandPalette.Primary;
                 var square = frame.Add(new Image("Cell") { Color = new Color(tone.R, tone.G, tone.B, share), CornerRadius = 3, BlocksPointer = false });
                 // Seen from above with LEFT at the left, as the field stands at the start: x to the right, y upward.
                 square.Place(new Vector2(0f, 1f), new Vector2(cell - 2), new Vector2(8 + x * cell + 1, -(8 + y * cell + 1)));

@@ -5,6 +5,7 @@ using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.Editor;
 
@@ -61,7 +62,7 @@ public sealed class UIEditorScreenView : ScreenView, Sideview.Game.View.Level.IF
         Zoom = kit.IconToggle(Root, "Zoom", "OnZoomChanged", Icon.ZoomOut, on => Mediator.OnZoomChanged(on), 130);
         Zoom.Place(new Vector2(0f, 0f), new Vector2(130), new Vector2(44, 370));
 
-        Status = kit.RawText(bottom, "Status", "", UiKit.SmallSize, UiPalette.Ink);
+        Status = kit.RawText(bottom, "Status", "", UiKit.SmallSize, BrandPalette.Ink);
         Status.Place(new Vector2(0.5f, 0f), new Vector2(1000, 150), new Vector2(0, ToolButton + 12));
 
         var actions = bottom.Add(new Widget("Actions"));
@@ -93,10 +94,10 @@ public sealed class UIEditorScreenView : ScreenView, Sideview.Game.View.Level.IF
         minus.Place(new Vector2(0f, 0.5f), new Vector2(110, 110));
         var plus = _kit.Button(box, name + "Up", "On" + name + "Up", "editor_plus", up, ButtonStyle.Secondary);
         plus.Place(new Vector2(1f, 0.5f), new Vector2(110, 110));
-        var caption = _kit.Text(box, "Caption", key, UiKit.SmallSize, UiPalette.SoftInk);
+        var caption = _kit.Text(box, "Caption", key, UiKit.SmallSize, BrandPalette.SoftInk);
         caption.WordWrap = false;
         caption.Place(new Vector2(0.5f, 0f), new Vector2(240, 56), new Vector2(0, 4));
-        value = _kit.RawText(box, "Value", "", UiKit.HeadingSize, UiPalette.Ink);
+        value = _kit.RawText(box, "Value", "", UiKit.HeadingSize, BrandPalette.Ink);
         value.WordWrap = false;
         value.Place(new Vector2(0.5f, 1f), new Vector2(240, 70), new Vector2(0, -4));
         return caption;
@@ -116,7 +117,7 @@ public sealed class UIEditorScreenView : ScreenView, Sideview.Game.View.Level.IF
         // A letter instead of the icon: L or R, the side the block is counted on.
         toggle.Find<Image>("Icon")?.SetActive(false);
         toggle.Checkmark?.Find<Image>("Icon")?.SetActive(false);
-        var off = _kit.Text(toggle, "Letter", key, UiKit.HeadingSize, UiPalette.Ink);
+        var off = _kit.Text(toggle, "Letter", key, UiKit.HeadingSize, BrandPalette.Ink);
         off.WordWrap = false;
         off.BlocksPointer = false;
         off.Stretch();

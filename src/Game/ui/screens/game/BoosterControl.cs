@@ -3,6 +3,7 @@ using System.Numerics;
 using Sideview.Engine.UI;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.Game;
 
@@ -18,7 +19,7 @@ public sealed class BoosterControl
     public BoosterControl(UiKit kit, Widget parent, Action on_click)
     {
         Button = kit.IconButton(parent, "Booster", "OnUseBoosterClick", Icon.Booster, on_click, ButtonStyle.Reward, Size);
-        Badge = Button.Add(new Image("Badge") { Color = UiPalette.Accent, CornerRadius = BadgeSize / 2f, BlocksPointer = false });
+        Badge = Button.Add(new Image("Badge") { Color = BrandPalette.Accent, CornerRadius = BadgeSize / 2f, BlocksPointer = false });
         Badge.Place(new Vector2(1f, 0f), new Vector2(BadgeSize), new Vector2(14, -10));
         CountText = kit.RawText(Badge, "Count", "0", UiKit.SmallSize, UiPalette.OnColor);
         CountText.Stretch(6, 4, 6, 4);

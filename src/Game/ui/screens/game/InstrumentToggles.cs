@@ -3,6 +3,7 @@ using Sideview.Engine.UI;
 using Sideview.Game.Level.Instruments;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 using static Sideview.Game.Level.Instruments.LevelInstrumentSystem;
 
 namespace Sideview.Game.UI.Screens.Game;
@@ -25,7 +26,7 @@ public sealed class InstrumentToggles
     {
         _on_selected = on_selected;
         var width = 3 * ToggleSize + 2 * Gap + 2 * Padding;
-        Tray = parent.Add(new Image("Instruments") { Color = UiPalette.Card, CornerRadius = (ToggleSize + 2 * Padding) / 2f });
+        Tray = parent.Add(new Image("Instruments") { Color = BrandPalette.Card, CornerRadius = (ToggleSize + 2 * Padding) / 2f });
         Tray.Place(new Vector2(0.5f), new Vector2(width, ToggleSize + 2 * Padding));
         Add(kit, Instrument.SOLID_BLOCK, "SolidBlock", "OnSolidBlockClick", Icon.Cube);
         Add(kit, Instrument.EMPTY_BLOCK, "EmptyBlock", "OnEmptyBlockClick", Icon.Marker);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sideview.Engine.UI;
 using Sideview.Game.UI.Kit;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.Game;
 
@@ -22,7 +23,7 @@ public sealed class ProjectionPages
         Root.Place(new Vector2(0.5f), new Vector2((PageCount - 1) * Spacing + OnSize.X, OnSize.Y));
         for (var i = 0; i < PageCount; i++)
         {
-            var page = StateIcon.Pill(Root, "Page" + i, OnSize, UiPalette.Primary, OffSize, UiPalette.Track);
+            var page = StateIcon.Pill(Root, "Page" + i, OnSize, BrandPalette.Primary, OffSize, BrandPalette.Track);
             page.Root.Place(new Vector2(0.5f), OnSize, new Vector2((i - (PageCount - 1) / 2f) * Spacing, 0));
             _pages[i] = page;
         }

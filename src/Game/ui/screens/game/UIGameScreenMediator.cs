@@ -33,7 +33,7 @@ public sealed class UIGameScreenMediator : ScreenMediator
     private readonly ILocalizationSystem _localization_system;
     // The level and the session reach the screens through the interface facade: they are taken when first used.
     private readonly Lazy<ILevelSystem> _level_system;
-    private readonly Lazy<LevelSystem> _level_state;
+    private readonly Lazy<ILevelSystem> _level_state;
     private readonly Lazy<IGameSessionController> _game_session_controller;
     private readonly Lazy<ILevelInstrumentSystem> _level_instrument_system;
     private readonly ILevelView _level_view;
@@ -45,7 +45,7 @@ public sealed class UIGameScreenMediator : ScreenMediator
     private CompositeDisposable? _data_stream;
 
     public UIGameScreenMediator(UIGameScreenView view, ILocalizationSystem localization_system, Lazy<ILevelSystem> level_system,
-        Lazy<LevelSystem> level_state, Lazy<IGameSessionController> game_session_controller, Lazy<ILevelInstrumentSystem> level_instrument_system,
+        Lazy<ILevelSystem> level_state, Lazy<IGameSessionController> game_session_controller, Lazy<ILevelInstrumentSystem> level_instrument_system,
         ILevelView level_view, IGameConfigWrapper game_config, IInputSystem input_system, FrameProvider frame_provider, UndoKey undo_key,
         TurnKeys turn_keys, Lazy<LevelUndoSteps> undo_steps)
         : base(ScreenManager.Screen.GAME, view)

@@ -6,6 +6,7 @@ using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 using static Sideview.Game.Level.Instruments.LevelInstrumentSystem;
 
 using Sideview.Game.View.Level;
@@ -46,7 +47,7 @@ public sealed class UIGameScreenView : ScreenView, IFieldArea
     {
         var top = kit.Card(Root, "TopBar", new Vector2(1032, 196));
         top.Place(new Vector2(0.5f, 0f), new Vector2(1040, 204), new Vector2(0, 20));
-        Menu = kit.IconButton(top, "Menu", "OnGameMenuClick", Icon.Menu, OnGameMenuClick, ButtonStyle.Secondary, SideButton);
+        Menu = kit.IconButton(top, "Menu", nameof(OnGameMenuClick), Icon.Menu, OnGameMenuClick, ButtonStyle.Secondary, SideButton);
         Menu.Place(new Vector2(0f, 0.5f), new Vector2(SideButton), new Vector2(36, 0));
         var title = kit.RawText(top, "LevelTitle", "", UiKit.TitleSize);
         // Clear of the menu button on the left and of the hearts on the right (they start 296 units from the right edge).
@@ -59,12 +60,12 @@ public sealed class UIGameScreenView : ScreenView, IFieldArea
         _health_container = health_icons.Container;
         _health_container.Place(new Vector2(1f, 0.5f), _health_container.SizeDelta, new Vector2(-40, 0));
 
-        zoom_toggle = kit.IconToggle(Root, "Zoom", "OnZoomStateChanged", Icon.ZoomOut, OnZoomStateChanged, SideButton);
+        zoom_toggle = kit.IconToggle(Root, "Zoom", nameof(OnZoomStateChanged), Icon.ZoomOut, OnZoomStateChanged, SideButton);
         zoom_toggle.Place(new Vector2(0f, 0f), new Vector2(SideButton), new Vector2(44, 250));
-        _level_skip_btn = kit.IconButton(Root, "LevelSkip", "OnLevelSkipButtonClick", Icon.Skip, OnLevelSkipButtonClick,
+        _level_skip_btn = kit.IconButton(Root, "LevelSkip", nameof(OnLevelSkipButtonClick), Icon.Skip, OnLevelSkipButtonClick,
             ButtonStyle.Reward, SideButton);
         _level_skip_btn.Place(new Vector2(1f, 0f), new Vector2(SideButton), new Vector2(-44, 250));
-        var skip_badge = _level_skip_btn.Add(new Image("Badge") { Color = UiPalette.Accent, CornerRadius = 29, BlocksPointer = false });
+        var skip_badge = _level_skip_btn.Add(new Image("Badge") { Color = BrandPalette.Accent, CornerRadius = 29, BlocksPointer = false });
         skip_badge.Place(new Vector2(1f, 1f), new Vector2(58), new Vector2(12, 8));
         kit.IconImage(skip_badge, "Ad", Icon.Ad, 36, UiPalette.OnColor);
 
@@ -72,13 +73,13 @@ public sealed class UIGameScreenView : ScreenView, IFieldArea
         bottom.Place(new Vector2(0.5f, 1f), new Vector2(1040, 430), new Vector2(0, -20 - BANNER_STRIP));
         var turns = bottom.Add(new Widget("Turns"));
         turns.Place(new Vector2(0.5f, 0f), new Vector2(1040, BarButton + CaptionHeight), new Vector2(0, 22));
-        RotateLeft = BarIcon(kit, turns, "RotateLeft", "OnLeftRotationLevelClick", Icon.RotateLeft, OnLeftRotationLevelClick, -380, TurnCaptionKey);
-        Undo = BarIcon(kit, turns, "Undo", "OnUndoClick", Icon.Undo, OnUndoClick, -125, UndoCaptionKey);
+        RotateLeft = BarIcon(kit, turns, "RotateLeft", nameof(OnLeftRotationLevelClick), Icon.RotateLeft, OnLeftRotationLevelClick, -380, TurnCaptionKey);
+        Undo = BarIcon(kit, turns, "Undo", nameof(OnUndoClick), Icon.Undo, OnUndoClick, -125, UndoCaptionKey);
         // Shown in place of undo by a layout that limits the undo steps; this one keeps undo itself.
-        OffUndoStep = BarIcon(kit, turns, "OffUndoStep", "OnOffUndoStepClick", Icon.Undo, OnOffUndoStepClick, -125, UndoCaptionKey);
+        OffUndoStep = BarIcon(kit, turns, "OffUndoStep", nameof(OnOffUndoStepClick), Icon.Undo, OnOffUndoStepClick, -125, UndoCaptionKey);
         OffUndoStep.SetActive(false);
-        Restart = BarIcon(kit, turns, "Restart", "OnReloadLevelClick", Icon.Restart, OnReloadLevelClick, 125, RestartCaptionKey);
-        RotateRight = BarIcon(kit, turns, "RotateRight", "OnRightRotationLevelClick", Icon.RotateRight, OnRightRotationLevelClick, 380, TurnCaptionKey);
+        Restart = BarIcon(kit, turns, "Restart", nameof(OnReloadLevelClick), Icon.Restart, OnReloadLevelClick, 125, RestartCaptionKey);
+        RotateRight = BarIcon(kit, turns, "RotateRight", nameof(OnRightRotationLevelClick), Icon.RotateRight, OnRightRotationLevelClick, 380, TurnCaptionKey);
 
         instruments = new InstrumentToggles(kit, bottom, OnInstrumentSelected);
         instruments.Tray.Place(new Vector2(0f, 1f), instruments.Tray.SizeDelta, new Vector2(44, -34));
@@ -90,7 +91,7 @@ public sealed class UIGameScreenView : ScreenView, IFieldArea
         booster_ads_icon = booster.AdsIcon;
         // A layout with a booster mode that waits for a cell shows this beside the booster; here a booster
         // places its block at once, so there is nothing to cancel.
-        CancelBooster = kit.IconButton(bottom, "CancelBooster", "OnCancelBoosterClick", Icon.Cancel, OnCancelBoosterClick,
+        CancelBooster = kit.IconButton(bottom, "CancelBooster", nameof(OnCancelBoosterClick), Icon.Cancel, OnCancelBoosterClick,
             ButtonStyle.Secondary, 96);
         CancelBooster.Place(new Vector2(1f, 1f), new Vector2(96), new Vector2(-290, -74));
         CancelBooster.SetActive(false);
@@ -242,7 +243,7 @@ public sealed class UIGameScreenView : ScreenView, IFieldArea
     {
         var button = kit.IconButton(row, name, handler, icon, on_click, ButtonStyle.Secondary, BarButton);
         button.Place(new Vector2(0.5f, 0f), new Vector2(BarButton), new Vector2(x, 0));
-        var caption = kit.Text(button, "Caption", caption_key, CaptionSize, UiPalette.SoftInk);
+        var caption = kit.Text(button, "Caption", caption_key, CaptionSize, BrandPalette.SoftInk);
         caption.Place(new Vector2(0.5f, 0f), new Vector2(CaptionWidth, CaptionHeight), new Vector2(0, BarButton + 2));
         caption.WordWrap = false;
         return button;

@@ -5,6 +5,7 @@ using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.LevelList;
 
@@ -28,7 +29,7 @@ public sealed class UIMainScreenView : ScreenView
     {
         _kit = kit;
         kit.Backdrop(Root);
-        BackButton = kit.IconButton(Root, "Back", "OnBackClicked", Icon.Back, () => Mediator.OnBackClicked());
+        BackButton = kit.IconButton(Root, "Back", nameof(UIMainScreenMediator.OnBackClicked), Icon.Back, () => Mediator.OnBackClicked());
         BackButton.Place(new Vector2(0f, 0f), UiKit.RoundButton, new Vector2(60, 90));
         var title = kit.Title(Root, "Title", TitleKey);
         title.WordWrap = false;
@@ -72,11 +73,11 @@ public sealed class UIMainScreenView : ScreenView
             button.Place(new Vector2(0f, 0f), new Vector2(size), new Vector2(left + i % columns * (size + Spacing), i / columns * (size + Spacing)));
             var lock_icon = button.Find<Image>("Icon")!;
             lock_icon.Place(new Vector2(0.5f), new Vector2(size * 0.46f));
-            var label = _kit.RawText(button, "Number", number, MathF.Min(UiKit.ButtonTextSize, size * 0.42f), UiPalette.Ink);
+            var label = _kit.RawText(button, "Number", number, MathF.Min(UiKit.ButtonTextSize, size * 0.42f), BrandPalette.Ink);
             label.WordWrap = false;
             label.BlocksPointer = false;
             label.Stretch(6, 6, 6, 6);
-            var tick = _kit.IconImage(button, "Won", Icon.Check, size * 0.3f, UiPalette.Primary);
+            var tick = _kit.IconImage(button, "Won", Icon.Check, size * 0.3f, BrandPalette.Primary);
             tick.Place(new Vector2(1f, 0f), new Vector2(size * 0.3f), new Vector2(-size * 0.06f, size * 0.06f));
             level_button = new LevelButton(button, label, tick, lock_icon, i, level_select_callback);
             _buttons.Add(level_button);

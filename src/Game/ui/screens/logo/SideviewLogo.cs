@@ -2,6 +2,7 @@ using System.Numerics;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.UI;
 using Sideview.Game.UI.Kit;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.Logo;
 
@@ -22,11 +23,11 @@ public static class SideviewLogo
         var image = group.Add(new Image("Mark") { Texture = mark, PreserveAspect = true, BlocksPointer = false });
         image.Place(new Vector2(0.5f, 0f), new Vector2(400), Vector2.Zero);
 
-        var word = group.Add(new Label("Wordmark", WORDMARK) { FontSize = 168, Color = UiPalette.Ink });
+        var word = group.Add(new Label("Wordmark", WORDMARK) { FontSize = 168, Color = BrandPalette.Ink });
         word.Place(new Vector2(0.5f, 0f), new Vector2(900, 210), new Vector2(0, 430));
 
         // Three small cells in the colours of the mark's faces, like one line of a projection.
-        var cells = new[] { UiPalette.LeftWall, UiPalette.Primary, UiPalette.RightWall };
+        var cells = new[] { UiPalette.LeftWall, BrandPalette.Primary, UiPalette.RightWall };
         for (var i = 0; i < cells.Length; i++)
         {
             var cell = group.Add(new Image("Cell" + i) { Color = cells[i], CornerRadius = 7, BlocksPointer = false });

@@ -3,6 +3,7 @@ using Sideview.Engine;
 using Sideview.Engine.Rendering;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.View.Drawing;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.Logo;
 
@@ -20,12 +21,12 @@ public static class SideviewMarkImage
     public static Bitmap Create(int size = 512)
     {
         var faces = new List<(Vector2[] Points, Color Color)>();
-        var top = Color.Lerp(UiPalette.Primary, Color.White, 0.18f) with { A = 1f };
-        var top_alt = UiPalette.Primary;
+        var top = Color.Lerp(BrandPalette.Primary, Color.White, 0.18f) with { A = 1f };
+        var top_alt = BrandPalette.Primary;
         var left = UiPalette.LeftWall;
-        var left_alt = Color.Lerp(UiPalette.LeftWall, UiPalette.Ink, 0.12f) with { A = 1f };
+        var left_alt = Color.Lerp(UiPalette.LeftWall, BrandPalette.Ink, 0.12f) with { A = 1f };
         var right = UiPalette.RightWall;
-        var right_alt = Color.Lerp(UiPalette.RightWall, UiPalette.Ink, 0.12f) with { A = 1f };
+        var right_alt = Color.Lerp(UiPalette.RightWall, BrandPalette.Ink, 0.12f) with { A = 1f };
         for (var i = 0; i < Cells; i++)
         for (var j = 0; j < Cells; j++)
         {

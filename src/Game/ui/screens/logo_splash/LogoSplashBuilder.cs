@@ -14,6 +14,7 @@ using Sideview.Game.Core.Storage;
 using Sideview.Game.Sound;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Screens.Logo;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.LogoSplash;
 
@@ -30,8 +31,8 @@ public static class LogoSplashBuilder
     public static LogoSplashScreenView Build(Scene scene, ILifetimeScope app)
     {
         var ui = app.Resolve<UiSystem>();
-        var canvas = new Canvas(CANVAS_NAME) { SortOrder = SORT_ORDER, LetterboxColor = UiPalette.BackdropBottom };
-        var backdrop = canvas.Add(new Image("Backdrop") { Texture = Texture.FromBitmap(Gradient(UiPalette.BackdropTop, UiPalette.BackdropBottom)) });
+        var canvas = new Canvas(CANVAS_NAME) { SortOrder = SORT_ORDER, LetterboxColor = BrandPalette.BackdropBottom };
+        var backdrop = canvas.Add(new Image("Backdrop") { Texture = Texture.FromBitmap(GradientImage.Vertical(BrandPalette.BackdropTop, BrandPalette.BackdropBottom)) });
         backdrop.Stretch();
         var logo = SideviewLogo.Build(canvas, new SideviewMark().Texture);
         ui.Add(canvas);
@@ -60,12 +61,5 @@ public static class LogoSplashBuilder
         var audio = app.Resolve<AudioSystem>();
         var clip = file is null ? null : audio.LoadClip(file);
         return clip is null ? null : audio.CreateSource(clip);
-    }
-
-    private static Bitmap Gradient(Color top, Color bottom, int height = 256)
-    {
-        var bitmap = new Bitmap(1, height);
-        for (var y = 0; y < height; y++) bitmap.SetPixel(0, y, Color.Lerp(top, bottom, y / (float)(height - 1)));
-        return bitmap;
     }
 }

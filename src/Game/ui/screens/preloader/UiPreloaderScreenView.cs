@@ -8,6 +8,7 @@ using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Screens.Logo;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.Preloader;
 
@@ -43,12 +44,12 @@ public sealed class UiPreloaderScreenView : ScreenView, IDisposable
         var image = Root.Add(new Image("Mark") { Texture = mark.Texture, PreserveAspect = true, BlocksPointer = false });
         image.Place(new Vector2(0.5f, 0f), new Vector2(340), new Vector2(0, 560));
 
-        _bar = Root.Add(new Image("Bar") { Color = UiPalette.Track, CornerRadius = 18, BlocksPointer = false });
+        _bar = Root.Add(new Image("Bar") { Color = BrandPalette.Track, CornerRadius = 18, BlocksPointer = false });
         _bar.Place(new Vector2(0.5f, 0f), new Vector2(BAR_WIDTH, 36), new Vector2(0, 1040));
-        _bar_fill = _bar.Add(new Image("Fill") { Color = UiPalette.Primary, CornerRadius = 18, BlocksPointer = false });
+        _bar_fill = _bar.Add(new Image("Fill") { Color = BrandPalette.Primary, CornerRadius = 18, BlocksPointer = false });
         _bar_fill.AnchorMin = _bar_fill.AnchorMax = _bar_fill.Pivot = new Vector2(0f, 0.5f);
 
-        _progress_txt = kit.RawText(Root, "Progress", "", UiKit.HeadingSize, UiPalette.SoftInk);
+        _progress_txt = kit.RawText(Root, "Progress", "", UiKit.HeadingSize, BrandPalette.SoftInk);
         _progress_txt.Place(new Vector2(0.5f, 0f), new Vector2(400, 90), new Vector2(0, 1100));
 
         _failure_txt = kit.Text(Root, "Failure", LoadGameAndIntegrationsCommand.LOADING_FAILED_KEY, UiKit.BodySize, UiPalette.Danger);

@@ -5,6 +5,7 @@ using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.Service;
 
@@ -35,7 +36,7 @@ public sealed class UIServiceScreenView : ScreenView, IDisposable
         contents.Place(new Vector2(0.5f), WindowSize);
         _title_txt = kit.RawText(contents, "TitleTxt", "", 52);
         _title_txt.Place(new Vector2(0.5f, 0f), new Vector2(WindowSize.X - 250, 90), new Vector2(0, 36));
-        _message_txt = kit.RawText(contents, "MessageTxt", "", UiKit.SmallSize, UiPalette.SoftInk);
+        _message_txt = kit.RawText(contents, "MessageTxt", "", UiKit.SmallSize, BrandPalette.SoftInk);
         _message_txt.Place(new Vector2(0.5f, 0f), new Vector2(WindowSize.X - 70, WindowSize.Y - 170), new Vector2(0, 140));
         var close = kit.IconButton(contents, "Close", "OnCloseClick", Icon.Close, () => CloseClicked?.Invoke(), size: 84);
         close.Place(new Vector2(1f, 0f), new Vector2(84), new Vector2(-24, 24));

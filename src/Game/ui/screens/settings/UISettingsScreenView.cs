@@ -24,7 +24,7 @@ public sealed class UISettingsScreenView : ScreenView, ISettingsNavigator
         : base(layers, "SettingsScreen")
     {
         kit.Backdrop(Root);
-        BackButton = kit.IconButton(Root, "Back", "BackButtonCallback", Icon.Back, () => Mediator.BackButtonCallback());
+        BackButton = kit.IconButton(Root, "Back", nameof(UISettingsScreenMediator.BackButtonCallback), Icon.Back, () => Mediator.BackButtonCallback());
         BackButton.Place(new Vector2(0f, 0f), UiKit.RoundButton, new Vector2(60, 90));
         // Every page's title in one place and at one size whatever its length, beside the back button as a
         // toolbar's title: the longest (Russian) ones fit at the heading size, and only a longer one would shrink.

@@ -6,6 +6,7 @@ using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Screens.Logo;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.Splash;
 
@@ -34,7 +35,7 @@ public sealed class UISplashScreenView : ScreenView, IDisposable
         kit.Backdrop(Root);
         _logo = SideviewLogo.Build(Root, mark.Texture);
         _logo.AnchoredPosition = new Vector2(0, -60);
-        var tagline = kit.Text(_logo, "Tagline", TAGLINE_KEY, UiKit.BodySize, UiPalette.SoftInk);
+        var tagline = kit.Text(_logo, "Tagline", TAGLINE_KEY, UiKit.BodySize, BrandPalette.SoftInk);
         tagline.Place(new Vector2(0.5f, 1f), new Vector2(900, 90), new Vector2(0, 110));
     }
 

@@ -5,6 +5,7 @@ using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.Start;
 
@@ -23,20 +24,20 @@ public sealed class UIStartScreenView : ScreenView
     {
         kit.Backdrop(Root);
 
-        var logo = kit.IconImage(Root, "Logo", Icon.Cube, 300, UiPalette.Primary);
-        logo.Place(new Vector2(0.5f, 0f), new Vector2(300), new Vector2(0, 330));
-        var name = kit.RawText(Root, "GameName", GameName, 130, UiPalette.Ink);
+        var logo = kit.IconImage(Root, "Logo", Icon.Cube, 300, BrandPalette.Primary);
+        logo.Place(new Vector2(0.5f, 0f), new Vector2(300), new Vector2(0, 250));
+        var name = kit.RawText(Root, "GameName", GameName, 130, BrandPalette.Ink);
         name.WordWrap = false;
-        name.Place(new Vector2(0.5f, 0f), new Vector2(900, 170), new Vector2(0, 660));
+        name.Place(new Vector2(0.5f, 0f), new Vector2(900, 170), new Vector2(0, 570));
 
         var card = kit.Card(Root, "LevelCard", new Vector2(820, 720));
-        card.Place(new Vector2(0.5f, 0f), new Vector2(828, 728), new Vector2(0, 900));
-        var level = kit.RawText(card, "Level", "", UiKit.HeadingSize, UiPalette.SoftInk);
+        card.Place(new Vector2(0.5f, 0f), new Vector2(828, 728), new Vector2(0, 790));
+        var level = kit.RawText(card, "Level", "", UiKit.HeadingSize, BrandPalette.SoftInk);
         level.WordWrap = false;
         level.Place(new Vector2(0.5f, 0f), new Vector2(740, 100), new Vector2(0, 70));
         level_localized_text = kit.Localize(level, LevelKey, "{0} {1}");
 
-        PlayButton = kit.IconTextButton(card, "Play", "OnStartLevelClicked", Icon.Play, UIStartScreenMediator.PlayKey,
+        PlayButton = kit.IconTextButton(card, "Play", nameof(UIStartScreenMediator.OnStartLevelClicked), Icon.Play, UIStartScreenMediator.PlayKey,
             () => Mediator.OnStartLevelClicked());
         PlayButton.Place(new Vector2(0.5f, 0f), new Vector2(680, 170), new Vector2(0, 200));
         // The button says "Continue" instead while a level is left half done: both captions are made once and
@@ -48,23 +49,34 @@ public sealed class UIStartScreenView : ScreenView
         _continue_caption.WordWrap = false;
         _continue_caption.SetActive(false);
 
-        LevelsButton = kit.IconTextButton(card, "Levels", "OnShowLevelListClicked", Icon.List, LevelsKey, () => Mediator.OnShowLevelListClicked(),
-            ButtonStyle.Secondary);
+        LevelsButton = kit.IconTextButton(card, "Levels", nameof(UIStartScreenMediator.OnShowLevelListClicked), Icon.List, LevelsKey,
+            () => Mediator.OnShowLevelListClicked(), ButtonStyle.Secondary);
         LevelsButton.Place(new Vector2(0.5f, 0f), new Vector2(680, 140), new Vector2(0, 400));
-        MenuButton = kit.IconTextButton(card, "Settings", "OnShowMenuClicked", Icon.Settings, MenuKey, () => Mediator.OnShowMenuClicked(),
+        MenuButton = kit.IconTextButton(card, "Settings", nameof(UIStartScreenMediator.OnShowMenuClicked), Icon.Settings, MenuKey, () => Mediator.OnShowMenuClicked(),
             ButtonStyle.Secondary);
         MenuButton.Place(new Vector2(0.5f, 0f), new Vector2(680, 140), new Vector2(0, 560));
 
-        // Levels outside the progression: make one, the player's own, the puzzle of the day.
-        CreateButton = kit.Button(Root, "Create", "OnCreateClicked", CreateKey, () => Mediator.OnCreateClicked(),
-            ButtonStyle.Secondary);
-        CreateButton.Place(new Vector2(0.5f, 0f), new Vector2(330, 130), new Vector2(-345, 1660));
-        MyLevelsButton = kit.Button(Root, "MyLevels", "OnMyLevelsClicked", MyLevelsKey, () => Mediator.OnMyLevelsClicked(),
-            ButtonStyle.Secondary);
-        MyLevelsButton.Place(new Vector2(0.5f, 0f), new Vector2(330, 130), new Vector2(0, 1660));
-        DailyButton = kit.Button(Root, "Daily", "OnDailyClicked", DailyKey, () => Mediator.OnDailyClicked(),
-            ButtonStyle.Secondary);
-        DailyButton.Place(new Vector2(0.5f, 0f), new Vector2(330, 130), new Vector2(345, 1660));
+        // Levels outside the progression, on a card of their own under the progression's: make one, the
+        // player's own, the puzzle of the day.
+        var more = kit.Card(Root, "MoreCard", new Vector2(820, 196));
+        more.Place(new Vector2(0.5f, 0f), new Vector2(828, 204), new Vector2(0, 1550));
+        CreateButton = MoreButton(kit, more, "Create", nameof(UIStartScreenMediator.OnCreateClicked), CreateKey, () => Mediator.OnCreateClicked(), -264);
+        MyLevelsButton = MoreButton(kit, more, "MyLevels", nameof(UIStartScreenMediator.OnMyLevelsClicked), MyLevelsKey, () => Mediator.OnMyLevelsClicked(), 0);
+        DailyButton = MoreButton(kit, more, "Daily", nameof(UIStartScreenMediator.OnDailyClicked), DailyKey, () => Mediator.OnDailyClicked(), 264);
+    }
+
+    private const float MoreCaptionSize = 40;
+
+    private static Button MoreButton(UiKit kit, Widget card, string name, string handler, string key, Action on_click, float x)
+    {
+        var button = kit.Button(card, name, handler, key, on_click, ButtonStyle.Secondary);
+        button.Place(new Vector2(0.5f, 0.5f), new Vector2(250, 136), new Vector2(x, 0));
+        // One line each, all three at one size that the longest caption of either language fits.
+        var caption = button.Find<Label>("Text")!;
+        caption.Stretch(10, 8, 10, 8);
+        caption.WordWrap = false;
+        caption.FontSize = caption.MaxFontSize = MoreCaptionSize;
+        return button;
     }
 
     public const string CreateKey = "start_screen_create";

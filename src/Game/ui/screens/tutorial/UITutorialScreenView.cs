@@ -2,12 +2,13 @@ using System.Numerics;
 using Sideview.Engine;
 using Sideview.Engine.Tweens;
 using Sideview.Engine.UI;
+using Sideview.Game.Localization;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
-using Sideview.Game.Localization;
 using Sideview.Game.View.Level;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.Tutorial;
 
@@ -40,7 +41,7 @@ public sealed class UITutorialScreenView : ScreenView, IFieldArea, IDisposable
 
         var card = kit.Card(Root, "StepCard", new Vector2(960, 330));
         card.Place(new Vector2(0.5f, 0f), new Vector2(968, 338), new Vector2(0, 60));
-        _title_txt = kit.RawText(card, "Title", "", UiKit.SmallSize, UiPalette.SoftInk);
+        _title_txt = kit.RawText(card, "Title", "", UiKit.SmallSize, BrandPalette.SoftInk);
         _title_txt.Place(new Vector2(0.5f, 0f), new Vector2(860, 60), new Vector2(0, 34));
         _description_txt = kit.RawText(card, "Description", "", UiKit.BodySize + 4);
         _description_txt.Place(new Vector2(0.5f, 0f), new Vector2(880, 200), new Vector2(0, 100));
@@ -69,7 +70,7 @@ public sealed class UITutorialScreenView : ScreenView, IFieldArea, IDisposable
         _hand_go.SetActive(false);
 
         // The turn: an arrow pointing left and a hand that sweeps under it, low over the field.
-        _swipe_arrow_img = kit.IconImage(Root, "SwipeArrow", Icon.Back, 150, UiPalette.Primary);
+        _swipe_arrow_img = kit.IconImage(Root, "SwipeArrow", Icon.Back, 150, BrandPalette.Primary);
         _swipe_arrow_img.Place(new Vector2(0.5f, 1f), new Vector2(150), new Vector2(0, -470));
         _swipe_arrow_img.SetActive(false);
         var swipe_panel = Root.Add(new Widget("SwipeHand"));

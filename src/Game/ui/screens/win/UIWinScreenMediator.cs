@@ -6,6 +6,7 @@ using Sideview.Game.Level.Model;
 using Sideview.Game.Sound;
 using Sideview.Game.Tutorial;
 using Sideview.Game.UI.Framework.Screens;
+using Sideview.Game.View.Level;
 
 namespace Sideview.Game.UI.Screens.Win;
 

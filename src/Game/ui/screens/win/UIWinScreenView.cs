@@ -3,13 +3,14 @@ using System.Numerics;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.UI;
 using Sideview.Game.Localization;
-using Sideview.Game.UI.Screens.Game;
+using Sideview.Game.Sound;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
-using Sideview.Game.Sound;
+using Sideview.Game.UI.Screens.Game;
 using Sideview.Game.View.Level;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.Win;
 
@@ -42,7 +43,7 @@ public sealed class UIWinScreenView : ScreenView, IPictureFrame
         level_txt.Place(new Vector2(0.5f, 0f), new Vector2(900, 120), new Vector2(0, 330));
         level_txt.WordWrap = false;
         _level_title = kit.Localize(level_txt, UIGameScreenView.LevelTitleKey, UIGameScreenView.LevelTitleFormat);
-        complete_label_txt = kit.Text(Root, "Complete", COMPLETE_KEY, UiKit.HeadingSize, UiPalette.Primary);
+        complete_label_txt = kit.Text(Root, "Complete", COMPLETE_KEY, UiKit.HeadingSize, BrandPalette.Primary);
         complete_label_txt.Place(new Vector2(0.5f, 0f), new Vector2(900, 80), new Vector2(0, 456));
         complete_label_txt.WordWrap = false;
         var tutorial_label = kit.RawText(Root, "TutorialTitle", "", 88);
@@ -54,9 +55,9 @@ public sealed class UIWinScreenView : ScreenView, IPictureFrame
         _figure_card_face = card.Find<Image>("Face") ?? card;
         _figure_image = card.Add(new Image("Figure") { PreserveAspect = true, BlocksPointer = false });
         _figure_image.Place(new Vector2(0.5f), FigureFrame);
-        _figure_placeholder = kit.IconImage(card, "Solved", Icon.Check, 360, UiPalette.Primary);
+        _figure_placeholder = kit.IconImage(card, "Solved", Icon.Check, 360, BrandPalette.Primary);
 
-        NextLevelButton = kit.IconTextButton(Root, "NextLevel", "OnGoNextLevelClicked", Icon.Play, NEXT_LEVEL_KEY, OnGoNextLevelClicked);
+        NextLevelButton = kit.IconTextButton(Root, "NextLevel", nameof(OnGoNextLevelClicked), Icon.Play, NEXT_LEVEL_KEY, OnGoNextLevelClicked);
         NextLevelButton.Place(new Vector2(0.5f, 1f), new Vector2(720, 160), new Vector2(0, -190));
         _next_level_button_label = ReplaceCaption(kit, NextLevelButton, NEXT_LEVEL_KEY);
     }
@@ -145,7 +146,7 @@ public sealed class UIWinScreenView : ScreenView, IPictureFrame
         var shown = figure is not null && bitmap is not null;
         _figure_image.SetActive(shown);
         _figure_placeholder.SetActive(!shown);
-        _figure_card_face.Color = shown ? bitmap!.GetPixel(0, 0).WithAlpha(1f) : UiPalette.Card;
+        _figure_card_face.Color = shown ? bitmap!.GetPixel(0, 0).WithAlpha(1f) : BrandPalette.Card;
         if (!shown) return;
         _figure_image.Texture = figure;
         var pixels_per_unit = Root.Canvas?.Scale is > 0f and var scale ? scale : 1f;

@@ -18,6 +18,8 @@ public sealed class CountingLevelSystem(ILevelSystem inner, List<string> events,
 
     public ReadOnlyReactiveProperty<int> CurrentStep => inner.CurrentStep;
     public int MaxAllowedSteps => inner.MaxAllowedSteps;
+    public bool IsLevelShown => inner.IsLevelShown;
+    public bool IsVictory => inner.IsVictory;
     public void CreateLevel(LevelMapBasicInfo level_basic_info) => inner.CreateLevel(level_basic_info);
     public void CreateLevel(LevelMapBasicInfo level_basic_info, LevelHistorySystem.HistoryStep history_step) =>
         inner.CreateLevel(level_basic_info, history_step);

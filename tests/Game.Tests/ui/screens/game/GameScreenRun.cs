@@ -61,7 +61,7 @@ public sealed class GameScreenRun : IDisposable
     public UIGameScreenMediator Mediator => Gameplay.Resolve<UIGameScreenMediator>();
     public UIGameScreenView View => Gameplay.Resolve<UIGameScreenView>();
     public LevelView LevelView => Gameplay.Resolve<LevelView>();
-    public LevelSystem Level => Gameplay.Resolve<LevelSystem>();
+    public ILevelSystem Level => Gameplay.Resolve<ILevelSystem>();
     public ILevelInstrumentSystem Instruments => Gameplay.Resolve<ILevelInstrumentSystem>();
     public IScreenManager Screens => Gameplay.Resolve<IScreenManager>();
     public IDialogsManager DialogsManager => Gameplay.Resolve<IDialogsManager>();

@@ -118,6 +118,9 @@ public sealed class GameScreenTests
         Assert.False(run.View.ZoomToggle.IsOn);
         run.Press(Key.Z);
         Assert.True(run.View.ZoomToggle.IsOn);
+        // The key's two zooms are the only ones asked of the level system: following them, the toggle asks none.
+        string[] zooms = { "ChangeZoomState True after 1 taps", "ChangeZoomState False after 1 taps", "ChangeZoomState True after 1 taps" };
+        Assert.Equal(zooms, run.Events);
 
         // Opened again while zoomed out: the toggle is on, nothing plays and nothing zooms again.
         run.Screens.HideScreen(ScreenManager.Screen.GAME);
@@ -126,7 +129,7 @@ public sealed class GameScreenTests
         run.Step(2);
         Assert.True(run.View.ZoomToggle.IsOn);
         Assert.Equal(LevelView.Zoom.ZOOM_OUT, run.LevelView.ZoomState);
-        Assert.Equal(new[] { "ChangeZoomState True after 1 taps" }, run.Events);
+        Assert.Equal(zooms, run.Events);
         Assert.Equal(1, run.Taps);
     }
 
@@ -241,7 +244,9 @@ public sealed class GameScreenTests
         run.Click(run.View.Menu);
         run.Press(Key.U);
 
-        Assert.Equal(new[] { "UndoStep after 0 taps", "UndoStep after 0 taps", "dialog GAME_MENU after 1 taps" }, run.Events);
+        // The level system is asked to zoom once, by the plain Z; Control+Z asks nothing of it.
+        Assert.Equal(new[] { "UndoStep after 0 taps", "UndoStep after 0 taps", "ChangeZoomState True after 0 taps", "dialog GAME_MENU after 1 taps" },
+            run.Events);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sideview.Engine.UI;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.Settings.Pages;
 
@@ -55,7 +56,7 @@ public static class SettingsRows
     {
         var row = page.Add(new Widget(name));
         row.Place(new Vector2(0.5f, 0f), new Vector2(Width, ButtonHeight), new Vector2(0, top));
-        var glyph = kit.IconImage(row, "Icon", icon, 80, UiPalette.Ink);
+        var glyph = kit.IconImage(row, "Icon", icon, 80, BrandPalette.Ink);
         glyph.Place(new Vector2(0f, 0.5f), new Vector2(80), new Vector2(40, 0));
         var label = kit.Text(row, "Text", key, UiKit.ButtonTextSize);
         label.HorizontalAlignment = HorizontalAlignment.Left;

@@ -5,6 +5,7 @@ using Sideview.Game.Localization;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
 using Sideview.Game.UI.Screens.Settings.Privacy;
+using Sideview.Sdk.Branding;
 using static Sideview.Game.UI.Screens.Settings.UISettingsScreenMediator;
 
 namespace Sideview.Game.UI.Screens.Settings.Pages;
@@ -27,13 +28,13 @@ public sealed class UIAdsPreferencesView(IAdvertisingIdState advertising_id, ILo
     {
         var badge = page.Add(new Image("Badge") { Color = UiPalette.Secondary, CornerRadius = UiKit.ButtonRadius, BlocksPointer = false });
         badge.Place(new Vector2(0.5f, 0f), new Vector2(SettingsRows.Width, 170), new Vector2(0, 10));
-        var glyph = kit.IconImage(badge, "Icon", Icon.Ad, 90, UiPalette.Primary);
+        var glyph = kit.IconImage(badge, "Icon", Icon.Ad, 90, BrandPalette.Primary);
         glyph.Place(new Vector2(0f, 0.5f), new Vector2(90), new Vector2(40, 0));
         var state = kit.RawText(badge, "State", "", UiKit.ButtonTextSize);
         state.HorizontalAlignment = HorizontalAlignment.Left;
         state.Stretch(160, 10, 30, 10);
         _idfa_info_txt = kit.Localize(state, OnKey);
-        SettingsRows.Line(kit, page, "Info", "ads_preferences_info", 230, 560, UiKit.BodySize, UiPalette.SoftInk);
+        SettingsRows.Line(kit, page, "Info", "ads_preferences_info", 230, 560, UiKit.BodySize, BrandPalette.SoftInk);
     }
 
     public override void OnPageShown()

@@ -5,6 +5,7 @@ using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
 using Sideview.Sdk.Ads;
 using Sideview.Sdk.Ads.Simulation;
+using Sideview.Sdk.Branding;
 using static Sideview.Game.UI.Screens.Settings.UISettingsScreenMediator;
 
 namespace Sideview.Game.UI.Screens.Settings.Pages;
@@ -34,14 +35,14 @@ public sealed class UICheatsView(IAds ads, QuelmAdsSimulationConfig simulation, 
 
     protected override void Fill(Widget page, UiKit kit, ISettingsNavigator navigator)
     {
-        SettingsRows.Line(kit, page, "Simulator", ads is QuelmAdsSimulator ? "cheats_simulator_on" : "cheats_simulator_off", 0, 130,
-            UiKit.SmallSize, UiPalette.SoftInk);
+        SettingsRows.Line(kit, page, "Simulator", ads.IsSimulation ? "cheats_simulator_on" : "cheats_simulator_off", 0, 130,
+            UiKit.SmallSize, BrandPalette.SoftInk);
         SettingsRows.Line(kit, page, "RewardHeading", "cheats_reward_case", 140, 90, UiKit.HeadingSize);
         var top = 250f;
         foreach (var (reward_case, key) in Cases)
         {
             var chosen = reward_case;
-            var button = SettingsRows.PageButton(kit, page, "Reward" + reward_case, "OnRewardCaseClick" + reward_case, Icon.Ad, key, top,
+            var button = SettingsRows.PageButton(kit, page, "Reward" + reward_case, nameof(OnRewardCaseClick) + reward_case, Icon.Ad, key, top,
                 () => OnRewardCaseClick(chosen));
             var tick = SettingsRows.ChoiceTick(kit, button);
             _case_buttons.Add((reward_case, button, button.Find<Label>("Text")!, tick));

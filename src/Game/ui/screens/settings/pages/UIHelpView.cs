@@ -2,6 +2,7 @@ using System.Numerics;
 using Sideview.Engine.UI;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 using static Sideview.Game.UI.Screens.Settings.UISettingsScreenMediator;
 
 namespace Sideview.Game.UI.Screens.Settings.Pages;
@@ -45,7 +46,7 @@ public sealed class UIHelpView() : SettingsPage(SettingsSubview.ABOUT)
             chip.Place(new Vector2(0f, 0.5f), new Vector2(ChipWidth, RowHeight - 16), new Vector2(0, 0));
             if (keys is null)
             {
-                kit.IconImage(chip, "Icon", icon, 64, UiPalette.Ink);
+                kit.IconImage(chip, "Icon", icon, 64, BrandPalette.Ink);
             }
             else
             {

@@ -5,6 +5,7 @@ using Sideview.Game.Core.Storage;
 using Sideview.Game.Localization;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Sdk.Branding;
 using static Sideview.Game.UI.Screens.Settings.UISettingsScreenMediator;
 
 namespace Sideview.Game.UI.Screens.Settings.Pages;
@@ -20,12 +21,12 @@ public sealed class UILanguageSettingsView(ILocalizationSystem localization_syst
 
     protected override void Fill(Widget page, UiKit kit, ISettingsNavigator navigator)
     {
-        SettingsRows.Line(kit, page, "Hint", "language_choose", 10, 130, UiKit.BodySize, UiPalette.SoftInk);
+        SettingsRows.Line(kit, page, "Hint", "language_choose", 10, 130, UiKit.BodySize, BrandPalette.SoftInk);
         var top = 180f;
         foreach (var (language, key) in new[] { (LocalizationSystem.Locales.en_EN, "language_english"), (LocalizationSystem.Locales.ru_RU, "language_russian") })
         {
             var code = (int)language;
-            var button = SettingsRows.PageButton(kit, page, language.ToString(), "OnLanguageClick" + language, Icon.Globe, key, top,
+            var button = SettingsRows.PageButton(kit, page, language.ToString(), nameof(OnLanguageClick) + language, Icon.Globe, key, top,
                 () => OnLanguageClick(code));
             var tick = SettingsRows.ChoiceTick(kit, button);
             _buttons.Add((language, button, button.Find<Label>("Text")!, tick));

@@ -6,6 +6,7 @@ using Sideview.Game.Localization;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
 using Sideview.Game.UI.Screens.Settings.Developer;
+using Sideview.Sdk.Branding;
 using static Sideview.Game.UI.Screens.Settings.UISettingsScreenMediator;
 
 namespace Sideview.Game.UI.Screens.Settings.Pages;
@@ -29,8 +30,8 @@ public sealed class UIMainSettingsView(SignalBus signal_bus, DeveloperPageKnock 
     protected override void Fill(Widget page, UiKit kit, ISettingsNavigator navigator)
     {
         // The choice is stored before the tap plays, so that the tap is heard when sound comes on.
-        _sound_toggle = SettingsRows.SwitchRow(kit, page, "Sound", "ChangeSoundMode", Icon.SoundOn, "settings_sound", 10, navigator.ChangeSoundMode,
-            tap_after: true);
+        _sound_toggle = SettingsRows.SwitchRow(kit, page, "Sound", nameof(ISettingsNavigator.ChangeSoundMode), Icon.SoundOn, "settings_sound", 10,
+            navigator.ChangeSoundMode, tap_after: true);
         SettingsRows.Rule(page, "Rule", 180);
 
         var top = 220f;
@@ -46,7 +47,7 @@ public sealed class UIMainSettingsView(SignalBus signal_bus, DeveloperPageKnock 
         PageButton("About", Icon.Info, "settings_about", SettingsSubview.ABOUT);
 
         SettingsRows.Rule(page, "Rule2", top + 10);
-        SettingsRows.PageButton(kit, page, "Tutorial", "ShowTutorial", Icon.Hand, "settings_show_tutorial", top + 50, ShowTutorial,
+        SettingsRows.PageButton(kit, page, "Tutorial", nameof(ShowTutorial), Icon.Hand, "settings_show_tutorial", top + 50, ShowTutorial,
             ButtonStyle.Primary);
 
         // The version is a quiet line; it takes taps so that a developer can knock on it.
@@ -56,7 +57,7 @@ public sealed class UIMainSettingsView(SignalBus signal_bus, DeveloperPageKnock 
         {
             if (knock.Knock()) navigator.PreShowSubViewCallback((int)SettingsSubview.CHEATS);
         };
-        var version = kit.RawText(foot, "Text", "", UiKit.SmallSize, UiPalette.SoftInk);
+        var version = kit.RawText(foot, "Text", "", UiKit.SmallSize, BrandPalette.SoftInk);
         version.WordWrap = false;
         version.Stretch();
         version.BlocksPointer = false;

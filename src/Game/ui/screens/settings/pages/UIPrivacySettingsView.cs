@@ -1,9 +1,10 @@
 using System.Numerics;
 using Sideview.Engine.UI;
-using Sideview.Sdk.Consent;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
 using Sideview.Game.UI.Screens.Settings.Privacy;
+using Sideview.Sdk.Branding;
+using Sideview.Sdk.Consent;
 using static Sideview.Game.UI.Screens.Settings.UISettingsScreenMediator;
 
 namespace Sideview.Game.UI.Screens.Settings.Pages;
@@ -18,16 +19,16 @@ public sealed class UIPrivacySettingsView(DeleteMyDataChain delete_chain, GdprRo
 
     protected override void Fill(Widget page, UiKit kit, ISettingsNavigator navigator)
     {
-        SettingsRows.Line(kit, page, "Info", "privacy_info", 10, 300, UiKit.BodySize, UiPalette.SoftInk);
-        SettingsRows.PageButton(kit, page, "Policy", "OpenPolicyPage", Icon.Shield, "privacy_policy", 360, navigator.OpenPolicyPage);
-        SettingsRows.PageButton(kit, page, "Terms", "OpenToSPage", Icon.List, "privacy_terms", 532, navigator.OpenToSPage);
+        SettingsRows.Line(kit, page, "Info", "privacy_info", 10, 300, UiKit.BodySize, BrandPalette.SoftInk);
+        SettingsRows.PageButton(kit, page, "Policy", nameof(ISettingsNavigator.OpenPolicyPage), Icon.Shield, "privacy_policy", 360, navigator.OpenPolicyPage);
+        SettingsRows.PageButton(kit, page, "Terms", nameof(ISettingsNavigator.OpenToSPage), Icon.List, "privacy_terms", 532, navigator.OpenToSPage);
         // The consent window's own button shows itself only while the choices can be changed; the kit plays the tap.
         var choices = SettingsRows.PageButton(kit, page, "PrivacyChoices", GDPRSettingsButton.Handler, Icon.Settings, "privacy_choices", 0, () => { });
         _gdpr_settings_button = gdpr.CreateSettingsButton(page, choices);
         _gdpr_settings_button.Place(new Vector2(0.5f, 0f), new Vector2(SettingsRows.Width, SettingsRows.ButtonHeight), new Vector2(0, 704));
         SettingsRows.Rule(page, "Rule", 880);
-        SettingsRows.Line(kit, page, "DeleteInfo", "privacy_delete_info", 910, 200, UiKit.BodySize, UiPalette.SoftInk);
-        SettingsRows.PageButton(kit, page, "DeleteMyData", "DeleteMyDataCallback", Icon.Trash, "delete_data_header", 1130,
+        SettingsRows.Line(kit, page, "DeleteInfo", "privacy_delete_info", 910, 200, UiKit.BodySize, BrandPalette.SoftInk);
+        SettingsRows.PageButton(kit, page, "DeleteMyData", nameof(DeleteMyDataCallback), Icon.Trash, "delete_data_header", 1130,
             DeleteMyDataCallback, ButtonStyle.Danger);
     }
 

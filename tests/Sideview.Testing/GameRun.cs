@@ -1,0 +1,52 @@
+using Autofac;
+using Sideview.Engine.Hosting.Headless;
+using Sideview.Engine.Logging;
+using Sideview.Engine.Preferences;
+using Sideview.Engine.Profile;
+using Sideview.Engine.Resources;
+using Sideview.Game.Core;
+using Sideview.Game.Core.Loader;
+using Sideview.Game.Core.Signals;
+using Sideview.Engine.Signals;
+
+namespace Sideview.Testing;
+
+/// <summary>The game started as the app starts it, headless, with the shipped content, up to its gameplay scene.</summary>
+public sealed class GameRun : IDisposable
+{
+    public readonly HeadlessHost Host = new();
+    public readonly MemoryLog Log = new();
+    public readonly IContainer App;
+    public ILifetimeScope? Gameplay;
+
+    public readonly ProfilePaths Profile = ProfilePaths.Open(Directory.CreateTempSubdirectory("sideview-run-").FullName);
+
+    /// <param name="settle">
+    /// Also runs the start screens until the splash has started the first session (the tutorial, or a
+    /// normal session for a player who has passed it), so that nothing of the start-up happens later.
+    /// </param>
+    public GameRun(IPreferences prefs, Action<ContainerBuilder>? gameplay = null, bool settle = false)
+    {
+        var content = ContentPaths.Locate() ?? throw new InvalidOperationException("no content folder");
+        App = ApplicationContainer.Build(Host, content, Log, AcceptedConsent.Into(prefs), Profile);
+        Host.Scenes.Register(StartScene.Name, scene => StartScene.Build(scene, App));
+        Host.Scenes.Register(GameplayScene.Name, scene => Gameplay = GameplayScene.Build(scene, App, gameplay));
+        Host.Scenes.Load(0);
+        Assert.True(Host.StepUntil(() => Gameplay is not null && Host.Scenes.GetLoaded(StartScene.Name) is null, 900),
+            "The start-up did not reach the gameplay scene.");
+        if (!settle) return;
+        var started = false;
+        using (Gameplay!.Resolve<SignalBus>().Subscribe<GameSignals.StartGameSessionSignal>(_ => started = true))
+            Assert.True(Host.StepUntil(() => started, 900), "The start screens did not start the first session.");
+        Host.Step();
+    }
+
+    public void Dispose()
+    {
+        Host.Scenes.Unload(GameplayScene.Name);
+        App.Dispose();
+        Host.Dispose();
+        Directory.Delete(Profile.Root, recursive: true);
+    }
+}
+
