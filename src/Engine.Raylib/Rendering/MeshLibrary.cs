@@ -15,18 +15,21 @@ internal sealed class MeshLibrary : IDisposable
 
     public MeshLibrary()
     {
-        _meshes[(int)MeshKind.Cube] = Build(new[]
-        {
-            (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
-            (-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
-            (Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
-            (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
-            (Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
-            (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
-        }, 1f, centredOnFace: false);
+        _meshes[(int)MeshKind.Cube] = Build(CubeFaces, 1f, centredOnFace: false);
         _meshes[(int)MeshKind.Plane] = Build(new[] { (Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ) }, 10f, centredOnFace: true);
         _meshes[(int)MeshKind.Quad] = Build(new[] { (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY) }, 1f, centredOnFace: true);
     }
+
+    /// <summary>The unit cube's faces as (outward normal, right, up); the cube batch builds the same faces.</summary>
+    public static readonly (Vector3 N, Vector3 U, Vector3 V)[] CubeFaces =
+    {
+        (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+        (-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
+        (Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
+        (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+        (Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
+        (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
+    };
 
     public Mesh this[MeshKind kind] => _meshes[(int)kind];
 

@@ -11,7 +11,8 @@ namespace Sideview.Engine.Raylib.Rendering;
 /// Draws scenes and 2D through raylib. Every mesh uses one shader (<see cref="SceneShader"/>): face shading
 /// by direction, texture times "_Color", tiling and offset. Cubes without a texture get the block texture
 /// so their edges show. Opaque renderers draw first without blending; transparent ones follow, by sorting
-/// order and then back to front, blended and without writing depth.
+/// order and then back to front, blended and without writing depth. The opaque, lit, untextured cubes a camera
+/// sees are drawn as one mesh (<see cref="CubeBatch"/>), in the place of the first of them.
 /// </summary>
 public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITextureCache, IDisposable
 {
@@ -25,7 +26,15 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
     private readonly List<TransparentItem> _transparent = new(64);
     private readonly List<Action<Bitmap>> _captures = new();
     private Raylib_cs.Material _material;
+    private readonly SceneShader _batchShader;
+    private Raylib_cs.Material _batchMaterial;
+    private readonly Dictionary<Camera, CubeBatchMesh> _batches = new();
+    private readonly List<Camera> _unusedBatches = new();
+    private readonly HashSet<Camera> _batchesUsed = new();
     private RenderTexture2D _offscreen;
+    private RenderTexture2D _layer;
+    private ulong _layerDigest;
+    private bool _layerKept;
     private int _targetWidth;
     private int _targetHeight;
     private bool _ready2D;
@@ -44,6 +53,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         _block.Repeat = false;
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _batchShader = new SceneShader(vertexColors: true);
+        _batchMaterial = RL.LoadMaterialDefault();
+        _batchMaterial.Shader = _batchShader.Shader;
         _targetWidth = window.Width;
         _targetHeight = window.Height;
     }
@@ -86,10 +98,32 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         _ready2D = false;
         Ensure2D();
         RL.ClearBackground(RaylibColors.From(background));
+        ReleaseUnusedBatches();
     }
 
-    public void DrawScene(Camera camera, IReadOnlyList<MeshRenderer> renderers) =>
-        DrawInto(camera, renderers, _targetWidth, _targetHeight);
+    public void DrawScene(Camera camera, IReadOnlyList<MeshRenderer> renderers)
+    {
+        if (!_batches.TryGetValue(camera, out var batch)) _batches[camera] = batch = new CubeBatchMesh();
+        _batchesUsed.Add(camera);
+        DrawInto(camera, renderers, _targetWidth, _targetHeight, batch);
+    }
+
+    /// <summary>The cube batch of a camera drawn in a frame, for tests of what it holds.</summary>
+    internal CubeBatch? BatchOf(Camera camera) => _batches.GetValueOrDefault(camera)?.Batch;
+
+    // A camera not drawn since the last frame gives its batch's mesh back.
+    private void ReleaseUnusedBatches()
+    {
+        _unusedBatches.Clear();
+        foreach (var camera in _batches.Keys)
+            if (!_batchesUsed.Contains(camera)) _unusedBatches.Add(camera);
+        foreach (var camera in _unusedBatches)
+        {
+            _batches[camera].Dispose();
+            _batches.Remove(camera);
+        }
+        _batchesUsed.Clear();
+    }
 
     public void EndFrame()
     {
@@ -117,6 +151,48 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         RL.PollInputEvents();
     }
 
+    /// <summary>
+    /// The layer is drawn into a kept texture (colours premultiplied by their coverage, so that it composes as
+    /// drawing it directly would) and that texture is shown; while the digest stays, only the texture is shown.
+    /// </summary>
+    public bool KeepsLayers => true;
+
+    public void DrawLayer(ulong digest, Action<IPainter> draw)
+    {
+        var (w, h) = (_targetWidth, _targetHeight);
+        if (w <= 0 || h <= 0) return;
+        if (_layer.Id == 0 || _layer.Texture.Width != w || _layer.Texture.Height != h)
+        {
+            if (_layer.Id != 0) RL.UnloadRenderTexture(_layer);
+            _layer = RL.LoadRenderTexture(w, h);
+            _layerKept = false;
+        }
+        if (!_layerKept || digest != _layerDigest)
+        {
+            Rlgl.DrawRenderBatchActive();
+            RL.BeginTextureMode(_layer);
+            _ready2D = false;
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            // Colour blended as on screen; coverage accumulated as one minus the product of what shows through.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            RL.BeginBlendMode(BlendMode.CustomSeparate);
+            draw(_painter);
+            _painter.ResetClips();
+            RL.EndBlendMode();
+            RL.EndTextureMode();
+            _ready2D = false;
+            _layerDigest = digest;
+            _layerKept = true;
+        }
+        Ensure2D();
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Render textures hold their bottom row first: drawn with a negative height, they show upright.
+        RL.DrawTextureRec(_layer.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, new Raylib_cs.Color(255, 255, 255, 255));
+        RL.EndBlendMode();
+    }
+
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
     public unsafe Bitmap RenderToImage(Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "An image has a positive size.");
@@ -128,7 +204,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         var (w, h) = (_targetWidth, _targetHeight);
         RL.BeginTextureMode(_offscreen);
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        DrawInto(camera, renderers, width, height);
+        DrawInto(camera, renderers, width, height, batch: null);
         RL.EndTextureMode();
         (_targetWidth, _targetHeight) = (w, h);
         _ready2D = false;
@@ -176,7 +252,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
 
     // ---- scene ------------------------------------------------------------------------------
 
-    private void DrawInto(Camera camera, IReadOnlyList<MeshRenderer> renderers, int targetWidth, int targetHeight)
+    private void DrawInto(Camera camera, IReadOnlyList<MeshRenderer> renderers, int targetWidth, int targetHeight, CubeBatchMesh? batch)
     {
         Rlgl.DrawRenderBatchActive();
         var vp = camera.Viewport;
@@ -201,12 +277,29 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         var eye = camera.Node.Position;
         var forward = Vector3.Transform(-Vector3.UnitZ, camera.Node.Rotation);
         _transparent.Clear();
+        if (batch is not null)
+        {
+            batch.Batch.Begin();
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) != 0 && CubeBatch.Accepts(r)) batch.Batch.Add(r);
+            }
+            batch.Update(batch.Batch.End());
+        }
+        var batchDrawn = false;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
             if (r.Material.Transparent)
                 _transparent.Add(new TransparentItem(r, Vector3.Dot(r.Node.Position - eye, forward)));
+            else if (batch is not null && CubeBatch.Accepts(r))
+            {
+                if (batchDrawn) continue;
+                DrawBatch(batch);
+                batchDrawn = true;
+            }
             else Draw(r);
         }
 
@@ -262,6 +355,15 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         RL.DrawMesh(_meshes[renderer.Mesh], _material, CameraMatrices.ToRaylib(renderer.Node.WorldMatrix));
     }
 
+    private unsafe void DrawBatch(CubeBatchMesh batch)
+    {
+        _batchShader.SetSurface(Vector2.One, Vector2.Zero, lit: true);
+        var map = &_batchMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = _textures.Get(_block);
+        map->Color = new Raylib_cs.Color(255, 255, 255, 255);
+        batch.Draw(_batchMaterial);
+    }
+
     // ---- 2D state ---------------------------------------------------------------------------
 
     /// <summary>Sets up drawing in target pixels from the top left (after a scene changed the matrices).</summary>
@@ -297,10 +399,15 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         if (_disposed) return;
         _disposed = true;
         if (_offscreen.Id != 0) RL.UnloadRenderTexture(_offscreen);
+        if (_layer.Id != 0) RL.UnloadRenderTexture(_layer);
         _fonts.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
+        foreach (var batch in _batches.Values) batch.Dispose();
+        _batches.Clear();
         _shader.Dispose();
+        _batchShader.Dispose();
         RL.MemFree(_material.Maps);
+        RL.MemFree(_batchMaterial.Maps);
     }
 }

@@ -21,6 +21,9 @@ public class GameHost : IDisposable
     private readonly List<Camera> _cameraOrder = new();
     private static readonly Comparison<Camera> _byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
     private FrameFingerprint? _fingerprint;
+    private FrameFingerprint? _interfaceFingerprint;
+    private readonly Action<IPainter> _drawInterface;
+    private int _interfaceWidth, _interfaceHeight;
     private ulong _lastFingerprint;
     private TimeSpan _lastDrawnAt;
     // Made once: a lambda that captures the host would be a new delegate every frame.
@@ -40,6 +43,7 @@ public class GameHost : IDisposable
         _raiseFrameStarted = () => FrameStarted?.Invoke();
         _raiseFrameEnded = () => FrameEnded?.Invoke();
         _reportPostedWork = e => ReportError("Posted work failed", e);
+        _drawInterface = painter => Ui.Draw(painter, _interfaceWidth, _interfaceHeight);
     }
 
     public IPlatform Platform { get; }
@@ -101,7 +105,9 @@ public class GameHost : IDisposable
         _cameraOrder.AddRange(Scenes.Set<Camera>().Items);
         _cameraOrder.Sort(_byDepth);
         var renderers = Scenes.Set<MeshRenderer>().Items;
-        if (Options.SkipUnchangedFrames && IsUnchanged(g, renderers))
+        // Worked out only where someone reads it: a device that keeps the interface's picture, or the unchanged-frame check.
+        var interfaceDigest = g.KeepsLayers || Options.SkipUnchangedFrames ? InterfaceDigest(g) : 0UL;
+        if (Options.SkipUnchangedFrames && IsUnchanged(g, renderers, interfaceDigest))
         {
             FramesSkipped++;
             g.SkipFrame();
@@ -115,15 +121,28 @@ public class GameHost : IDisposable
             camera.PixelHeight = g.Height;
             g.DrawScene(camera, renderers);
         }
-        Ui.Draw(g.Painter, g.Width, g.Height);
+        (_interfaceWidth, _interfaceHeight) = (g.Width, g.Height);
+        g.DrawLayer(interfaceDigest, _drawInterface);
         g.EndFrame();
+    }
+
+    /// <summary>
+    /// The digest of every 2D call the interface would make this frame (taken as a painter that draws nothing):
+    /// the device shows its kept picture of the interface again while this stays the same.
+    /// </summary>
+    private ulong InterfaceDigest(IGraphicsDevice g)
+    {
+        _interfaceFingerprint ??= new FrameFingerprint(g.Painter);
+        _interfaceFingerprint.Begin(g.Width, g.Height, default);
+        Ui.Draw(_interfaceFingerprint, g.Width, g.Height);
+        return _interfaceFingerprint.Value;
     }
 
     /// <summary>
     /// Whether this frame would show what the last drawn one shows (and the window was drawn recently enough):
     /// the frame's fingerprint, the interface's 2D calls included, against the last one.
     /// </summary>
-    private bool IsUnchanged(IGraphicsDevice g, IReadOnlyList<MeshRenderer> renderers)
+    private bool IsUnchanged(IGraphicsDevice g, IReadOnlyList<MeshRenderer> renderers, ulong interfaceDigest)
     {
         _fingerprint ??= new FrameFingerprint(g.Painter);
         _fingerprint.Begin(g.Width, g.Height, Options.Background);
@@ -133,7 +152,7 @@ public class GameHost : IDisposable
             camera.PixelHeight = g.Height;
             _fingerprint.AddScene(camera, renderers);
         }
-        Ui.Draw(_fingerprint, g.Width, g.Height);
+        _fingerprint.AddDigest(interfaceDigest);
         var same = _fingerprint.Value == _lastFingerprint && !g.WantsFrame
             && (Clock.Elapsed - _lastDrawnAt).TotalSeconds < Options.UnchangedRedrawSeconds;
         _lastFingerprint = _fingerprint.Value;

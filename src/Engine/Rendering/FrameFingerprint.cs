@@ -24,6 +24,13 @@ public sealed class FrameFingerprint(IPainter measurer) : IPainter
         Add(background);
     }
 
+    /// <summary>Takes in another digest (the interface's own, worked out apart).</summary>
+    public void AddDigest(ulong digest)
+    {
+        Add((int)digest);
+        Add((int)(digest >> 32));
+    }
+
     public void AddScene(Camera camera, IReadOnlyList<MeshRenderer> renderers)
     {
         var node = camera.Node;

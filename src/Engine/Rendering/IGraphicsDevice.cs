@@ -14,6 +14,15 @@ public interface IGraphicsDevice
     IPainter Painter { get; }
     void EndFrame();
 
+    /// <summary>
+    /// Draws a 2D layer whose picture is named by <paramref name="digest"/>: a device may keep the picture
+    /// of the last digest and show it again without calling <paramref name="draw"/> while the digest stays.
+    /// </summary>
+    void DrawLayer(ulong digest, Action<IPainter> draw) => draw(Painter);
+
+    /// <summary>Whether <see cref="DrawLayer"/> keeps pictures (and so needs a real digest).</summary>
+    bool KeepsLayers => false;
+
     /// <summary>Whether the next frame must be drawn whatever it shows (a capture is waiting for it, say).</summary>
     bool WantsFrame => false;
     /// <summary>

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Sideview.Engine;
+using Sideview.Engine.Raylib.Rendering;
+using Sideview.Engine.Rendering;
+using Sideview.Engine.Scenes;
+using Xunit;
+
+namespace Sideview.Desktop.Tests.Raylib;
+
+public class CubeBatchTests
+{
+    /// <summary>Cubes of <paramref name="size"/> on a unit lattice under one parent, a body under each cell's node as the block views have it.</summary>
+    private static List<MeshRenderer> Field(IEnumerable<(int X, int Y, int Z)> cells, float size = 0.96f, Vector3? frameScale = null)
+    {
+        var frame = new Node("Frame") { LocalScale = frameScale ?? Vector3.One, LocalPosition = new Vector3(0.5f, -2f, 0.25f) };
+        var list = new List<MeshRenderer>();
+        foreach (var (x, y, z) in cells)
+        {
+            var cell = new Node($"{x},{y},{z}") { LocalPosition = new Vector3(x, y, z) };
+            frame.AddChild(cell);
+            var body = new Node("Body") { LocalScale = new Vector3(size) };
+            cell.AddChild(body);
+            list.Add(body.AddComponent<MeshRenderer>());
+        }
+        return list;
+    }
+
+    private static IEnumerable<(int, int, int)> Box(int w, int h, int d) =>
+        from x in Enumerable.Range(0, w) from y in Enumerable.Range(0, h) from z in Enumerable.Range(0, d) select (x, y, z);
+
+    private static (CubeBatchChange Change, CubeBatch Batch) Collect(CubeBatch batch, IEnumerable<MeshRenderer> renderers)
+    {
+        batch.Begin();
+        foreach (var r in renderers) batch.Add(r);
+        return (batch.End(), batch);
+    }
+
+    public static TheoryData<string, int> Fields => new()
+    {
+        // A face is left out only where the neighbour and every cell around the gap between them are there.
+        { "lone", 6 },
+        { "pair", 12 },
+        { "row3", 18 },
+        { "box3", 27 * 6 - 12 },       // the centre's six faces and the six facing it
+        { "box3-hole", 26 * 6 },       // without the centre every face can be seen from the hole
+        { "box3-scale1", 27 * 6 - 12 }, // touching cubes (no gap) cull alike
+        { "box3-scaled-frame", 27 * 6 - 12 }, // a frame of twice the size: the lattice is in the frame's units
+        { "box3-small", 27 * 6 },      // cubes far smaller than their spacing keep every face
+        { "box3-flat", 27 * 6 },       // nor do flat ones (the wall cells)
+    };
+
+    [Theory]
+    [MemberData(nameof(Fields))]
+    public void Faces_are_left_out_only_where_no_line_of_sight_reaches(string field, int faces)
+    {
+        var renderers = field switch
+        {
+            "lone" => Field(new[] { (0, 0, 0) }),
+            "pair" => Field(new[] { (0, 0, 0), (1, 0, 0) }),
+            "row3" => Field(new[] { (0, 0, 0), (1, 0, 0), (2, 0, 0) }),
+            "box3" => Field(Box(3, 3, 3)),
+            "box3-hole" => Field(Box(3, 3, 3).Where(c => c != (1, 1, 1))),
+            "box3-scale1" => Field(Box(3, 3, 3), size: 1f),
+            "box3-scaled-frame" => Field(Box(3, 3, 3), frameScale: new Vector3(2f)),
+            "box3-small" => Field(Box(3, 3, 3), size: 0.5f),
+            _ => Field(Box(3, 3, 3)).Select(r => { r.Node.LocalScale = new Vector3(0.002f, 0.92f, 0.92f); return r; }).ToList(),
+        };
+        var (_, batch) = Collect(new CubeBatch(), renderers);
+        Assert.Equal(faces, batch.FaceCount);
+    }
+
+    [Fact]
+    public void Only_what_changed_is_reported_and_colours_follow_their_cube()
+    {
+        var renderers = Field(Box(3, 3, 3));
+        var batch = new CubeBatch();
+        Assert.Equal(CubeBatchChange.Geometry, Collect(batch, renderers).Change);
+        Assert.Equal(CubeBatchChange.None, Collect(batch, renderers).Change);
+
+        // The error flash: one cube's colour, and only its faces' vertices take it.
+        renderers[13].SetColor(MeshRenderer.ColorProperty, Color.Red);
+        Assert.Equal(CubeBatchChange.Colors, Collect(batch, renderers).Change);
+        var red = batch.VertexColors.Chunk(4).Count(c => c[0] == 255 && c[1] == 0 && c[2] == 0);
+        Assert.Equal(0, red); // the centre cube is buried: none of its faces are drawn
+        renderers[0].SetColor(MeshRenderer.ColorProperty, Color.Red);
+        Assert.Equal(CubeBatchChange.Colors, Collect(batch, renderers).Change);
+        Assert.Equal(6 * 6, batch.VertexColors.Take(batch.FaceCount * 24).Chunk(4).Count(c => c[0] == 255 && c[1] == 0 && c[2] == 0));
+
+        // The win hop: a cube moves, the neighbours' faces open up.
+        renderers[13].Node.Parent!.LocalPosition += new Vector3(0, 1.7f, 0);
+        Assert.Equal(CubeBatchChange.Geometry, Collect(batch, renderers).Change);
+        Assert.Equal(26 * 6 + 6, batch.FaceCount);
+
+        // A cube taken away (or another one in its place) rebuilds too.
+        Assert.Equal(CubeBatchChange.Geometry, Collect(batch, renderers.Take(26)).Change);
+        Assert.Equal(CubeBatchChange.Geometry, Collect(batch, renderers.Take(25).Append(renderers[26])).Change);
+        Assert.Equal(CubeBatchChange.Geometry, Collect(batch, Array.Empty<MeshRenderer>()).Change);
+        Assert.Equal(0, batch.FaceCount);
+    }
+
+    [Fact]
+    public void Only_opaque_lit_untextured_cubes_are_batched()
+    {
+        var r = new Node("r").AddComponent<MeshRenderer>();
+        Assert.True(CubeBatch.Accepts(r));
+        r.Material = new Material { Transparent = true };
+        Assert.False(CubeBatch.Accepts(r));
+        r.Material = new Material { Lit = false };
+        Assert.False(CubeBatch.Accepts(r));
+        r.Material = new Material { Texture = Texture.FromBitmap(new Bitmap(1, 1)) };
+        Assert.False(CubeBatch.Accepts(r));
+        r.Material = new Material();
+        r.Mesh = MeshKind.Quad;
+        Assert.False(CubeBatch.Accepts(r));
+    }
+}
+
+[Collection("raylib window")]
+public class CubeBatchDrawingTests
+{
+    private readonly RaylibWindowFixture _window;
+
+    public CubeBatchDrawingTests(RaylibWindowFixture window) => _window = window;
+
+    /// <summary>Pixels whose colour differs by more than two steps in a channel.</summary>
+    private static int Differing(Bitmap a, Bitmap b)
+    {
+        var n = 0;
+        for (var y = 0; y < a.Height; y++)
+        for (var x = 0; x < a.Width; x++)
+        {
+            var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+            if (MathF.Abs(p.R - q.R) > 2 / 255f || MathF.Abs(p.G - q.G) > 2 / 255f || MathF.Abs(p.B - q.B) > 2 / 255f) n++;
+        }
+        return n;
+    }
+
+    [DisplayFact]
+    public void The_batched_field_looks_as_the_cubes_drawn_one_by_one_through_a_flash_and_a_hop()
+    {
+        var device = _window.Platform.Graphics;
+        var camera = new Node("Camera").AddComponent<Camera>();
+        camera.Node.LocalPosition = new Vector3(12, 10, 12);
+        camera.Node.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 4, -0.6f, 0);
+        camera.OrthographicSize = 4f;
+        camera.ClearColor = new Color(0.9f, 0.93f, 0.96f);
+        var frame = new Node("Frame") { LocalPosition = new Vector3(-1.5f, -1.5f, -1.5f) };
+        var renderers = new List<MeshRenderer>();
+        for (var x = 0; x < 4; x++) for (var y = 0; y < 4; y++) for (var z = 0; z < 4; z++)
+        {
+            var cell = new Node("Cell") { LocalPosition = new Vector3(x, y, z) };
+            frame.AddChild(cell);
+            var body = new Node("Body") { LocalScale = new Vector3(0.96f) };
+            cell.AddChild(body);
+            var r = body.AddComponent<MeshRenderer>();
+            r.SetColor(MeshRenderer.ColorProperty, Color.FromHsv(0.35f, 0.8f, 0.5f + 0.12f * y));
+            renderers.Add(r);
+        }
+        // A wall cell, flat, beside the field.
+        var wall = new Node("Wall") { LocalPosition = new Vector3(-2.5f, 0, 0), LocalScale = new Vector3(0.002f, 0.92f, 0.92f) };
+        var wallRenderer = wall.AddComponent<MeshRenderer>();
+        wallRenderer.SetColor(MeshRenderer.ColorProperty, new Color(0.2f, 0.6f, 0.3f));
+        renderers.Add(wallRenderer);
+
+        void AssertSame(string when)
+        {
+            var w = device.Width;
+            var h = device.Height;
+            var single = device.RenderToImage(camera, renderers, w, h);
+            Bitmap? batched = null;
+            device.CaptureBeforePresent(b => batched = b);
+            device.BeginFrame(camera.ClearColor);
+            device.DrawScene(camera, renderers);
+            device.EndFrame();
+            Assert.NotNull(batched);
+            Assert.NotEqual(0, device.BatchOf(camera)!.FaceCount);
+            var differing = Differing(single, batched!);
+            Assert.True(differing <= w * h / 500, $"{when}: {differing} of {w * h} pixels differ");
+            // And the field is really there: its middle is not the background.
+            Assert.NotEqual(camera.ClearColor.ToHex(), batched!.GetPixel(w / 2, h / 2).ToHex());
+        }
+
+        AssertSame("built");
+        renderers[5].SetColor(MeshRenderer.ColorProperty, Color.Red);
+        renderers[63].SetColor(MeshRenderer.ColorProperty, Color.Red);
+        AssertSame("flashing");
+        renderers[63].Node.Parent!.LocalPosition += new Vector3(0, 1.7f, 0);
+        AssertSame("hopping");
+    }
+
+}
