@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Sideview.Game.Level.Model;
+using Sideview.Game.Level.Solving;
 using Sideview.Testing;
 using Sideview.Tools.Levels.Pack;
-using Sideview.Game.Level.Solving;
 
 namespace Sideview.Benchmarks;
 

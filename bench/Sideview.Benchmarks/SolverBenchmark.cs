@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Sideview.Engine.Resources;
-using Sideview.Tools.Levels.Pack;
 using Sideview.Game.Level.Solving;
+using Sideview.Tools.Levels.Pack;
 
 namespace Sideview.Benchmarks;
 

@@ -26,14 +26,14 @@ public class TapBenchmark
         {
             layers[l] = LevelFixture.Empty(SIZE);
             for (var x = 0; x < SIZE; x++)
-            for (var y = 0; y < SIZE; y++)
-                if (x + y >= l * 2) layers[l][x][y] = 1;
+                for (var y = 0; y < SIZE; y++)
+                    if (x + y >= l * 2) layers[l][x][y] = 1;
         }
         _fixture.Start(LevelFixture.Map(layers));
         // Most of the figure already stands, so the walls have plenty to rebuild.
         for (var x = 0; x < SIZE; x++)
-        for (var y = 0; y < SIZE; y++)
-            if ((x, y) != (3, 3)) _fixture.Tap(3, x, y);
+            for (var y = 0; y < SIZE; y++)
+                if ((x, y) != (3, 3)) _fixture.Tap(3, x, y);
     }
 
     [Benchmark]

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Sideview.Engine;
 using System.Text;
+using Sideview.Engine;
 using Sideview.Engine.Rendering;
 
 namespace Sideview.FrameBench;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Autofac;
+using R3;
 using Sideview.Engine.Audio;
 using Sideview.Engine.Automation;
 using Sideview.Engine.Hosting;
@@ -11,6 +12,7 @@ using Sideview.Engine.Profile;
 using Sideview.Engine.Raylib;
 using Sideview.Engine.Resources;
 using Sideview.Engine.Signals;
+using Sideview.Engine.UI;
 using Sideview.Game.Core;
 using Sideview.Game.Core.Loader;
 using Sideview.Game.Core.Session;
@@ -21,8 +23,6 @@ using Sideview.Game.Tutorial;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Framework.Screens;
-using R3;
-using Sideview.Engine.UI;
 
 namespace Sideview.App;
 

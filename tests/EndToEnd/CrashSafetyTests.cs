@@ -3,8 +3,8 @@ using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Sideview.EndToEnd.Harness;
-using Sideview.Tools.Levels.Pack;
 using Sideview.Game.Level.Solving;
+using Sideview.Tools.Levels.Pack;
 using Xunit;
 using Xunit.Abstractions;
 

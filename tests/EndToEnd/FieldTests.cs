@@ -105,12 +105,12 @@ public sealed class FieldTests(XDisplay display)
         var wall = lo - WallGap;
         var points = new List<Vector3>();
         foreach (var a in new[] { lo, hi })
-        foreach (var up in new[] { 0f, v })
-        {
-            foreach (var b in new[] { lo, hi }) points.Add(new Vector3(a, up, b));
-            points.Add(new Vector3(wall, up, a));
-            points.Add(new Vector3(a, up, wall));
-        }
+            foreach (var up in new[] { 0f, v })
+            {
+                foreach (var b in new[] { lo, hi }) points.Add(new Vector3(a, up, b));
+                points.Add(new Vector3(wall, up, a));
+                points.Add(new Vector3(a, up, wall));
+            }
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
         foreach (var p in points)
@@ -140,13 +140,13 @@ public sealed class FieldTests(XDisplay display)
     {
         var lines = new HashSet<(int, int, int)>();
         for (var l = 0; l < level.vertical_size; l++)
-        for (var x = 0; x < level.horizontal_size; x++)
-        for (var y = 0; y < level.horizontal_size; y++)
-        {
-            if (level.layers[l].data[x, y] == 0) continue;
-            lines.Add((0, l, y));
-            lines.Add((1, l, x));
-        }
+            for (var x = 0; x < level.horizontal_size; x++)
+                for (var y = 0; y < level.horizontal_size; y++)
+                {
+                    if (level.layers[l].data[x, y] == 0) continue;
+                    lines.Add((0, l, y));
+                    lines.Add((1, l, x));
+                }
         return lines.Count;
     }
 
@@ -161,10 +161,10 @@ public sealed class FieldTests(XDisplay display)
             foreach (var l in level.layers) foreach (var value in l.data) if (value != 0) targets++;
             if (targets < 8) continue;
             for (var x = 0; x + 1 < h; x++)
-            for (var y = 0; y + 1 < h; y++)
-                if (level.layers[0].data[x, y] != 0 && level.layers[0].data[x + 1, y] != 0 && level.layers[0].data[x, y + 1] != 0
-                    && level.layers[1].data[x, y] != 0 && TargetLines(level) > 6)
-                    return (position, level, x, y);
+                for (var y = 0; y + 1 < h; y++)
+                    if (level.layers[0].data[x, y] != 0 && level.layers[0].data[x + 1, y] != 0 && level.layers[0].data[x, y + 1] != 0
+                        && level.layers[1].data[x, y] != 0 && TargetLines(level) > 6)
+                        return (position, level, x, y);
         }
         throw new XunitException("No plain level with room for the edge clicks in the first 20.");
     }

@@ -4,10 +4,10 @@ using Sideview.Engine.Logging;
 using Sideview.Engine.Preferences;
 using Sideview.Engine.Profile;
 using Sideview.Engine.Resources;
+using Sideview.Engine.Signals;
 using Sideview.Game.Core;
 using Sideview.Game.Core.Loader;
 using Sideview.Game.Core.Signals;
-using Sideview.Engine.Signals;
 
 namespace Sideview.Testing;
 

@@ -6,8 +6,8 @@ using Sideview.Game.Core.Signals;
 using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.Instruments;
 using Sideview.Game.Level.Model;
-using Sideview.Game.View.Level;
 using Sideview.Game.Level.Solving;
+using Sideview.Game.View.Level;
 using BlockType = Sideview.Game.Level.Block.BlockElement.BlockType;
 using Instrument = Sideview.Game.Level.Instruments.LevelInstrumentSystem.Instrument;
 

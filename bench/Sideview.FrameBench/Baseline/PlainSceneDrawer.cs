@@ -4,8 +4,8 @@ using Raylib_cs;
 using Sideview.Engine.Raylib;
 using Sideview.Engine.Raylib.Rendering;
 using Sideview.Engine.Rendering;
-using RL = Raylib_cs.Raylib;
 using RectF = Sideview.Engine.RectF;
+using RL = Raylib_cs.Raylib;
 
 namespace Sideview.FrameBench.Baseline;
 
@@ -174,35 +174,35 @@ public sealed class PlainSceneDrawer : IDisposable
             case RecordingPainter.Kind.Fill:
                 return new Draw2D(c.Kind, rect, Roundness(c.Rect, c.Radius), 0, colour, default, default, default, 0, default, null, default, 0, 0, 0, 0, 0);
             case RecordingPainter.Kind.Stroke:
-            {
-                var inner = c.Radius <= 0 ? rect : new Rectangle(c.Rect.X + c.Thickness, c.Rect.Y + c.Thickness,
-                    c.Rect.Width - 2 * c.Thickness, c.Rect.Height - 2 * c.Thickness);
-                var roundness = c.Radius <= 0 ? 0 : Roundness(new RectF(inner.X, inner.Y, inner.Width, inner.Height), MathF.Max(0, c.Radius - c.Thickness));
-                return new Draw2D(c.Kind, inner, roundness, c.Thickness, colour, default, default, default, 0, default, null, default, 0, 0, 0, 0, 0);
-            }
+                {
+                    var inner = c.Radius <= 0 ? rect : new Rectangle(c.Rect.X + c.Thickness, c.Rect.Y + c.Thickness,
+                        c.Rect.Width - 2 * c.Thickness, c.Rect.Height - 2 * c.Thickness);
+                    var roundness = c.Radius <= 0 ? 0 : Roundness(new RectF(inner.X, inner.Y, inner.Width, inner.Height), MathF.Max(0, c.Radius - c.Thickness));
+                    return new Draw2D(c.Kind, inner, roundness, c.Thickness, colour, default, default, default, 0, default, null, default, 0, 0, 0, 0, 0);
+                }
             case RecordingPainter.Kind.Texture:
-            {
-                var gpu = device.Textures.Get(c.Texture!);
-                var s = c.Source ?? new RectF(0, 0, 1, 1);
-                var source = new Rectangle(s.X * gpu.Width, s.Y * gpu.Height, s.Width * gpu.Width, s.Height * gpu.Height);
-                var centre = c.Rect.Center;
-                var dest = new Rectangle(centre.X, centre.Y, c.Rect.Width, c.Rect.Height);
-                return new Draw2D(c.Kind, dest, 0, 0, colour, gpu, source, new Vector2(c.Rect.Width / 2f, c.Rect.Height / 2f), c.Rotation,
-                    default, null, default, 0, 0, 0, 0, 0);
-            }
+                {
+                    var gpu = device.Textures.Get(c.Texture!);
+                    var s = c.Source ?? new RectF(0, 0, 1, 1);
+                    var source = new Rectangle(s.X * gpu.Width, s.Y * gpu.Height, s.Width * gpu.Width, s.Height * gpu.Height);
+                    var centre = c.Rect.Center;
+                    var dest = new Rectangle(centre.X, centre.Y, c.Rect.Width, c.Rect.Height);
+                    return new Draw2D(c.Kind, dest, 0, 0, colour, gpu, source, new Vector2(c.Rect.Width / 2f, c.Rect.Height / 2f), c.Rotation,
+                        default, null, default, 0, 0, 0, 0, 0);
+                }
             case RecordingPainter.Kind.Text:
-            {
-                var font = device.Fonts.Get(c.Font!.Path, c.Size);
-                var bytes = Encoding.UTF8.GetBytes(c.Text + "\0");
-                var at = new Vector2(MathF.Round(c.Position.X), MathF.Round(c.Position.Y));
-                return new Draw2D(c.Kind, default, 0, 0, colour, default, default, default, 0, font, bytes, at, c.Size, 0, 0, 0, 0);
-            }
+                {
+                    var font = device.Fonts.Get(c.Font!.Path, c.Size);
+                    var bytes = Encoding.UTF8.GetBytes(c.Text + "\0");
+                    var at = new Vector2(MathF.Round(c.Position.X), MathF.Round(c.Position.Y));
+                    return new Draw2D(c.Kind, default, 0, 0, colour, default, default, default, 0, font, bytes, at, c.Size, 0, 0, 0, 0);
+                }
             case RecordingPainter.Kind.PushClip:
-            {
-                var clip = clips.Count == 0 ? c.Rect : RaylibPainter.Intersect(clips.Peek(), c.Rect);
-                clips.Push(clip);
-                return Scissor(clip);
-            }
+                {
+                    var clip = clips.Count == 0 ? c.Rect : RaylibPainter.Intersect(clips.Peek(), c.Rect);
+                    clips.Push(clip);
+                    return Scissor(clip);
+                }
             default:
                 if (clips.Count > 0) clips.Pop();
                 return clips.Count == 0 ? new Draw2D(c.Kind, default, 0, 0, default, default, default, default, 0, default, null, default, 0, 0, 0, -1, 0)

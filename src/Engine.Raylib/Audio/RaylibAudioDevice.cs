@@ -1,6 +1,6 @@
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 using Sideview.Engine.Audio;
+using static Raylib_cs.Raylib;
 
 namespace Sideview.Engine.Raylib.Audio;
 

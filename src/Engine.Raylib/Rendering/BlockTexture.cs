@@ -16,14 +16,14 @@ public static class BlockTexture
         var image = new Bitmap(size, size);
         var width = Math.Max(1f, border * size);
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var d = MathF.Min(MathF.Min(x + 0.5f, size - x - 0.5f), MathF.Min(y + 0.5f, size - y - 0.5f));
-            var t = Math.Clamp(d / width, 0f, 1f);
-            t = t * t * (3f - 2f * t);
-            var v = edgeShade + (1f - edgeShade) * t;
-            image.SetPixel(x, y, new Color(v, v, v));
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Min(MathF.Min(x + 0.5f, size - x - 0.5f), MathF.Min(y + 0.5f, size - y - 0.5f));
+                var t = Math.Clamp(d / width, 0f, 1f);
+                t = t * t * (3f - 2f * t);
+                var v = edgeShade + (1f - edgeShade) * t;
+                image.SetPixel(x, y, new Color(v, v, v));
+            }
         return image;
     }
 }

@@ -189,14 +189,14 @@ internal sealed class CubeBatch
         var (ux, uy, uz) = (Step(u.X), Step(u.Y), Step(u.Z));
         var (vx, vy, vz) = (Step(v.X), Step(v.Y), Step(v.Z));
         for (var side = 0; side <= 1; side++)
-        for (var a = -1; a <= 1; a++)
-        for (var b = -1; b <= 1; b++)
-        {
-            var x = cell.X + side * dx + a * ux + b * vx;
-            var y = cell.Y + side * dy + a * uy + b * vy;
-            var z = cell.Z + side * dz + a * uz + b * vz;
-            if (!_cells.ContainsKey((cell.Lattice, x, y, z))) return false;
-        }
+            for (var a = -1; a <= 1; a++)
+                for (var b = -1; b <= 1; b++)
+                {
+                    var x = cell.X + side * dx + a * ux + b * vx;
+                    var y = cell.Y + side * dy + a * uy + b * vy;
+                    var z = cell.Z + side * dz + a * uz + b * vz;
+                    if (!_cells.ContainsKey((cell.Lattice, x, y, z))) return false;
+                }
         return true;
     }
 

@@ -87,8 +87,8 @@ internal sealed class FontCache : IDisposable
     {
         var builtIn = RL.GetFontDefault().Texture.Id;
         foreach (var rasters in _fonts.Values)
-        foreach (var f in rasters)
-            if (f is { } font && font.Texture.Id != builtIn) RL.UnloadFont(font);
+            foreach (var f in rasters)
+                if (f is { } font && font.Texture.Id != builtIn) RL.UnloadFont(font);
         foreach (var font in _exact.Values)
             if (font.Texture.Id != builtIn) RL.UnloadFont(font);
         _fonts.Clear();

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Sideview.Engine.Logging;
-using EngineTexture = Sideview.Engine.Rendering.Texture;
 using EngineFilter = Sideview.Engine.Rendering.TextureFilter;
+using EngineTexture = Sideview.Engine.Rendering.Texture;
 using RL = Raylib_cs.Raylib;
 
 namespace Sideview.Engine.Raylib.Rendering;

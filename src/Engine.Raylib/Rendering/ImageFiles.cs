@@ -13,7 +13,11 @@ public static class ImageFiles
         {
             var raw = new Raylib_cs.Image
             {
-                Data = pixels, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                Data = pixels,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
             };
             return RL.ExportImage(raw, path);
         }

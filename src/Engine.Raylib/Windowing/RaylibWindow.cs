@@ -56,7 +56,11 @@ public sealed class RaylibWindow : IWindow
             // The window library copies the pixels before this returns.
             RL.SetWindowIcon(new Image
             {
-                Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
             });
         }
     }

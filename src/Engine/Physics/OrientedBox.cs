@@ -113,15 +113,15 @@ internal readonly record struct OrientedBox(Vector3 Center, Vector3 AxisX, Vecto
             var i = (axis + 1) % 3;
             var j = (axis + 2) % 3;
             for (var si = -1f; si <= 1f; si += 2f)
-            for (var sj = -1f; sj <= 1f; sj += 2f)
-            {
-                var ox = o[i] - si * b[i];
-                var oy = o[j] - sj * b[j];
-                if (!EnterCircle(ox, oy, d[i], d[j], r, out var t) || t > best) continue;
-                if (MathF.Abs(o[axis] + d[axis] * t) > b[axis]) continue;
-                best = t;
-                found = true;
-            }
+                for (var sj = -1f; sj <= 1f; sj += 2f)
+                {
+                    var ox = o[i] - si * b[i];
+                    var oy = o[j] - sj * b[j];
+                    if (!EnterCircle(ox, oy, d[i], d[j], r, out var t) || t > best) continue;
+                    if (MathF.Abs(o[axis] + d[axis] * t) > b[axis]) continue;
+                    best = t;
+                    found = true;
+                }
         }
 
         for (var corner = 0; corner < 8; corner++)

@@ -177,8 +177,8 @@ public sealed class Node
     {
         yield return this;
         foreach (var c in _children.ToArray())
-        foreach (var d in c.SelfAndDescendants())
-            yield return d;
+            foreach (var d in c.SelfAndDescendants())
+                yield return d;
     }
 
     // ---- transform --------------------------------------------------------------------------

@@ -8,16 +8,16 @@ using Sideview.Engine.Profile;
 using Sideview.Engine.Resources;
 using Sideview.Engine.Time;
 using Sideview.Engine.Web;
+using Sideview.Game.Core.Config;
+using Sideview.Game.Core.Settings;
+using Sideview.Game.Core.Storage;
+using Sideview.Game.Localization;
 using Sideview.Sdk.Ads;
 using Sideview.Sdk.Ads.Installation;
 using Sideview.Sdk.Analytics;
 using Sideview.Sdk.Consent;
 using Sideview.Sdk.Loading.Installers;
 using Sideview.Sdk.Remote;
-using Sideview.Game.Core.Config;
-using Sideview.Game.Core.Settings;
-using Sideview.Game.Core.Storage;
-using Sideview.Game.Localization;
 
 namespace Sideview.Game.Core;
 

@@ -1,5 +1,5 @@
-using Autofac;
 using System.Numerics;
+using Autofac;
 using Sideview.Engine.Containers;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Rendering;

@@ -72,7 +72,9 @@ public sealed class AnalyticsWrapper : IAnalyticsWrapper
     public void SendCustomLevelCreateEvent(int size, int layers, bool edited) =>
         Send("custom_level_create", new Dictionary<string, object?>
         {
-            ["level_size"] = size, ["level_layers"] = layers, ["is_edit"] = Flag(edited),
+            ["level_size"] = size,
+            ["level_layers"] = layers,
+            ["is_edit"] = Flag(edited),
         });
 
     /// <summary>A proven level's code copied to the clipboard.</summary>

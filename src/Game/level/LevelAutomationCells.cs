@@ -48,25 +48,25 @@ public sealed class LevelAutomationCells
         var v = _level_model.VerticalSize;
         if (grid.Length < v) return;
         for (var x = 0; x < h; x++)
-        for (var y = 0; y < h; y++)
-        {
-            var layer = 0;
-            for (var l = v - 1; l >= 0; l--)
+            for (var y = 0; y < h; y++)
             {
-                if (grid[l].layer_map[x, y] is null) continue;
-                layer = l + 1;
-                break;
+                var layer = 0;
+                for (var l = v - 1; l >= 0; l--)
+                {
+                    if (grid[l].layer_map[x, y] is null) continue;
+                    layer = l + 1;
+                    break;
+                }
+                var cell = new Vector2Int(x, y);
+                if (!_placement.CanPlace(cell, layer)) continue;
+                var local = _level_math.GridPositionToWorldPosition(new Vector2(x, y), layer) - new Vector3(0, 0.5f, 0);
+                var world = _level_view.ViewNode.TransformPoint(local);
+                var screen = _framing.WorldToScreenPoint(world);
+                var point = new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y));
+                var lands = _click_rule.Target(point);
+                if (lands.Cell != cell || lands.Layer != layer || lands.Refusal != TapRefusal.NONE) continue;
+                into.Add(new AutomationCell(x, y, layer, (int)point.X, (int)point.Y));
             }
-            var cell = new Vector2Int(x, y);
-            if (!_placement.CanPlace(cell, layer)) continue;
-            var local = _level_math.GridPositionToWorldPosition(new Vector2(x, y), layer) - new Vector3(0, 0.5f, 0);
-            var world = _level_view.ViewNode.TransformPoint(local);
-            var screen = _framing.WorldToScreenPoint(world);
-            var point = new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y));
-            var lands = _click_rule.Target(point);
-            if (lands.Cell != cell || lands.Layer != layer || lands.Refusal != TapRefusal.NONE) continue;
-            into.Add(new AutomationCell(x, y, layer, (int)point.X, (int)point.Y));
-        }
     }
 
     private static string TypeName(BlockElement.BlockType type) => TypeNames.TryGetValue(type, out var name) ? name : type.ToString();
@@ -78,13 +78,13 @@ public sealed class LevelAutomationCells
         var grid = _level_model.ActiveLevelGrid;
         var h = _level_model.HorizontalSize;
         for (var l = 0; l < grid.Length; l++)
-        for (var x = 0; x < h; x++)
-        for (var y = 0; y < h; y++)
-        {
-            if (grid[l].layer_map[x, y] is not { } element) continue;
-            var top = _level_math.GridPositionToWorldPosition(new Vector2(x, y), l) + new Vector3(0, 0.5f, 0);
-            var screen = _framing.WorldToScreenPoint(_level_view.ViewNode.TransformPoint(top));
-            into.Add(new AutomationBlock(x, y, l, TypeName(element.Type), (int)MathF.Round(screen.X), (int)MathF.Round(screen.Y)));
-        }
+            for (var x = 0; x < h; x++)
+                for (var y = 0; y < h; y++)
+                {
+                    if (grid[l].layer_map[x, y] is not { } element) continue;
+                    var top = _level_math.GridPositionToWorldPosition(new Vector2(x, y), l) + new Vector3(0, 0.5f, 0);
+                    var screen = _framing.WorldToScreenPoint(_level_view.ViewNode.TransformPoint(top));
+                    into.Add(new AutomationBlock(x, y, l, TypeName(element.Type), (int)MathF.Round(screen.X), (int)MathF.Round(screen.Y)));
+                }
     }
 }

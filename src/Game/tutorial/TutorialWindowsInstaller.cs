@@ -1,9 +1,6 @@
 using Autofac;
 using Sideview.Engine;
-using Sideview.Game.UI.Framework.Screens;
 using Sideview.Engine.Tweens;
-using Sideview.Game.UI.Framework.Dialogs;
-using Sideview.Game.UI.Kit;
 using Sideview.Game.Core;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level.Data;
@@ -12,6 +9,9 @@ using Sideview.Game.Tutorial.Settings;
 using Sideview.Game.UI.Dialogs.BoosterTutorial;
 using Sideview.Game.UI.Dialogs.CounterTutorial;
 using Sideview.Game.UI.Framework;
+using Sideview.Game.UI.Framework.Dialogs;
+using Sideview.Game.UI.Framework.Screens;
+using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Screens.Tutorial;
 using Sideview.Game.View.Level.Settings;
 

@@ -1,5 +1,5 @@
-using Sideview.Engine;
 using Sideview.App;
+using Sideview.Engine;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Raylib.Windowing;
 using Xunit;

@@ -1,6 +1,6 @@
-using Sideview.Engine;
 using System.Numerics;
 using Raylib_cs;
+using Sideview.Engine;
 using Sideview.Engine.Raylib.Rendering;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.Scenes;
@@ -85,7 +85,7 @@ public class CameraMatricesTests
     private static void AssertClose(Matrix4x4 expected, Matrix4x4 actual)
     {
         for (var r = 0; r < 4; r++)
-        for (var c = 0; c < 4; c++)
-            Assert.True(MathF.Abs(expected[r, c] - actual[r, c]) < 1e-5f, $"[{r},{c}]: expected {expected[r, c]}, got {actual[r, c]}");
+            for (var c = 0; c < 4; c++)
+                Assert.True(MathF.Abs(expected[r, c] - actual[r, c]) < 1e-5f, $"[{r},{c}]: expected {expected[r, c]}, got {actual[r, c]}");
     }
 }

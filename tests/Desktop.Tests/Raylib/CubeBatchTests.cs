@@ -127,11 +127,11 @@ public class CubeBatchDrawingTests
     {
         var n = 0;
         for (var y = 0; y < a.Height; y++)
-        for (var x = 0; x < a.Width; x++)
-        {
-            var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
-            if (MathF.Abs(p.R - q.R) > 2 / 255f || MathF.Abs(p.G - q.G) > 2 / 255f || MathF.Abs(p.B - q.B) > 2 / 255f) n++;
-        }
+            for (var x = 0; x < a.Width; x++)
+            {
+                var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+                if (MathF.Abs(p.R - q.R) > 2 / 255f || MathF.Abs(p.G - q.G) > 2 / 255f || MathF.Abs(p.B - q.B) > 2 / 255f) n++;
+            }
         return n;
     }
 

@@ -1,5 +1,5 @@
-using Sideview.Engine;
 using System.Numerics;
+using Sideview.Engine;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Raylib;
 using Sideview.Engine.Raylib.Rendering;
@@ -186,11 +186,11 @@ public class RaylibDrawingTests
         Assert.True(image.Width > image.Height, $"\"-16\" drawn {image.Width} wide, {image.Height} high");
         var opaque = 0;
         for (var y = 0; y < image.Height; y++)
-        for (var x = 0; x < image.Width; x++)
-        {
-            var p = image.GetPixel(x, y);
-            if (p.A > 0.9f) { opaque++; Assert.True(p.R > 0.9f && p.G > 0.9f && p.B > 0.9f, "text is white"); }
-        }
+            for (var x = 0; x < image.Width; x++)
+            {
+                var p = image.GetPixel(x, y);
+                if (p.A > 0.9f) { opaque++; Assert.True(p.R > 0.9f && p.G > 0.9f && p.B > 0.9f, "text is white"); }
+            }
         Assert.True(opaque > image.Width * image.Height / 20, $"only {opaque} pixels of text");
         Assert.Null(Device.Rasterize("Fonts/None.ttf", "3", 128));
     }

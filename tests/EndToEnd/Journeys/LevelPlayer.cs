@@ -1,7 +1,7 @@
 using Sideview.EndToEnd.Harness;
 using Sideview.Game.Level.Data;
-using Sideview.Tools.Levels.Pack;
 using Sideview.Game.Level.Solving;
+using Sideview.Tools.Levels.Pack;
 using Xunit.Sdk;
 
 namespace Sideview.EndToEnd.Journeys;

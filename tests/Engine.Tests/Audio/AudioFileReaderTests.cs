@@ -1,6 +1,6 @@
-using Xunit;
 using System.Runtime.CompilerServices;
 using Sideview.Engine.Audio.Formats;
+using Xunit;
 
 namespace Sideview.Engine.Tests.Audio;
 

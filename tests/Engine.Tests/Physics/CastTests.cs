@@ -12,8 +12,8 @@ public class CastTests
     {
         var data = new TheoryData<Vector3, float>();
         foreach (var side in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
-        foreach (var radius in new[] { 0f, 0.25f })
-            data.Add(side, radius);
+            foreach (var radius in new[] { 0f, 0.25f })
+                data.Add(side, radius);
         return data;
     }
 

@@ -1,8 +1,8 @@
-using Xunit;
 using System.Diagnostics;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Preferences;
 using Sideview.Engine.Tests.Profile;
+using Xunit;
 using Probe = Sideview.PrefsProbe.Program;
 
 namespace Sideview.Engine.Tests.Preferences;

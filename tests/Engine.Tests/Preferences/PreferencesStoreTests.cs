@@ -1,9 +1,9 @@
-using Xunit;
 using Newtonsoft.Json.Linq;
 using Sideview.Engine.Hosting.Headless;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Preferences;
 using Sideview.Engine.Tests.Profile;
+using Xunit;
 
 namespace Sideview.Engine.Tests.Preferences;
 

@@ -1,6 +1,6 @@
-using Xunit;
 using System.Numerics;
 using Sideview.Engine.Scenes;
+using Xunit;
 
 namespace Sideview.Engine.Tests.Scenes;
 

@@ -1,6 +1,6 @@
-using Xunit;
 using Sideview.Engine.Hosting.Headless;
 using Sideview.Engine.Scenes;
+using Xunit;
 
 namespace Sideview.Engine.Tests.Scenes;
 

@@ -1,7 +1,7 @@
-using Xunit;
 using Sideview.Engine.Hosting.Headless;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.Scenes;
+using Xunit;
 
 namespace Sideview.Engine.Tests.Scenes;
 

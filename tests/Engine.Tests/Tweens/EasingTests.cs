@@ -1,5 +1,5 @@
-using Xunit;
 using Sideview.Engine.Tweens;
+using Xunit;
 
 namespace Sideview.Engine.Tests.Tweens;
 

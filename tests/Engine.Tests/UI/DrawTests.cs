@@ -1,8 +1,8 @@
-using Sideview.Engine.Logging;
 using System.Numerics;
-using Font = Sideview.Engine.Rendering.Font;
+using Sideview.Engine.Logging;
 using Sideview.Engine.UI;
 using Xunit;
+using Font = Sideview.Engine.Rendering.Font;
 
 namespace Sideview.Engine.Tests.UI;
 
@@ -78,8 +78,11 @@ public class DrawTests
         // Approximate metrics: 0.55 × size a character; at size 20 a character is 11 units, 10 fit in 110.
         var label = canvas.Add(new Label("Text", "one two three fourfivesixseven")
         {
-            FontSize = 20, LineSpacing = 1.5f, WordWrap = true,
-            HorizontalAlignment = HorizontalAlignment.Right, VerticalAlignment = VerticalAlignment.Bottom,
+            FontSize = 20,
+            LineSpacing = 1.5f,
+            WordWrap = true,
+            HorizontalAlignment = HorizontalAlignment.Right,
+            VerticalAlignment = VerticalAlignment.Bottom,
         });
         label.Place(Vector2.Zero, new Vector2(110, 200), new Vector2(0, 0));
 

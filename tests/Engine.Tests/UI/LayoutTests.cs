@@ -23,8 +23,11 @@ public class LayoutTests
         panel.Place(Vector2.Zero, new Vector2(400, 200), new Vector2(100, 300));
         var child = panel.Add(new Widget("Child")
         {
-            AnchorMin = new(aminx, aminy), AnchorMax = new(amaxx, amaxy), Pivot = new(px, py),
-            AnchoredPosition = new(posx, posy), SizeDelta = new(sx, sy),
+            AnchorMin = new(aminx, aminy),
+            AnchorMax = new(amaxx, amaxy),
+            Pivot = new(px, py),
+            AnchoredPosition = new(posx, posy),
+            SizeDelta = new(sx, sy),
         });
 
         AssertRect(new RectF(x, y, w, h), child.Rect);

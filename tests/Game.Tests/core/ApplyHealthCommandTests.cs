@@ -1,13 +1,13 @@
 using Autofac;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Preferences;
+using Sideview.Engine.Signals;
 using Sideview.Engine.Time;
 using Sideview.Game.Core.Commands;
-using Sideview.Game.Core.Storage;
-using Sideview.Game.Tests.Level.Rules;
-using Sideview.Engine.Signals;
 using Sideview.Game.Core.Session;
 using Sideview.Game.Core.Signals;
+using Sideview.Game.Core.Storage;
+using Sideview.Game.Tests.Level.Rules;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Dialogs;
 

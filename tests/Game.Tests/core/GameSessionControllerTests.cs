@@ -1,8 +1,8 @@
-using Sideview.Game.Core;
 using Autofac;
 using R3;
 using Sideview.Engine.Preferences;
 using Sideview.Engine.Signals;
+using Sideview.Game.Core;
 using Sideview.Game.Core.Session;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level.Data;

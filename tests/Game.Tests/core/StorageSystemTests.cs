@@ -51,8 +51,14 @@ public sealed class StorageSystemTests
 
         Assert.Equal(new Dictionary<string, object>
         {
-            ["CURRENT_LEVEL_POS"] = 4, ["BOOSTER_COUNT"] = 2, ["SOUND_ON"] = 0, ["FIRST_TUTORIAL_PASSED"] = 1,
-            ["COUNTER_TUTORIAL"] = 1, ["LANGUAGE"] = 1, ["LEVEL_HISTORY"] = "{}", ["LAST_LEVEL_STARTED_POS"] = 3,
+            ["CURRENT_LEVEL_POS"] = 4,
+            ["BOOSTER_COUNT"] = 2,
+            ["SOUND_ON"] = 0,
+            ["FIRST_TUTORIAL_PASSED"] = 1,
+            ["COUNTER_TUTORIAL"] = 1,
+            ["LANGUAGE"] = 1,
+            ["LEVEL_HISTORY"] = "{}",
+            ["LAST_LEVEL_STARTED_POS"] = 3,
             ["LAST_LEVEL_STARTED_ID"] = "12",
         }, prefs.Values.OrderBy(p => p.Key).ToDictionary(p => p.Key, p => p.Value));
 

@@ -66,7 +66,9 @@ public sealed class AnalyticsWrapperTests
     {
         var storage = new StorageSystem(new MemoryPreferences(), new SystemWallClock(), new MemoryLog())
         {
-            LastLevelStartedPos = 4, LastLevelStartedId = "12", CurrentLevelID = "12",
+            LastLevelStartedPos = 4,
+            LastLevelStartedId = "12",
+            CurrentLevelID = "12",
         };
         storage.ReviveCount = 1;
         storage.IncorrectAnswers = 2;

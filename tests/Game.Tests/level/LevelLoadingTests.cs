@@ -1,7 +1,7 @@
-using Sideview.Game.Core;
 using Newtonsoft.Json;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Resources;
+using Sideview.Game.Core;
 using Sideview.Game.Core.Config;
 using Sideview.Game.Core.Preloader;
 using Sideview.Game.Core.Settings;
@@ -56,9 +56,14 @@ public sealed class LevelLoadingTests : IDisposable
     private static GameConfigWrapper Config(string levels, string tutorial, string progression) =>
         (GameConfigWrapper)SettingsAssets.Read(typeof(GameConfigWrapper), "GameConfigWrapper", JsonConvert.SerializeObject(new Dictionary<string, object>
         {
-            ["_show_level_skip_button"] = true, ["_inter_start_level"] = 3, ["_second_chance_add_health_value"] = 1,
-            ["_migration_fix_min_level_to_interstitial_bridge"] = false, ["_endless_game_mode"] = false,
-            ["_level_list"] = levels, ["_level_progression"] = progression, ["_tutorial_level_list"] = tutorial,
+            ["_show_level_skip_button"] = true,
+            ["_inter_start_level"] = 3,
+            ["_second_chance_add_health_value"] = 1,
+            ["_migration_fix_min_level_to_interstitial_bridge"] = false,
+            ["_endless_game_mode"] = false,
+            ["_level_list"] = levels,
+            ["_level_progression"] = progression,
+            ["_tutorial_level_list"] = tutorial,
         }));
 
     [Fact]

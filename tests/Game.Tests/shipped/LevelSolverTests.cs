@@ -1,6 +1,6 @@
 using Sideview.Game.Level.Data;
-using Sideview.Tools.Levels.Pack;
 using Sideview.Game.Level.Solving;
+using Sideview.Tools.Levels.Pack;
 
 namespace Sideview.Game.Tests.Shipped;
 

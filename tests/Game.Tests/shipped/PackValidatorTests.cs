@@ -39,8 +39,11 @@ public sealed class PackValidatorTests
         var list = new JObject { ["ver"] = "1", ["basic_infos"] = new JArray(maps.Keys.Where(k => k != "t").Select(k => Entry(k, "Levels/" + k))) };
         var config = new JObject
         {
-            ["_show_level_skip_button"] = true, ["_inter_start_level"] = 3, ["_second_chance_add_health_value"] = 1,
-            ["_migration_fix_min_level_to_interstitial_bridge"] = false, ["_endless_game_mode"] = false,
+            ["_show_level_skip_button"] = true,
+            ["_inter_start_level"] = 3,
+            ["_second_chance_add_health_value"] = 1,
+            ["_migration_fix_min_level_to_interstitial_bridge"] = false,
+            ["_endless_game_mode"] = false,
             ["_level_list"] = list.ToString(),
             ["_level_progression"] = new JObject { ["ver"] = "1", ["levels"] = new JArray(progression) }.ToString(),
             ["_tutorial_level_list"] = """{"ver":"1","basic_infos":[{"id":"t1","path":"Levels/t","tutorial_type":1}]}""",
@@ -138,8 +141,11 @@ public sealed class PackValidatorTests
             };
             var config = new JObject
             {
-                ["_show_level_skip_button"] = true, ["_inter_start_level"] = 3, ["_second_chance_add_health_value"] = 1,
-                ["_migration_fix_min_level_to_interstitial_bridge"] = false, ["_endless_game_mode"] = false,
+                ["_show_level_skip_button"] = true,
+                ["_inter_start_level"] = 3,
+                ["_second_chance_add_health_value"] = 1,
+                ["_migration_fix_min_level_to_interstitial_bridge"] = false,
+                ["_endless_game_mode"] = false,
                 ["_level_list"] = list.ToString(),
                 ["_level_progression"] = """{"ver":"1","levels":["1","2","9"]}""",
                 ["_tutorial_level_list"] = """{"ver":"1","basic_infos":[{"id":"t1","path":"Levels/a","tutorial_type":1}]}""",

@@ -2,13 +2,13 @@ using Autofac;
 using Sideview.Engine.Resources;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level.Data;
+using Sideview.Game.Level.Solving;
 using Sideview.Game.Level.Tips;
 using Sideview.Game.Localization;
 using Sideview.Game.Tests.Level.End;
 using Sideview.Game.UI.Dialogs.Dynamic;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Tools.Levels.Pack;
-using Sideview.Game.Level.Solving;
 
 namespace Sideview.Game.Tests.Shipped;
 

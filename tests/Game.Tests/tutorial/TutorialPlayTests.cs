@@ -1,5 +1,5 @@
-using Sideview.Game.Core.Signals;
 using Autofac;
+using Sideview.Game.Core.Signals;
 using Sideview.Game.Tutorial;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Screens.Tutorial;
@@ -157,13 +157,13 @@ public sealed class TutorialPlayTests
     {
         var model = run.Model;
         for (var layer = 0; layer < model.VerticalSize; layer++)
-        for (var k = 0; k < model.HorizontalSize; k++)
-        {
-            if (model.GetExistsBlockCountOnLeftProjection(layer, k) > 0)
-                Assert.True(LineHasTarget(model, layer, k, left: true), $"LEFT line y={k} of layer {layer} is wrong");
-            if (model.GetExistsBlockCountOnRightProjection(layer, k) > 0)
-                Assert.True(LineHasTarget(model, layer, k, left: false), $"RIGHT line x={k} of layer {layer} is wrong");
-        }
+            for (var k = 0; k < model.HorizontalSize; k++)
+            {
+                if (model.GetExistsBlockCountOnLeftProjection(layer, k) > 0)
+                    Assert.True(LineHasTarget(model, layer, k, left: true), $"LEFT line y={k} of layer {layer} is wrong");
+                if (model.GetExistsBlockCountOnRightProjection(layer, k) > 0)
+                    Assert.True(LineHasTarget(model, layer, k, left: false), $"RIGHT line x={k} of layer {layer} is wrong");
+            }
     }
 
     /// <summary>Every LEFT and RIGHT line of the target shows on the field.</summary>
@@ -171,11 +171,11 @@ public sealed class TutorialPlayTests
     {
         var model = run.Model;
         for (var layer = 0; layer < model.VerticalSize; layer++)
-        for (var k = 0; k < model.HorizontalSize; k++)
-        {
-            if (LineHasTarget(model, layer, k, left: true)) Assert.True(model.GetExistsBlockCountOnLeftProjection(layer, k) > 0);
-            if (LineHasTarget(model, layer, k, left: false)) Assert.True(model.GetExistsBlockCountOnRightProjection(layer, k) > 0);
-        }
+            for (var k = 0; k < model.HorizontalSize; k++)
+            {
+                if (LineHasTarget(model, layer, k, left: true)) Assert.True(model.GetExistsBlockCountOnLeftProjection(layer, k) > 0);
+                if (LineHasTarget(model, layer, k, left: false)) Assert.True(model.GetExistsBlockCountOnRightProjection(layer, k) > 0);
+            }
     }
 
     private static bool LineHasTarget(Sideview.Game.Level.Model.ILevelModel model, int layer, int k, bool left)

@@ -80,85 +80,85 @@ public static class JsonFuzz
             case 0: // a value of the wrong type
                 return Replace(root, node, Pick(OddValues(), random));
             case 1: // a field left out
-            {
-                var objects = All(root).OfType<JObject>().Where(o => o.HasValues).ToList();
-                if (objects.Count == 0) return root;
-                var props = objects[random.Next(objects.Count)].Properties().ToList();
-                props[random.Next(props.Count)].Remove();
-                return root;
-            }
-            case 2: // a field the reader does not know, or a known one in an odd place
-            {
-                var objects = All(root).OfType<JObject>().ToList();
-                if (objects.Count == 0) return root;
-                objects[random.Next(objects.Count)][Pick(OddNames, random)] = Pick(OddValues(), random);
-                return root;
-            }
-            case 3: // an integer swapped for an odd size
-            {
-                var numbers = All(root).OfType<JValue>().Where(v => v.Type == JTokenType.Integer).ToList();
-                if (numbers.Count == 0) return root;
-                numbers[random.Next(numbers.Count)].Value = Pick(OddSizes, random);
-                return root;
-            }
-            case 4: // a ragged array: one element fewer or more, or none
-            {
-                var arrays = All(root).OfType<JArray>().ToList();
-                if (arrays.Count == 0) return root;
-                var array = arrays[random.Next(arrays.Count)];
-                var pick = random.Next(3);
-                if (pick == 0 && array.Count > 0) array.RemoveAt(random.Next(array.Count));
-                else if (pick == 1 && array.Count > 0) array.Add(array[random.Next(array.Count)].DeepClone());
-                else array.Clear();
-                return root;
-            }
-            case 5: // deep nesting in place of a value
-            {
-                var depth = Pick(new[] { 10, 63, 64, 65, 200, 3000 }, random);
-                var open = random.Next(2) == 0 ? "[" : "{\"a\":";
-                var close = open == "[" ? "]" : "}";
-                var deep = string.Concat(Enumerable.Repeat(open, depth)) + "1" + string.Concat(Enumerable.Repeat(close, depth));
-                return Replace(root, node, new JRaw(deep));
-            }
-            case 6: // odd unicode in a string or a name
-            {
-                var strings = All(root).OfType<JValue>().Where(v => v.Type == JTokenType.String).ToList();
-                if (strings.Count > 0 && random.Next(2) == 0)
                 {
-                    strings[random.Next(strings.Count)].Value = Pick(OddStrings, random);
+                    var objects = All(root).OfType<JObject>().Where(o => o.HasValues).ToList();
+                    if (objects.Count == 0) return root;
+                    var props = objects[random.Next(objects.Count)].Properties().ToList();
+                    props[random.Next(props.Count)].Remove();
                     return root;
                 }
-                var props = All(root).OfType<JProperty>().ToList();
-                if (props.Count == 0) return root;
-                var prop = props[random.Next(props.Count)];
-                var odd = Pick(OddStrings, random);
-                var renamed = new JProperty(prop.Name + odd[..Math.Min(3, odd.Length)], prop.Value);
-                if (prop.Parent is JObject owner && owner.Property(renamed.Name) is not null) return root;
-                prop.Replace(renamed);
-                return root;
-            }
+            case 2: // a field the reader does not know, or a known one in an odd place
+                {
+                    var objects = All(root).OfType<JObject>().ToList();
+                    if (objects.Count == 0) return root;
+                    objects[random.Next(objects.Count)][Pick(OddNames, random)] = Pick(OddValues(), random);
+                    return root;
+                }
+            case 3: // an integer swapped for an odd size
+                {
+                    var numbers = All(root).OfType<JValue>().Where(v => v.Type == JTokenType.Integer).ToList();
+                    if (numbers.Count == 0) return root;
+                    numbers[random.Next(numbers.Count)].Value = Pick(OddSizes, random);
+                    return root;
+                }
+            case 4: // a ragged array: one element fewer or more, or none
+                {
+                    var arrays = All(root).OfType<JArray>().ToList();
+                    if (arrays.Count == 0) return root;
+                    var array = arrays[random.Next(arrays.Count)];
+                    var pick = random.Next(3);
+                    if (pick == 0 && array.Count > 0) array.RemoveAt(random.Next(array.Count));
+                    else if (pick == 1 && array.Count > 0) array.Add(array[random.Next(array.Count)].DeepClone());
+                    else array.Clear();
+                    return root;
+                }
+            case 5: // deep nesting in place of a value
+                {
+                    var depth = Pick(new[] { 10, 63, 64, 65, 200, 3000 }, random);
+                    var open = random.Next(2) == 0 ? "[" : "{\"a\":";
+                    var close = open == "[" ? "]" : "}";
+                    var deep = string.Concat(Enumerable.Repeat(open, depth)) + "1" + string.Concat(Enumerable.Repeat(close, depth));
+                    return Replace(root, node, new JRaw(deep));
+                }
+            case 6: // odd unicode in a string or a name
+                {
+                    var strings = All(root).OfType<JValue>().Where(v => v.Type == JTokenType.String).ToList();
+                    if (strings.Count > 0 && random.Next(2) == 0)
+                    {
+                        strings[random.Next(strings.Count)].Value = Pick(OddStrings, random);
+                        return root;
+                    }
+                    var props = All(root).OfType<JProperty>().ToList();
+                    if (props.Count == 0) return root;
+                    var prop = props[random.Next(props.Count)];
+                    var odd = Pick(OddStrings, random);
+                    var renamed = new JProperty(prop.Name + odd[..Math.Min(3, odd.Length)], prop.Value);
+                    if (prop.Parent is JObject owner && owner.Property(renamed.Name) is not null) return root;
+                    prop.Replace(renamed);
+                    return root;
+                }
             case 7: // a key the general reader would take as an instruction ("$type", "$ref", …)
-            {
-                var objects = All(root).OfType<JObject>().ToList();
-                if (objects.Count == 0) return root;
-                var target = objects[random.Next(objects.Count)];
-                var key = Pick(new[] { "$type", "$ref", "$id", "$values" }, random);
-                var value = Pick(OddValues(), random);
-                if (random.Next(2) == 0 && target.Property(key) is null) target.AddFirst(new JProperty(key, value));
-                else target[key] = value;
-                return root;
-            }
+                {
+                    var objects = All(root).OfType<JObject>().ToList();
+                    if (objects.Count == 0) return root;
+                    var target = objects[random.Next(objects.Count)];
+                    var key = Pick(new[] { "$type", "$ref", "$id", "$values" }, random);
+                    var value = Pick(OddValues(), random);
+                    if (random.Next(2) == 0 && target.Property(key) is null) target.AddFirst(new JProperty(key, value));
+                    else target[key] = value;
+                    return root;
+                }
             default: // a big array where a small one stands
-            {
-                var arrays = All(root).OfType<JArray>().ToList();
-                if (arrays.Count == 0) return root;
-                var array = arrays[random.Next(arrays.Count)];
-                if (array.Count == 0) return root;
-                var copies = random.Next(2, 40);
-                var item = array[0];
-                for (var i = 0; i < copies; i++) array.Add(item.DeepClone());
-                return root;
-            }
+                {
+                    var arrays = All(root).OfType<JArray>().ToList();
+                    if (arrays.Count == 0) return root;
+                    var array = arrays[random.Next(arrays.Count)];
+                    if (array.Count == 0) return root;
+                    var copies = random.Next(2, 40);
+                    var item = array[0];
+                    for (var i = 0; i < copies; i++) array.Add(item.DeepClone());
+                    return root;
+                }
         }
     }
 
@@ -176,21 +176,21 @@ public static class JsonFuzz
             case 0: return text[..random.Next(text.Length + 1)];
             case 1: return text.Insert(random.Next(text.Length + 1), Pick(Fragments, random));
             case 2:
-            {
-                if (text.Length == 0) return text;
-                var start = random.Next(text.Length);
-                return text.Remove(start, random.Next(1, Math.Min(8, text.Length - start) + 1));
-            }
+                {
+                    if (text.Length == 0) return text;
+                    var start = random.Next(text.Length);
+                    return text.Remove(start, random.Next(1, Math.Min(8, text.Length - start) + 1));
+                }
             case 3: return "\uFEFF" + text;
             case 4: return text + Pick(new[] { "}", "]", " x", "{}", "\0", "//c", "/*", ",", "\"" }, random);
             default:
-            {
-                // The same key twice: copy the first "name": value pair of the text next to itself.
-                var colon = text.IndexOf("\":", StringComparison.Ordinal);
-                var comma = colon < 0 ? -1 : text.IndexOf(',', colon);
-                var open = colon < 0 ? -1 : text.LastIndexOf('"', colon - 1);
-                return colon < 0 || comma < 0 || open < 0 ? text : text.Insert(comma + 1, text[open..comma] + ",");
-            }
+                {
+                    // The same key twice: copy the first "name": value pair of the text next to itself.
+                    var colon = text.IndexOf("\":", StringComparison.Ordinal);
+                    var comma = colon < 0 ? -1 : text.IndexOf(',', colon);
+                    var open = colon < 0 ? -1 : text.LastIndexOf('"', colon - 1);
+                    return colon < 0 || comma < 0 || open < 0 ? text : text.Insert(comma + 1, text[open..comma] + ",");
+                }
         }
     }
 

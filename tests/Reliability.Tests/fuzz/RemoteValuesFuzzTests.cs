@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
+using Newtonsoft.Json;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Preferences;
 using Sideview.Engine.Profile;
@@ -12,7 +13,6 @@ using Sideview.Reliability.Tests.Fakes;
 using Sideview.Sdk.Ads;
 using Sideview.Sdk.Analytics;
 using Sideview.Sdk.Remote;
-using Newtonsoft.Json;
 
 namespace Sideview.Reliability.Tests.Fuzz;
 

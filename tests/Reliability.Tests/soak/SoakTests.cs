@@ -4,8 +4,8 @@ using Autofac;
 using Sideview.Engine.Signals;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level.Model;
-using Sideview.Tools.Levels.Pack;
 using Sideview.Game.Level.Solving;
+using Sideview.Tools.Levels.Pack;
 using Xunit.Abstractions;
 
 namespace Sideview.Reliability.Tests.Soak;

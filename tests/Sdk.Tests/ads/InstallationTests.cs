@@ -1,9 +1,9 @@
+using System.Runtime.CompilerServices;
 using Autofac;
 using Sideview.Engine.Containers;
 using Sideview.Engine.Hosting.Headless;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Preferences;
-using System.Runtime.CompilerServices;
 using Sideview.Engine.Resources;
 using Sideview.Sdk.Ads;
 using Sideview.Sdk.Ads.House;

@@ -13,7 +13,12 @@ public sealed class SinkTests
         f.Clock.UtcNow = new DateTimeOffset(2026, 5, 1, 9, 30, 15, 250, TimeSpan.Zero);
         f.Dispatcher.CustomEvent("level_finish", new Dictionary<string, object?>
         {
-            ["level"] = 7, ["id"] = "7b", ["win"] = true, ["time"] = 12.5, ["big"] = 5_000_000_000L, ["none"] = null,
+            ["level"] = 7,
+            ["id"] = "7b",
+            ["win"] = true,
+            ["time"] = 12.5,
+            ["big"] = 5_000_000_000L,
+            ["none"] = null,
             ["when"] = new DateTime(2026, 1, 2, 0, 0, 0, DateTimeKind.Utc),
         }, AnalyticsType.AppMetrica);
         f.Dispatcher.CustomEvent("second", null, AnalyticsType.AppMetrica);

@@ -12,7 +12,10 @@ public sealed class PrivacySettingsTests
         var prefs = new MemoryPreferences();
         var model = new GdprModel(new PreferencesDataStorage(prefs))
         {
-            DialogType = "gdpr", DialogShown = true, ShareAdvertisementData = true, ShareAnalyticsAndSupportData = true,
+            DialogType = "gdpr",
+            DialogShown = true,
+            ShareAdvertisementData = true,
+            ShareAnalyticsAndSupportData = true,
         };
         model.AcceptPrivacyPolicy = true;
         return prefs;

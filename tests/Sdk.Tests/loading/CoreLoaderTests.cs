@@ -1,5 +1,5 @@
-using Sideview.Engine.Logging;
 using Autofac;
+using Sideview.Engine.Logging;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.Scenes;
 using Sideview.Sdk.Loading;

@@ -1,5 +1,5 @@
-using Sideview.Engine.Logging;
 using Autofac;
+using Sideview.Engine.Logging;
 using Sideview.Engine.Signals;
 using Sideview.Sdk.Analytics;
 using Sideview.Sdk.Loading.Commands;

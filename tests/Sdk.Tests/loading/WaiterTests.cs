@@ -1,9 +1,9 @@
-using Sideview.Engine.Logging;
+using R3;
 using Sideview.Engine.Hosting.Headless;
+using Sideview.Engine.Logging;
 using Sideview.Sdk.Loading.Commands;
 using Sideview.Sdk.Loading.SubLoaders;
 using Sideview.Sdk.Loading.Waiters;
-using R3;
 
 namespace Sideview.Sdk.Tests.Loading;
 

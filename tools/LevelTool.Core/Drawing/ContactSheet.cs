@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Sideview.Game.Level.Data;
+using Sideview.Game.Level.Solving;
 using Sideview.Tools.Levels.Generating;
 using Sideview.Tools.Levels.Pack;
-using Sideview.Game.Level.Solving;
 
 namespace Sideview.Tools.Levels.Drawing;
 

@@ -1,6 +1,6 @@
 using Sideview.Game.Level.Data;
-using Sideview.Game.Level.Tips;
 using Sideview.Game.Level.Solving;
+using Sideview.Game.Level.Tips;
 
 namespace Sideview.Tools.Levels.Pack;
 

@@ -2,9 +2,9 @@ using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Sideview.Game.Level.Data;
+using Sideview.Game.Level.Solving;
 using Sideview.Game.Level.Tips;
 using Sideview.Tools.Levels.Generating;
-using Sideview.Game.Level.Solving;
 
 namespace Sideview.Tools.Levels.Pack;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Sideview.Game.Level.Data;
-using Sideview.Game.Level.Tips;
 using Sideview.Game.Level.Solving;
+using Sideview.Game.Level.Tips;
 
 namespace Sideview.Tools.Levels.Pack;
 

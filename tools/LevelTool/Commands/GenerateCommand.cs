@@ -1,5 +1,5 @@
-using Sideview.Tools.Levels.Generating;
 using Sideview.Game.Level.Generating;
+using Sideview.Tools.Levels.Generating;
 using Sideview.Tools.Levels.Pack;
 
 namespace Sideview.Tools.Levels.Cli.Commands;

@@ -1,5 +1,5 @@
-using Sideview.Tools.Levels.Drawing;
 using Sideview.Game.Level.Solving;
+using Sideview.Tools.Levels.Drawing;
 
 namespace Sideview.Tools.Levels.Cli.Commands;
 

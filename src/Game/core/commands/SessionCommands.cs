@@ -1,6 +1,6 @@
-using Sideview.Game.Level;
 using Sideview.Game.Core.Session;
 using Sideview.Game.Core.Storage;
+using Sideview.Game.Level;
 using Sideview.Game.Tutorial;
 using static Sideview.Game.Core.Signals.GameSignals;
 

@@ -39,7 +39,8 @@ public static class StartScene
             camera,
             app.Resolve<RoutineRunner>(),
             app.Resolve<SceneManager>(),
-            app.Resolve<ILog>()) { UseVantrelLoadings = use_vantrel_loadings };
+            app.Resolve<ILog>())
+        { UseVantrelLoadings = use_vantrel_loadings };
         node.AddComponent(loader);
         scene.Add(node);
         return loader;

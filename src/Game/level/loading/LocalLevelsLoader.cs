@@ -1,6 +1,6 @@
-using Sideview.Game.Core;
 using Newtonsoft.Json;
 using Sideview.Engine.Logging;
+using Sideview.Game.Core;
 using Sideview.Game.Core.Config;
 using Sideview.Game.Level.Data;
 

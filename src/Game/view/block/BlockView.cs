@@ -5,8 +5,8 @@ using Sideview.Engine.Scenes;
 using Sideview.Engine.Tweens;
 using Sideview.Game.Level;
 using Sideview.Game.Level.Block;
-using BlockType = Sideview.Game.Level.Block.BlockElement.BlockType;
 using BlockDisposeReason = Sideview.Game.Level.Block.BlockElement.BlockDisposeReason;
+using BlockType = Sideview.Game.Level.Block.BlockElement.BlockType;
 
 namespace Sideview.Game.View.Block;
 

@@ -35,12 +35,12 @@ public static class WallCellTextures
         if (!IsPattern(pattern)) throw new ArgumentException($"No wall cell pattern '{pattern}'.", nameof(pattern));
         var bitmap = new Bitmap(Size, Size);
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var u = (x + 0.5f) / Size * 2f - 1f;
-            var v = (y + 0.5f) / Size * 2f - 1f;
-            bitmap.SetPixel(x, y, pattern == "slot" ? Slot(u, v, color) : Tile(pattern, u, v, color));
-        }
+            for (var x = 0; x < Size; x++)
+            {
+                var u = (x + 0.5f) / Size * 2f - 1f;
+                var v = (y + 0.5f) / Size * 2f - 1f;
+                bitmap.SetPixel(x, y, pattern == "slot" ? Slot(u, v, color) : Tile(pattern, u, v, color));
+            }
         return bitmap;
     }
 

@@ -31,7 +31,7 @@ public static class IsometricPicture
         // Clear white rather than clear black, so filtering at the edges and in the gaps blends towards white.
         var clear = Color.White.WithAlpha(0f);
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++) bitmap.SetPixel(x, y, clear);
+            for (var x = 0; x < size; x++) bitmap.SetPixel(x, y, clear);
         foreach (var (points, color) in faces) Paint(bitmap, points, color);
         return bitmap;
     }
@@ -43,11 +43,11 @@ public static class IsometricPicture
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var (points, _) in faces)
-        foreach (var p in points)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
+            foreach (var p in points)
+            {
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
         var extent = max - min;
         var scale = (size - 2 * margin) / MathF.Max(extent.X, extent.Y);
         var offset = new Vector2(size / 2f) - (min + extent / 2f) * scale;

@@ -17,11 +17,11 @@ public static class LevelViewTextures
         var bitmap = new Bitmap(TileSize, TileSize);
         var edge = Over(fill, line);
         for (var y = 0; y < TileSize; y++)
-        for (var x = 0; x < TileSize; x++)
-        {
-            var border = x < line_width || y < line_width || x >= TileSize - line_width || y >= TileSize - line_width;
-            bitmap.SetPixel(x, y, border ? edge : fill);
-        }
+            for (var x = 0; x < TileSize; x++)
+            {
+                var border = x < line_width || y < line_width || x >= TileSize - line_width || y >= TileSize - line_width;
+                bitmap.SetPixel(x, y, border ? edge : fill);
+            }
         return Texture.FromBitmap(bitmap);
     }
 
@@ -30,14 +30,14 @@ public static class LevelViewTextures
     {
         var bitmap = new Bitmap(size, size);
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var u = MathF.Abs((x + 0.5f) / size * 2f - 1f);
-            var v = MathF.Abs((y + 0.5f) / size * 2f - 1f);
-            var d = MathF.Max(u, v);
-            var t = d <= core ? 1f : MathF.Max(0f, 1f - (d - core) / (1f - core));
-            bitmap.SetPixel(x, y, color with { A = color.A * t * t });
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var u = MathF.Abs((x + 0.5f) / size * 2f - 1f);
+                var v = MathF.Abs((y + 0.5f) / size * 2f - 1f);
+                var d = MathF.Max(u, v);
+                var t = d <= core ? 1f : MathF.Max(0f, 1f - (d - core) / (1f - core));
+                bitmap.SetPixel(x, y, color with { A = color.A * t * t });
+            }
         return Texture.FromBitmap(bitmap);
     }
 
@@ -47,12 +47,12 @@ public static class LevelViewTextures
         var bitmap = new Bitmap(size, size);
         var clear = color with { A = 0f };
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var u = MathF.Abs((x + 0.5f) / size * 2f - 1f);
-            var v = MathF.Abs((y + 0.5f) / size * 2f - 1f);
-            bitmap.SetPixel(x, y, MathF.Max(u, v) >= 1f - 2f * width ? color : clear);
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var u = MathF.Abs((x + 0.5f) / size * 2f - 1f);
+                var v = MathF.Abs((y + 0.5f) / size * 2f - 1f);
+                bitmap.SetPixel(x, y, MathF.Max(u, v) >= 1f - 2f * width ? color : clear);
+            }
         return Texture.FromBitmap(bitmap);
     }
 

@@ -57,13 +57,15 @@ public sealed class QuelmAdsSimulator : IAds, Sideview.Sdk.Analytics.IUAAdEvents
             {
                 EventRewardedVideoAdClosed?.Invoke();
                 onFinishedSuccess?.Invoke();
-            },
+            }
+            ,
             AdsRewardCase.CloseReward => () =>
             {
                 onClosed?.Invoke();
                 EventRewardedVideoAdClosed?.Invoke();
                 EventRewardedVideoAdCanceled?.Invoke();
-            },
+            }
+            ,
             _ => () => onError?.Invoke(AbstractAdManager.NotReadyErrorCode),
         };
 

@@ -6,10 +6,12 @@ public sealed class QuelmAnalitycsDummy : IAnalytics
     public List<Func<Dictionary<string, object?>?, Dictionary<string, object?>>> ParametersFiller { get; } = new();
 
     public void CustomEvent(string name, IReadOnlyDictionary<string, object?>? parameters = null,
-        AnalyticsType analyticsType = AnalyticsType.Default, bool trackDefaultParams = true) { }
+        AnalyticsType analyticsType = AnalyticsType.Default, bool trackDefaultParams = true)
+    { }
 
     public void CustomEvent(AnalyticsEvent analyticsEvent, AnalyticsType analyticsType = AnalyticsType.Default,
-        bool trackDefaultParams = true) { }
+        bool trackDefaultParams = true)
+    { }
 
     public void OnShareAnalyticsDataValueSet(AnalyticsStatus status) { }
 }

@@ -25,8 +25,13 @@ public static class ConsentStyle
         // Words longer in another language shrink to fit rather than run out of their place.
         var label = parent.Add(new Label(name, text)
         {
-            FontSize = size, Color = color, WordWrap = wrap, HorizontalAlignment = align,
-            BestFit = true, MaxFontSize = size, MinFontSize = size * 0.7f,
+            FontSize = size,
+            Color = color,
+            WordWrap = wrap,
+            HorizontalAlignment = align,
+            BestFit = true,
+            MaxFontSize = size,
+            MinFontSize = size * 0.7f,
         });
         if (wrap) label.VerticalAlignment = VerticalAlignment.Top;
         return label;

@@ -39,7 +39,8 @@ public static class CoreLoaderScene
             camera,
             app.Resolve<LiveInstance<CoreLoader>>(),
             app.Resolve<RoutineRunner>(),
-            app.Resolve<SceneManager>()) { UseVantrelLoadings = useVantrelLoadings };
+            app.Resolve<SceneManager>())
+        { UseVantrelLoadings = useVantrelLoadings };
         node.AddComponent(loader);
         scene.Add(node);
         return loader;

@@ -1,7 +1,7 @@
 using Autofac;
 using Sideview.Engine.Automation;
-using Sideview.Game.Level.Instruments;
 using Sideview.Game.Level;
+using Sideview.Game.Level.Instruments;
 using Sideview.Game.View.Level;
 using Instrument = Sideview.Game.Level.Instruments.LevelInstrumentSystem.Instrument;
 

@@ -1,12 +1,12 @@
+using Autofac;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level.Data;
 using Sideview.Game.Level.Tips;
 using Sideview.Game.Tests.Level;
-using Sideview.Game.UI.Dialogs.Dynamic;
 using Sideview.Game.Tutorial;
+using Sideview.Game.UI.Dialogs.Dynamic;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Framework.Screens;
-using Autofac;
 
 namespace Sideview.Game.Tests.Level.End;
 

@@ -1,8 +1,8 @@
+using R3;
 using Sideview.Engine.Logging;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level.Block;
 using Sideview.Game.Level.Data;
-using R3;
 using static Sideview.Testing.LevelFixture;
 
 namespace Sideview.Game.Tests.Level.Rules;

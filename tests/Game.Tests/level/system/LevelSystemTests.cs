@@ -1,4 +1,5 @@
 using System.Numerics;
+using Autofac;
 using Sideview.Engine.Scenes;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level;
@@ -6,7 +7,6 @@ using Sideview.Game.Level.Block;
 using Sideview.Game.Level.Coordinates;
 using Sideview.Game.Level.History;
 using Sideview.Game.View.Level;
-using Autofac;
 
 namespace Sideview.Game.Tests.Level.Systems;
 
@@ -90,16 +90,16 @@ public sealed class LevelSystemTests
         using var f = new LevelSystemFixture();
         f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(3, 2)));
         for (var a = 0; a < 3; a++)
-        for (var b = 0; b < 3; b++)
-            Assert.Equal(new Vector2Int(a, b), f.Math.ScreenToGridPosition(f.ScreenOfFloorCell(a, b)));
+            for (var b = 0; b < 3; b++)
+                Assert.Equal(new Vector2Int(a, b), f.Math.ScreenToGridPosition(f.ScreenOfFloorCell(a, b)));
 
         f.System.RotateLevel(1);
         f.Host.StepSeconds(1);
 
         Assert.NotEqual(new Vector2Int(0, 0), f.Model.LevelFieldCells[0, 0]);
         for (var a = 0; a < 3; a++)
-        for (var b = 0; b < 3; b++)
-            Assert.Equal(f.Model.LevelFieldCells[a, b], f.Math.ScreenToGridPosition(f.ScreenOfFloorCell(a, b), safe_mode: false));
+            for (var b = 0; b < 3; b++)
+                Assert.Equal(f.Model.LevelFieldCells[a, b], f.Math.ScreenToGridPosition(f.ScreenOfFloorCell(a, b), safe_mode: false));
     }
 
     [Fact]

@@ -125,12 +125,12 @@ public sealed class ClickGridTests
                 if (Vector3.Dot(n, toward_camera) <= 0.01f) continue;
                 var (u, v) = Tangents(n);
                 foreach (var a in Along)
-                foreach (var c in Along)
-                {
-                    var world = centre + n * 0.5f + u * (a - 0.5f) + v * (c - 0.5f);
-                    var screen = camera.WorldToScreenPoint(world);
-                    yield return new Vector2(screen.X, screen.Y);
-                }
+                    foreach (var c in Along)
+                    {
+                        var world = centre + n * 0.5f + u * (a - 0.5f) + v * (c - 0.5f);
+                        var screen = camera.WorldToScreenPoint(world);
+                        yield return new Vector2(screen.X, screen.Y);
+                    }
             }
         }
     }
@@ -156,20 +156,20 @@ public sealed class ClickGridTests
         var found = false;
         var ambiguous = false;
         for (var l = 0; l < V; l++)
-        for (var x = 0; x < H; x++)
-        for (var y = 0; y < H; y++)
-        {
-            if (grid[l].layer_map[x, y] is null) continue;
-            var centre = BlockCentre(run, x, y, l);
-            if (!Enter(ray, centre, out var t, out var normal, out var margin) || t >= best) continue;
-            best = t;
-            found = true;
-            ambiguous = margin < EdgeHair;
-            var local = run.View.InversePoint(centre + normal) - run.View.InversePoint(centre);
-            var n = new Vector3(MathF.Round(local.X), MathF.Round(local.Y), MathF.Round(local.Z));
-            cell = new Vector2Int(x + (int)n.X, y - (int)n.Z);
-            layer = l + (int)n.Y;
-        }
+            for (var x = 0; x < H; x++)
+                for (var y = 0; y < H; y++)
+                {
+                    if (grid[l].layer_map[x, y] is null) continue;
+                    var centre = BlockCentre(run, x, y, l);
+                    if (!Enter(ray, centre, out var t, out var normal, out var margin) || t >= best) continue;
+                    best = t;
+                    found = true;
+                    ambiguous = margin < EdgeHair;
+                    var local = run.View.InversePoint(centre + normal) - run.View.InversePoint(centre);
+                    var n = new Vector3(MathF.Round(local.X), MathF.Round(local.Y), MathF.Round(local.Z));
+                    cell = new Vector2Int(x + (int)n.X, y - (int)n.Z);
+                    layer = l + (int)n.Y;
+                }
         if (ambiguous) return null;
         if (!found)
         {

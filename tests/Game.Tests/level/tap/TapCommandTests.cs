@@ -1,9 +1,9 @@
 using System.Numerics;
 using Sideview.Game.Core.Signals;
 using Sideview.Game.Level.Coordinates;
-using BlockType = Sideview.Game.Level.Block.BlockElement.BlockType;
 using Sideview.Game.Sound;
 using Sideview.Game.Tutorial;
+using BlockType = Sideview.Game.Level.Block.BlockElement.BlockType;
 using Instrument = Sideview.Game.Level.Instruments.LevelInstrumentSystem.Instrument;
 
 namespace Sideview.Game.Tests.Level.Tap;

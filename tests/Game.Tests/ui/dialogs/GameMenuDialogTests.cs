@@ -1,5 +1,5 @@
-using R3;
 using Autofac;
+using R3;
 using Sideview.Game.Integration;
 using Sideview.Game.Level.Model;
 using Sideview.Game.Tests.Level.End;

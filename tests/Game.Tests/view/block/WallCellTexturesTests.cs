@@ -13,11 +13,11 @@ public sealed class WallCellTexturesTests
         var image = WallCellTextures.Draw(pattern, color);
         var levels = new HashSet<byte>();
         for (var y = image.Height / 4; y < image.Height * 3 / 4; y++)
-        for (var x = image.Width / 4; x < image.Width * 3 / 4; x++)
-        {
-            var p = image.GetPixel(x, y);
-            if (p.A > 0.99f) levels.Add((byte)(255 * (p.R + p.G + p.B) / 3f));
-        }
+            for (var x = image.Width / 4; x < image.Width * 3 / 4; x++)
+            {
+                var p = image.GetPixel(x, y);
+                if (p.A > 0.99f) levels.Add((byte)(255 * (p.R + p.G + p.B) / 3f));
+            }
         return levels.Count;
     }
 

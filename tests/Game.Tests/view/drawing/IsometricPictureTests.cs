@@ -26,14 +26,14 @@ public class IsometricPictureTests
         var painted = new Bitmap(32, 32);
         IsometricPicture.Paint(painted, polygon, Color.Red);
         for (var y = 0; y < 32; y++)
-        for (var x = 0; x < 32; x++)
-        {
-            var inside = 0;
-            for (var sy = 0; sy < Samples; sy++)
-            for (var sx = 0; sx < Samples; sx++)
-                if (Contains(polygon, new Vector2(x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples))) inside++;
-            Assert.True(Math.Abs(painted.GetPixel(x, y).A - inside / 16f) < 0.01f, $"{name}: pixel ({x}, {y}) covers {painted.GetPixel(x, y).A}, samples say {inside}/16");
-        }
+            for (var x = 0; x < 32; x++)
+            {
+                var inside = 0;
+                for (var sy = 0; sy < Samples; sy++)
+                    for (var sx = 0; sx < Samples; sx++)
+                        if (Contains(polygon, new Vector2(x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples))) inside++;
+                Assert.True(Math.Abs(painted.GetPixel(x, y).A - inside / 16f) < 0.01f, $"{name}: pixel ({x}, {y}) covers {painted.GetPixel(x, y).A}, samples say {inside}/16");
+            }
     }
 
     private static bool Contains(Vector2[] polygon, Vector2 p)

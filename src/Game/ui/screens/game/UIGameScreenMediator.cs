@@ -5,14 +5,13 @@ using Sideview.Game.Core.Signals;
 using Sideview.Game.Level;
 using Sideview.Game.Level.Instruments;
 using Sideview.Game.Level.Model;
+using Sideview.Game.Level.Undo;
 using Sideview.Game.Localization;
 using Sideview.Game.UI.Dialogs.Dynamic;
 using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.View.Input;
 using Sideview.Game.View.Level;
-
-using Sideview.Game.Level.Undo;
 
 namespace Sideview.Game.UI.Screens.Game;
 

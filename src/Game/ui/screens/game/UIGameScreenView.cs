@@ -6,10 +6,9 @@ using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Game.View.Level;
 using Sideview.Sdk.Branding;
 using static Sideview.Game.Level.Instruments.LevelInstrumentSystem;
-
-using Sideview.Game.View.Level;
 
 namespace Sideview.Game.UI.Screens.Game;
 

@@ -28,14 +28,14 @@ public static class SideviewMarkImage
         var right = UiPalette.RightWall;
         var right_alt = Color.Lerp(UiPalette.RightWall, BrandPalette.Ink, 0.12f) with { A = 1f };
         for (var i = 0; i < Cells; i++)
-        for (var j = 0; j < Cells; j++)
-        {
-            var even = (i + j) % 2 == 0;
-            // The top (z = 2), the side facing the lower left (y = 2) and the one facing the lower right (x = 2).
-            faces.Add((Tile(new(i, j, Cells), new(i + 1, j, Cells), new(i + 1, j + 1, Cells), new(i, j + 1, Cells)), even ? top : top_alt));
-            faces.Add((Tile(new(i, Cells, j), new(i + 1, Cells, j), new(i + 1, Cells, j + 1), new(i, Cells, j + 1)), even ? left : left_alt));
-            faces.Add((Tile(new(Cells, i, j), new(Cells, i + 1, j), new(Cells, i + 1, j + 1), new(Cells, i, j + 1)), even ? right : right_alt));
-        }
+            for (var j = 0; j < Cells; j++)
+            {
+                var even = (i + j) % 2 == 0;
+                // The top (z = 2), the side facing the lower left (y = 2) and the one facing the lower right (x = 2).
+                faces.Add((Tile(new(i, j, Cells), new(i + 1, j, Cells), new(i + 1, j + 1, Cells), new(i, j + 1, Cells)), even ? top : top_alt));
+                faces.Add((Tile(new(i, Cells, j), new(i + 1, Cells, j), new(i + 1, Cells, j + 1), new(i, Cells, j + 1)), even ? left : left_alt));
+                faces.Add((Tile(new(Cells, i, j), new(Cells, i + 1, j), new(Cells, i + 1, j + 1), new(Cells, i, j + 1)), even ? right : right_alt));
+            }
         return IsometricPicture.Render(faces, size, size * 0.03f);
     }
 
