@@ -5,7 +5,7 @@ using Newtonsoft.Json;
 namespace Sideview.Tools.Sounds;
 
 /// <summary>
-/// sideview-sounds [SPEC.json] [OUT_DIR]: synthesises every clip of the parameters file (default: sounds.json
+/// sideview-sounds [SOUNDS.json] [OUT_DIR]: synthesises every clip of the parameters file (default: sounds.json
 /// beside this tool's sources) into OUT_DIR (default: content/Sounds), each brought to the same loudness,
 /// and prints each clip's peak and RMS. A mistake or a failure is one line on the error stream, never a trace.
 /// </summary>
@@ -15,7 +15,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var spec = new Argument<string>("SPEC.json")
+        var sounds = new Argument<string>("SOUNDS.json")
         {
             Description = "the clips' parameters (default: tools/SoundTool/sounds.json of the source tree)",
             Arity = ArgumentArity.ZeroOrOne,
@@ -26,10 +26,10 @@ public static class Program
             Arity = ArgumentArity.ZeroOrOne,
         }.Refusing();
         var root = new RootCommand("Synthesises the game's sounds from their parameters, each clip brought to the same loudness.");
-        root.Arguments.Add(spec);
+        root.Arguments.Add(sounds);
         root.Arguments.Add(outDir);
         root.SetAction(parsed => Synthesise(
-            parsed.GetValue(spec) ?? Path.Combine(FindRepo(), "tools", "SoundTool", "sounds.json"),
+            parsed.GetValue(sounds) ?? Path.Combine(FindRepo(), "tools", "SoundTool", "sounds.json"),
             parsed.GetValue(outDir) ?? Path.Combine(FindRepo(), "content", "Sounds")));
 
         return ToolCommandLine.Run(root, Name, args, Console.Out, Console.Error,
