@@ -12,8 +12,10 @@ namespace Sideview.Game.Tests.UI.Dialogs;
 
 /// <summary>
 /// The second chance on the shipped ad stack: the house-ad provider's settings choose how the rewarded video
-/// answers, and a local page stands for the network the connectivity check asks.
+/// answers, and a local page stands for the network the connectivity check asks. The check waits on that real
+/// request with a wall clock, so these run by themselves, after the other tests, not among them.
 /// </summary>
+[Collection(SecondChanceDialogCollection.Name)]
 public sealed class SecondChanceDialogTests
 {
     private const string MARKER = "sideview-online";
@@ -158,4 +160,10 @@ public sealed class SecondChanceDialogTests
         Assert.Equal(3, run.Health);
         Assert.Contains("offer_show_popup second_chance skip", run.Analytics.Events);
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SecondChanceDialogCollection
+{
+    public const string Name = "Second chance on the local network";
 }
