@@ -30,26 +30,15 @@ public abstract class DialogView
         StartDisable();
     }
 
-    private WindowMotion? _motion;
+    private ViewPresence? _presence;
+    private ViewPresence Presence => _presence ??= new ViewPresence(Root);
 
     /// <summary>From now on the view comes and goes with <paramref name="motion"/> rather than at once.</summary>
-    public void UseMotion(WindowMotion motion) => _motion = motion;
+    public void UseMotion(WindowMotion motion) => Presence.UseMotion(motion);
 
-    public virtual void EnableInstance()
-    {
-        if (_motion is null) Root.SetActive(true);
-        else _motion.Open();
-    }
+    public virtual void EnableInstance() => Presence.Show();
 
-    public virtual void DisableInstance()
-    {
-        if (_motion is null) Root.SetActive(false);
-        else _motion.Close();
-    }
+    public virtual void DisableInstance() => Presence.Hide();
 
-    public virtual void StartDisable()
-    {
-        if (_motion is null) Root.SetActive(false);
-        else _motion.Hide();
-    }
+    public virtual void StartDisable() => Presence.HideAtOnce();
 }

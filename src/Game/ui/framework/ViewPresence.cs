@@ -1,0 +1,33 @@
+using Sideview.Engine.UI;
+
+namespace Sideview.Game.UI.Framework;
+
+/// <summary>
+/// How a screen's or a dialog's root comes and goes: at once, or with a <see cref="WindowMotion"/> once the
+/// view has been given one.
+/// </summary>
+public sealed class ViewPresence(Widget root)
+{
+    private WindowMotion? _motion;
+
+    public void UseMotion(WindowMotion motion) => _motion = motion;
+
+    public void Show()
+    {
+        if (_motion is null) root.SetActive(true);
+        else _motion.Open();
+    }
+
+    public void Hide()
+    {
+        if (_motion is null) root.SetActive(false);
+        else _motion.Close();
+    }
+
+    /// <summary>Hidden at once, with no motion (a view's first state).</summary>
+    public void HideAtOnce()
+    {
+        if (_motion is null) root.SetActive(false);
+        else _motion.Hide();
+    }
+}
