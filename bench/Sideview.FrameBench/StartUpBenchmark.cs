@@ -50,9 +50,9 @@ public static class StartUpBenchmark
             }
             var startMedian = Median(start);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"startup: first-frame {Median(first):0} ms start-screen {startMedian:0} ms baseline-first-frame {Median(plain):0} ms first-frame-ratio {Median(first) / Median(plain):0.00} runs {first.Count}"));
+                $"startup: first-frame {Median(first):0} ms start-screen {startMedian:0} ms baseline-first-frame {Median(plain):0} ms first-frame-ratio {Median(first) / Median(plain):0.00} runs {first.Count} each-first-frame {Each(first)} each-baseline {Each(plain)}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"startup-longest-frame: median {(longest.Count > 0 ? Median(longest) : double.NaN):0.0} ms max {(longest.Count > 0 ? longest.Max() : double.NaN):0.0} ms runs {longest.Count}"));
+                $"startup-longest-frame: median {(longest.Count > 0 ? Median(longest) : double.NaN):0.0} ms max {(longest.Count > 0 ? longest.Max() : double.NaN):0.0} ms runs {longest.Count} each {Each(longest)}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"idle-cpu-start-screen: median {Median(idle):0.000} cores max {idle.Max():0.000} cores over {IdleSeconds:0} s runs {idle.Count}"));
             return 0;
@@ -152,6 +152,9 @@ public static class StartUpBenchmark
         foreach (var a in args) info.ArgumentList.Add(a);
         return info;
     }
+
+    /// <summary>Every run's value, in the order they ran: the spread behind a median.</summary>
+    private static string Each(List<double> values) => string.Join('/', values.Select(v => v.ToString("0", CultureInfo.InvariantCulture)));
 
     private static double Median(List<double> values)
     {
