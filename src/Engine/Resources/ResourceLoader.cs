@@ -20,10 +20,49 @@ public sealed class ResourceLoader : IResources
 
     public string? LoadText(string path)
     {
-        var full = PathConfinement.Combine(_paths.Resources, path, out var problem);
+        var file = Locate(path, out var problem);
+        if (file is null)
+        {
+            _log.Error(problem!);
+            return null;
+        }
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Resource '{path}' could not be read", e);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Reads a text resource as <see cref="LoadText"/> does, from the same file and with the same confinement,
+    /// but logs nothing: null when <see cref="LoadText"/> would have logged. Safe on any thread; for reading
+    /// ahead, where the reader that uses the text reads it again through <see cref="LoadText"/>.
+    /// </summary>
+    public string? ReadTextQuietly(string path)
+    {
+        var file = Locate(path, out _);
+        if (file is null) return null;
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The file a text resource is read from, or null with the line that says why there is none.</summary>
+    private string? Locate(string path, out string? problem)
+    {
+        var full = PathConfinement.Combine(_paths.Resources, path, out var refused);
         if (full is null)
         {
-            _log.Error($"Resource path '{path}' refused: {problem}");
+            problem = $"Resource path '{path}' refused: {refused}";
             return null;
         }
 
@@ -33,21 +72,14 @@ public sealed class ResourceLoader : IResources
             if (!File.Exists(candidate)) continue;
             if (!PathConfinement.StaysInsideThroughLinks(_paths.Resources, candidate))
             {
-                _log.Error($"Resource path '{path}' refused: it links outside its folder");
+                problem = $"Resource path '{path}' refused: it links outside its folder";
                 return null;
             }
-            try
-            {
-                return File.ReadAllText(candidate);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _log.Error($"Resource '{path}' could not be read", e);
-                return null;
-            }
+            problem = null;
+            return candidate;
         }
 
-        _log.Error($"Resource '{path}' not found under {_paths.Resources}");
+        problem = $"Resource '{path}' not found under {_paths.Resources}";
         return null;
     }
 

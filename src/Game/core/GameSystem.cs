@@ -41,6 +41,7 @@ public sealed partial class GameSystem : IGameSystem, IGameInfo, IInitializable
     private readonly SignalBus _signal_bus;
     private readonly IResources _resources;
     private readonly ILog _log;
+    private readonly LevelMapPrefetch? _prefetched_maps;
     private LevelsMapList _tutorial_levels_map_collection;
     private LevelsMapList _common_levels_map_collection;
     private GameConfig _game_config;
@@ -48,8 +49,9 @@ public sealed partial class GameSystem : IGameSystem, IGameInfo, IInitializable
 
     public GameSystem(IGameSessionController game_session_controller, IUIContextFacade ui_context_facade,
         ILocalizationSystem localization_system, IStorageSystem storage_system, SignalBus signal_bus,
-        IResources resources, ILog log)
+        IResources resources, ILog log, LevelMapPrefetch? prefetched_maps = null)
     {
+        _prefetched_maps = prefetched_maps;
         _game_session_controller = game_session_controller;
         _ui_context_facade = ui_context_facade;
         _localization_system = localization_system;
@@ -78,8 +80,8 @@ public sealed partial class GameSystem : IGameSystem, IGameInfo, IInitializable
         _common_levels_map_collection = data.common_levels_map;
         _tutorial_levels_map_collection = data.tutorial_levels_map;
         _levels_progression = data.common_levels_progression;
-        LevelsListParser.ParseLevelsList(_common_levels_map_collection, _resources, _log);
-        LevelsListParser.ParseLevelsList(_tutorial_levels_map_collection, _resources, _log);
+        LevelsListParser.ParseLevelsList(_common_levels_map_collection, _resources, _log, _prefetched_maps);
+        LevelsListParser.ParseLevelsList(_tutorial_levels_map_collection, _resources, _log, _prefetched_maps);
         if (_storage_system.FirstLaunch) _storage_system.BoosterCount = FIRST_LAUNCH_BOOSTERS;
         _storage_system.SaveLastEnterTimeStep();
     }

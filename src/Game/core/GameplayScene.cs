@@ -13,6 +13,7 @@ using Sideview.Game.Core.Settings;
 using Sideview.Game.Integration;
 using Sideview.Game.Level;
 using Sideview.Game.Level.Block;
+using Sideview.Game.Level.Loading;
 using Sideview.Game.Sound;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.View.Block;
@@ -35,17 +36,23 @@ public static class GameplayScene
     public static ILifetimeScope Build(Scene scene, ILifetimeScope app, Action<ContainerBuilder>? more = null)
     {
         ILifetimeScope? built = null;
-        foreach (var _ in BuildInSteps(scene, app, scope => built = scope, more)) { }
+        foreach (var _ in BuildInSteps(scene, app, scope => built = scope, more, read_maps_ahead: false)) { }
         return built!;
     }
 
     /// <summary>
     /// Builds the scene as <see cref="Build"/> does, one step per element: the level camera and view, the container,
-    /// each window, then the initialisation; <paramref name="built"/> is given the container at the end.
+    /// each window, then the initialisation; <paramref name="built"/> is given the container at the end. With
+    /// <paramref name="read_maps_ahead"/> the level maps are read and checked on a worker during the steps.
     /// </summary>
-    public static IEnumerable BuildInSteps(Scene scene, ILifetimeScope app, Action<ILifetimeScope> built, Action<ContainerBuilder>? more = null)
+    public static IEnumerable BuildInSteps(Scene scene, ILifetimeScope app, Action<ILifetimeScope> built,
+        Action<ContainerBuilder>? more = null, bool read_maps_ahead = true)
     {
         var settings = new SettingsAssets(Path.Combine(app.Resolve<ContentPaths>().Root, "settings"));
+        var game_config = app.ResolveOptional<GameConfigWrapper>() ?? settings.Load<GameConfigWrapper>();
+        var maps_ahead = read_maps_ahead && app.Resolve<IResources>() is ResourceLoader loader
+            ? LevelMapPrefetch.Start([game_config.LevelList, game_config.TutorialLevelList], loader.ReadTextQuietly)
+            : null;
         var camera = scene.CreateNode(LevelCameraName);
         camera.AddComponent<Camera>();
         var view_settings = settings.Load<LevelViewSO>();
@@ -60,7 +67,8 @@ public static class GameplayScene
         var scope = app.BeginGameplayScope(builder =>
         {
             builder.RegisterInstance(camera).Keyed<Node>(LevelCameraName);
-            builder.RegisterInstance(app.ResolveOptional<GameConfigWrapper>() ?? settings.Load<GameConfigWrapper>()).AsSelf().As<IGameConfigWrapper>().ExternallyOwned();
+            builder.RegisterInstance(game_config).AsSelf().As<IGameConfigWrapper>().ExternallyOwned();
+            if (maps_ahead is not null) builder.RegisterInstance(maps_ahead);
             builder.RegisterInstance(settings.Load<SoundsSO>());
             builder.RegisterInstance(settings.Load<ConnectivitySettingsSO>());
             builder.RegisterInstance(settings.Load<Sideview.Game.Level.Tips.LevelTipsSO>());

@@ -35,22 +35,56 @@ public sealed class LevelLoadingTests : IDisposable
     };
 
     [Theory]
-    [InlineData("missing")]
-    [InlineData("broken")]
-    public void A_missing_map_ends_its_list_and_an_unusable_one_only_its_own_entry(string third)
+    [InlineData("missing", false)]
+    [InlineData("broken", false)]
+    [InlineData("missing", true)]
+    [InlineData("broken", true)]
+    public void A_missing_map_ends_its_list_and_an_unusable_one_only_its_own_entry(string third, bool read_ahead)
     {
         Map("a", Good);
         Map("b", Good);
         Map("broken", """{"vertical_size": 2, "horizontal_size": 1, "layers": [{"data": [[1]]}]}""");
         Map("d", Good);
         var list = List("a", "b", third, "d");
+        var ahead = read_ahead ? ReadAhead(list) : null;
+        Assert.Empty(_log.Entries);
 
-        LevelsListParser.ParseLevelsList(list, _resources, _log);
+        LevelsListParser.ParseLevelsList(list, _resources, _log, ahead);
 
         Assert.Equal(new[] { true, true, false, third == "broken" }, list.basic_infos.Select(i => i.parsed_level_data is not null));
         var error = Assert.Single(_log.Errors).Text;
         Assert.Contains("Levels/" + third, error);
         if (third == "broken") Assert.Contains("layers must hold 2", error);
+    }
+
+    private LevelMapPrefetch ReadAhead(LevelsMapList list)
+    {
+        var ahead = LevelMapPrefetch.Start([JsonConvert.SerializeObject(list)], _resources.ReadTextQuietly);
+        Assert.True(ahead.Done.Wait(TimeSpan.FromSeconds(30)));
+        return ahead;
+    }
+
+    [Fact]
+    public void Maps_read_ahead_are_used_only_for_the_same_text_and_once()
+    {
+        Map("a", Good);
+        Map("b", Good);
+        var ahead = ReadAhead(List("a", "b"));
+        var first = List("a", "b", "b");
+        // "a" changes after the worker read it: the list's own read decides, and the new text is refused.
+        Map("a", """{"vertical_size": 1, "horizontal_size": 2, "layers": [{"data": [[1]]}]}""");
+
+        LevelsListParser.ParseLevelsList(first, _resources, _log, ahead);
+
+        Assert.Null(first.basic_infos[0].parsed_level_data);
+        Assert.Contains("Levels/a", Assert.Single(_log.Errors).Text);
+        var b = first.basic_infos[1].parsed_level_data;
+        var again = first.basic_infos[2].parsed_level_data;
+        Assert.NotNull(b);
+        Assert.NotNull(again);
+        Assert.NotSame(b, again);
+        Assert.Equal(JsonConvert.SerializeObject(b), JsonConvert.SerializeObject(again));
+        Assert.False(ahead.TryTake("Levels/b", File.ReadAllText(Path.Combine(_root, "Resources", "Levels", "b.json")), out _, out _, out _));
     }
 
     private static GameConfigWrapper Config(string levels, string tutorial, string progression) =>

@@ -7,11 +7,12 @@ namespace Sideview.Game.Level.Loading;
 /// <summary>
 /// Fills the parsed maps of a level list in list order. The first entry whose map is missing ends the list: it
 /// and every later entry keep no map. A map that is there but fails its checks is logged and only its own
-/// entry keeps no map, so that play can move on past it to the next level.
+/// entry keeps no map, so that play can move on past it to the next level. Maps that a
+/// <see cref="LevelMapPrefetch"/> has already checked from the same text are taken from it.
 /// </summary>
 public static class LevelsListParser
 {
-    public static void ParseLevelsList(LevelsMapList list, IResources resources, ILog log)
+    public static void ParseLevelsList(LevelsMapList list, IResources resources, ILog log, LevelMapPrefetch? prefetched = null)
     {
         if (list.basic_infos is null) return;
         for (var index = 0; index < list.basic_infos.Length; index++)
@@ -24,7 +25,9 @@ public static class LevelsListParser
             }
             var text = resources.LoadText(info.path);
             if (text is null) return;
-            if (!LevelMapReader.TryRead(text, out var level, out var reason))
+            if (prefetched is null || !prefetched.TryTake(info.path, text, out var readable, out var level, out var reason))
+                readable = LevelMapReader.TryRead(text, out level, out reason);
+            if (!readable)
             {
                 log.Error($"Level map '{info.path}' of level {info.id} cannot be used: {reason}");
                 continue;
