@@ -13,12 +13,12 @@ public static class Russian
     private static readonly Regex Cyrillic = new("[А-Яа-яЁё]", RegexOptions.CultureInvariant);
 
     /// <summary>
-    /// The house ads' own words (the banner, the full-window ads and their countdown): the publisher's
-    /// advertisement for the game, drawn in English whatever the game's language.
+    /// The full-window house ads' own words (and their countdown): the publisher's advertisement for the game,
+    /// drawn in English whatever the game's language. The banner speaks the game's language.
     /// </summary>
     public static readonly IReadOnlySet<string> HouseAdTexts = Enum.GetValues<HouseAdFeature>()
         .SelectMany(f => new[] { HouseAdArtwork.Texts(f).Title, HouseAdArtwork.Texts(f).Line })
-        .Concat(new[] { "Play", "Play Sideview", "Turn the field. Count the lines.", "Reward earned!", "+1" })
+        .Concat(new[] { "Play Sideview", "Reward earned!", "+1" })
         .Concat(Enumerable.Range(0, 31).Select(i => $"Reward in {i} s"))
         .ToHashSet(StringComparer.Ordinal);
 
