@@ -210,14 +210,6 @@ public sealed class UiKit : IDisposable
         return texture;
     }
 
-    /// <summary>A full-window dimming layer that takes every tap behind what is put on it.</summary>
-    public Blocker Scrim(Widget parent, string name = "Scrim")
-    {
-        var scrim = parent.Add(new Blocker(name) { Color = UiPalette.Scrim });
-        scrim.Stretch();
-        return scrim;
-    }
-
     public void Dispose()
     {
         foreach (var text in _texts) text.Dispose();
