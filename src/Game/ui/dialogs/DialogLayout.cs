@@ -74,6 +74,20 @@ public static class DialogLayout
         body.Text = text;
     }
 
+    /// <summary>A column button as wide as the text: for captions that are long in some language.</summary>
+    public static readonly Vector2 TextWideButton = new(TextWidth, UiKit.WideButton.Y);
+
+    /// <summary>
+    /// A column of long captions: each button as wide as the text (<see cref="TextWideButton"/>), its caption
+    /// on one line, shrinking if it must, rather than wrapped inside the button.
+    /// </summary>
+    public static Button OneLineButton(Button button, int from_bottom)
+    {
+        BottomButton(button, from_bottom, TextWideButton);
+        button.Find<Label>("Text")!.WordWrap = false;
+        return button;
+    }
+
     /// <summary>Puts a wide button in the column along the bottom, <paramref name="from_bottom"/> = 0 the lowest.</summary>
     public static T BottomButton<T>(T button, int from_bottom, Vector2? size = null) where T : Widget
     {

@@ -27,20 +27,11 @@ public sealed class UISecondChanceDialogView : DialogView<UISecondChanceDialogMe
         _bonus_txt.WordWrap = false;
         DialogLayout.Title(kit.Title(card, "Title", "second_chance_title"));
         DialogLayout.Body(kit.Text(card, "Description", "second_chance_description"));
-        // The offer's caption is a long one in both languages: the two buttons take the text's width, and the
-        // captions keep to one line, shrinking if they must, rather than wrap inside the button.
-        RestartButton = OneLine(DialogLayout.BottomButton(
-            kit.IconTextButton(card, "Restart", nameof(OnRestartLevelClick), Icon.Restart, "second_chance_restart", OnRestartLevelClick, ButtonStyle.Secondary), 0, Wide));
-        SecondChanceButton = OneLine(DialogLayout.BottomButton(
-            kit.IconTextButton(card, "SecondChance", nameof(OnSecondChanceClick), Icon.Ad, "second_chance_accept", OnSecondChanceClick, ButtonStyle.Reward), 1, Wide));
-    }
-
-    private static readonly Vector2 Wide = new(DialogLayout.TextWidth, UiKit.WideButton.Y);
-
-    private static Button OneLine(Button button)
-    {
-        button.Find<Label>("Text")!.WordWrap = false;
-        return button;
+        // The offer's caption is a long one in both languages.
+        RestartButton = DialogLayout.OneLineButton(
+            kit.IconTextButton(card, "Restart", nameof(OnRestartLevelClick), Icon.Restart, "second_chance_restart", OnRestartLevelClick, ButtonStyle.Secondary), 0);
+        SecondChanceButton = DialogLayout.OneLineButton(
+            kit.IconTextButton(card, "SecondChance", nameof(OnSecondChanceClick), Icon.Ad, "second_chance_accept", OnSecondChanceClick, ButtonStyle.Reward), 1);
     }
 
     public Button SecondChanceButton { get; }
