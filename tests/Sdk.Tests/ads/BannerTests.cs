@@ -44,6 +44,14 @@ public sealed class BannerTests
 
         texts.Switch("en");
         Assert.Equal(new[] { "en:" + HouseAdTextKeys.BannerLine, "en:" + HouseAdTextKeys.BannerPlay }, Words(banner));
+
+        // The full-window ad takes its words from the same texts when it is shown.
+        texts.Switch("ru");
+        ads.ShowRewarded();
+        var play = ads.Provider.Overlay.PlayButton!;
+        var content = play.Parent!;
+        Assert.Equal(new[] { "ru:" + HouseAdArtwork.Keys(ads.Provider.Overlay.Feature).Title, "ru:" + HouseAdTextKeys.Play, "ru:" + HouseAdTextKeys.RewardIn },
+            new[] { content.Find<Label>("Title")!.Text, play.Find<Label>("Text")!.Text, ads.Provider.Overlay.Countdown.Text });
     }
 
     [Fact]

@@ -70,8 +70,6 @@ public sealed class HouseAdOverlay
         CloseButton.Clicked += () => CloseClicked?.Invoke();
 
         m_countdownTexts = new string[HouseAdProvider.RewardedSeconds + 1];
-        for (var i = 0; i < m_countdownTexts.Length; i++)
-            m_countdownTexts[i] = string.Create(CultureInfo.InvariantCulture, $"Reward in {i} s");
 
         m_fullScreen.SetActive(false);
         Canvas.SetActive(false);
@@ -128,6 +126,10 @@ public sealed class HouseAdOverlay
     {
         ShowFullScreen(feature);
         m_rewardStrip.SetActive(true);
+        // The countdown's words, made once per ad in the language of the moment, not once a frame.
+        var format = m_texts.Get(HouseAdTextKeys.RewardIn);
+        for (var i = 0; i < m_countdownTexts.Length; i++)
+            m_countdownTexts[i] = string.Format(CultureInfo.InvariantCulture, format, i);
         m_shownSeconds = -1;
         SetCountdown(HouseAdProvider.RewardedSeconds);
         CloseButton.SetActive(true);
@@ -152,7 +154,7 @@ public sealed class HouseAdOverlay
     public void ShowRewardEarned()
     {
         m_shownSeconds = -1;
-        m_countdown.Text = "Reward earned!";
+        m_countdown.Text = m_texts.Get(HouseAdTextKeys.RewardEarned);
         m_progress.SizeDelta = new Vector2(960, 16);
     }
 
@@ -169,7 +171,7 @@ public sealed class HouseAdOverlay
         Feature = feature;
         ClearContent();
         m_blocker.Color = HouseAdPalette.Surround(feature);
-        PlayButton = HouseAdArtwork.Build(m_content, feature, m_textures);
+        PlayButton = HouseAdArtwork.Build(m_content, feature, m_textures, m_texts);
         PlayButton.Clicked += () => AdClicked?.Invoke();
         m_fullScreen.SetActive(true);
         Refresh();
