@@ -52,6 +52,8 @@ public sealed class AdsWrapperTests : IDisposable
             return AcceptInterstitial;
         }
 
+        public void CloseInterstitial() => EventInterstitialAdClosed?.Invoke();
+
         public void DisplayBanner() => Calls.Add("banner on");
         public void HideBanner() => Calls.Add("banner off");
         public void ClearInterstitialTimer() { }
@@ -181,6 +183,37 @@ public sealed class AdsWrapperTests : IDisposable
         Assert.Equal(new[] { "banner on", "banner off" }, _ads.Calls);
         Assert.Equal(new[] { "[Ads] Can't hide banner - banner hidden", "[Ads] ShowBanner", "[Ads] Can't show banner - banner showed", "[Ads] HideBanner" },
             _log.Entries.Select(e => e.Text));
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "interstitial level_complete", "banner on" })]
+    [InlineData(true, new[] { "interstitial level_complete" })]
+    public void A_banner_asked_for_under_an_interstitial_shows_only_once_it_closes_and_only_if_still_wanted(bool hidden_meanwhile, string[] calls)
+    {
+        var wrapper = Wrapper();
+        wrapper.Initialize();
+        At(5);
+        // As the win screen's next level does: the interstitial's answer launches the level, whose banner is asked for at once.
+        wrapper.ShowInterstitial("level_complete", ok =>
+        {
+            _answers.Add("inter " + ok);
+            wrapper.ShowBanner();
+        });
+        _run.Host.StepSeconds(1);
+        Assert.Equal(new[] { "inter True" }, _answers);
+        Assert.Equal(new[] { "interstitial level_complete" }, _ads.Calls);
+        Assert.False(wrapper.BannerShowed);
+        Assert.Contains(_log.Entries, e => e.Text == "[Ads] Banner waits for the interstitial to close");
+
+        if (hidden_meanwhile) wrapper.HideBanner();
+        _ads.CloseInterstitial();
+        Assert.Equal(calls, _ads.Calls);
+        Assert.Equal(!hidden_meanwhile, wrapper.BannerShowed);
+
+        // Closed is closed: a later close report or banner request goes as usual.
+        _ads.CloseInterstitial();
+        wrapper.ShowBanner();
+        Assert.Equal(new[] { "interstitial level_complete", "banner on" }, _ads.Calls);
     }
 
     [Theory]
