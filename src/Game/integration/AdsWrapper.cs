@@ -36,6 +36,8 @@ public sealed class AdsWrapper : IAdsWrapper, IInitializable, IDisposable
     private readonly CompositeDisposable _subscriptions = new();
     private Action<bool>? _interstitial_callback;
     private Action<bool>? _rewarded_callback;
+    // The callbacks of the failed rewarded requests whose connectivity check is still out; a withdrawn one leaves.
+    private readonly List<Action<bool>?> _checking = new();
     private bool _banner_showed;
     private bool _interstitial_shown;
     private bool _banner_waits;
@@ -134,6 +136,8 @@ public sealed class AdsWrapper : IAdsWrapper, IInitializable, IDisposable
         _analytics_core.CustomEvent("interstitial", new Dictionary<string, object?>(), AnalyticsType.All, trackDefaultParams: true);
     }
 
+    public void WithdrawRewarded(Action<bool> callback) => _checking.RemoveAll(c => ReferenceEquals(c, callback));
+
     private void OnRewardedClosed() => _rewarded_callback?.Invoke(false);
 
     private void OnRewardedFinished() { }
@@ -144,8 +148,11 @@ public sealed class AdsWrapper : IAdsWrapper, IInitializable, IDisposable
     private void OnRewardedError(string code)
     {
         var callback = _rewarded_callback;
+        _checking.Add(callback);
         _connectivity.CheckConnection(reachable =>
         {
+            // Withdrawn while the check ran: the caller is elsewhere now, so nothing is said.
+            if (!_checking.Remove(callback)) return;
             if (reachable)
             {
                 callback?.Invoke(true);

@@ -258,4 +258,29 @@ public sealed class AdsWrapperTests : IDisposable
         Assert.Equal(new[] { reachable.ToString() }, _answers);
         Assert.Equal(reachable ? null : DialogsManager.DialogType.NO_CONNECTION, (DialogsManager.DialogType?)dialogs.CurrentDialogType);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_request_withdrawn_while_its_check_is_out_hears_nothing_and_no_dialog_opens(bool reachable)
+    {
+        var wrapper = Wrapper(check_url: "http://check.example/", marker: "sideview-online");
+        At(1);
+        _ads.RewardedError = "-1";
+        var dialogs = _run.Gameplay!.Resolve<DialogsManager>();
+        Action<bool> withdrawn = ok => _answers.Add("withdrawn " + ok);
+        wrapper.ShowRewarded("second_chance", withdrawn);
+        wrapper.ShowRewarded("get_booster", ok => _answers.Add("kept " + ok));
+
+        wrapper.WithdrawRewarded(withdrawn);
+        var page = HeldWeb.Page(reachable ? "<html>sideview-online</html>" : "<html>other-page</html>");
+        _web.Answer(page);
+        _web.Answer(page);
+        _run.Host.Step();
+
+        // Only the request still wanted gets its answer, and the dialog only for it.
+        Assert.Equal(new[] { "kept " + reachable }, _answers);
+        Assert.Equal(reachable ? null : DialogsManager.DialogType.NO_CONNECTION, (DialogsManager.DialogType?)dialogs.CurrentDialogType);
+        Assert.Equal(2, _web.Requested.Count);
+    }
 }

@@ -41,6 +41,9 @@ public sealed class UISecondChanceDialogView : DialogView<UISecondChanceDialogMe
     /// <summary>Shows the hearts the video gives back ("+1").</summary>
     public void SetupHealthBonus(int health) => _bonus_txt.Text = "+" + health.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>While a video's answer is awaited the video button is faded and takes no taps.</summary>
+    public void SetSecondChanceWaiting(bool waiting) => SecondChanceButton.Interactable = !waiting;
+
     public void OnSecondChanceClick() => Mediator?.SecondChance();
 
     public void OnRestartLevelClick() => Mediator?.RestartLevel();
