@@ -3,7 +3,8 @@
 #   frame times of the shipped level and of two fully built fields beside two baselines, the tap and erase
 #   cost at each size, the start-up (with its longest frame and the idle start screen's CPU), and the resident
 #   memory over 50 levels played headless.
-# Parts of it: ./bench/frames.sh --only-frames [...], --startup [--runs N], --resident [LEVELS]
+# Parts of it: ./bench/frames.sh --only-frames [...], --only-taps [...] (the tap and erase lines alone),
+#   --startup [--runs N], --resident [LEVELS]
 # Opens a real 720 x 1280 window; without a DISPLAY (or on a screen too small for that window) it runs
 # under its own Xvfb with a 1600 x 1600 screen.
 set -euo pipefail
@@ -38,6 +39,7 @@ case "${1:-}" in
     --startup) dotnet "$bench" "$@" --game "$run_dll" ;;
     --resident) shift; dotnet "$resident" --resident "${1:-50}" ;;
     --only-frames) shift; dotnet "$bench" "$@" ;;
+    --only-taps) dotnet "$bench" "$@" ;;
     *)
         runs=5
         args=("$@")

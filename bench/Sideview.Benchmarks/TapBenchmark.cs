@@ -5,9 +5,9 @@ using Sideview.Testing;
 namespace Sideview.Benchmarks;
 
 /// <summary>
-/// One tap's logic on a 7 × 7 × 6 field: a block placed where the target wants one, the four walls rebuilt,
-/// both sides checked; then the same block erased (walls rebuilt, checked again) so every run starts from
-/// the same field. Headless: views are real scene objects from the pools, nothing is drawn.
+/// One tap's logic on a 7 × 7 × 6 field: a block placed where the target wants one, the walls refreshed (the
+/// lines through the cell), both sides checked; then the same block erased (refreshed, checked again) so every
+/// run starts from the same field. Headless: views are real scene objects from the pools, nothing is drawn.
 /// </summary>
 [MemoryDiagnoser]
 public class TapBenchmark
@@ -30,7 +30,7 @@ public class TapBenchmark
                     if (x + y >= l * 2) layers[l][x][y] = 1;
         }
         _fixture.Start(LevelFixture.Map(layers));
-        // Most of the figure already stands, so the walls have plenty to rebuild.
+        // Most of the figure already stands, so the walls show plenty.
         for (var x = 0; x < SIZE; x++)
             for (var y = 0; y < SIZE; y++)
                 if ((x, y) != (3, 3)) _fixture.Tap(3, x, y);

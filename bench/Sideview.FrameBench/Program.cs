@@ -110,8 +110,11 @@ public static class Program
         RunFor(host, 2);
         var placed = Build(scope, level);
         RunFor(host, 3);
+        // --only-taps leaves out every frame measurement and prints the tap and erase lines alone.
+        var only_taps = args.Contains("--only-taps");
         var bench = new FrameMeasure(platform, host, scope, frames, warmup, OptionText(args, "--shots"));
-        var lines = new List<string> { bench.Measure("frames", placed) };
+        var lines = new List<string>();
+        if (!only_taps) lines.Add(bench.Measure("frames", placed));
 
         // Fully built fields: the largest of the progression and the largest the map format allows.
         var taps = new List<(string Name, double Median, double Allocated, int Cells)>();
@@ -128,7 +131,7 @@ public static class Program
             RunFor(host, 2);
             var blocks = Build(scope, full);
             RunFor(host, 3);
-            lines.Add(bench.Measure("frames-full-" + name, blocks));
+            if (!only_taps) lines.Add(bench.Measure("frames-full-" + name, blocks));
             var (median, allocated) = TapAndErase(host, scope, full, Math.Max(50, frames / 3));
             taps.Add((name, median, allocated, h * v));
         }

@@ -7,19 +7,14 @@ namespace Sideview.FrameBench;
 /// <summary>
 /// The start-up benchmark: the real game started as a process on a profile that has been through its
 /// first start, timed from the process start to its first drawn frame ("First frame drawn" in its log)
-/// and to the start screen (the automation file's screen), with the longest frame of that start-up (the game
+/// and to the start screen (the automation file's screen; most of that time is the start-up's own animations — the
+/// logo splash, the preloader, the splash screen — chained on one another, so no fixed sum is taken off it, and it is
+/// no measure of the work done), with the longest frame of that start-up (the game
 /// logs it) and the share of a core it then uses on the untouched start screen; beside it a process that opens
 /// a plain raylib window and presents one frame. Runs each several times and prints the medians.
 /// </summary>
 public static class StartUpBenchmark
 {
-    /// <summary>
-    /// The time the game spends on purpose in animations before its start screen: the logo splash (2.5 s),
-    /// the preloader's four progress steps (0.2 s each, the last one twice), the splash screen (1.1 s logo
-    /// and a 0.4 s pause) and the fade of the screen background (0.8 s).
-    /// </summary>
-    public const double AnimationSeconds = 2.5 + 5 * 0.2 + 1.1 + 0.4 + 0.8;
-
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     public static int Run(string game_dll, int runs)
@@ -55,9 +50,9 @@ public static class StartUpBenchmark
             }
             var startMedian = Median(start);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"startup: first-frame {Median(first):0} ms start-screen {startMedian:0} ms start-screen-less-animations {startMedian - AnimationSeconds * 1000:0} ms baseline-first-frame {Median(plain):0} ms first-frame-ratio {Median(first) / Median(plain):0.00} runs {first.Count}"));
+                $"startup: first-frame {Median(first):0} ms start-screen {startMedian:0} ms baseline-first-frame {Median(plain):0} ms first-frame-ratio {Median(first) / Median(plain):0.00} runs {first.Count} each-first-frame {Each(first)} each-baseline {Each(plain)}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"startup-longest-frame: median {(longest.Count > 0 ? Median(longest) : double.NaN):0.0} ms max {(longest.Count > 0 ? longest.Max() : double.NaN):0.0} ms runs {longest.Count}"));
+                $"startup-longest-frame: median {(longest.Count > 0 ? Median(longest) : double.NaN):0.0} ms max {(longest.Count > 0 ? longest.Max() : double.NaN):0.0} ms runs {longest.Count} each {Each(longest)}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"idle-cpu-start-screen: median {Median(idle):0.000} cores max {idle.Max():0.000} cores over {IdleSeconds:0} s runs {idle.Count}"));
             return 0;
@@ -157,6 +152,9 @@ public static class StartUpBenchmark
         foreach (var a in args) info.ArgumentList.Add(a);
         return info;
     }
+
+    /// <summary>Every run's value, in the order they ran: the spread behind a median.</summary>
+    private static string Each(List<double> values) => string.Join('/', values.Select(v => v.ToString("0", CultureInfo.InvariantCulture)));
 
     private static double Median(List<double> values)
     {

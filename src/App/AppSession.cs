@@ -83,9 +83,9 @@ public sealed class AppSession : IDisposable
         }
         // Build index 0 is the start scene: the loading pipeline, which then loads the gameplay scene.
         Host.Scenes.Register(StartScene.Name, scene => StartScene.Build(scene, _container));
-        Host.Scenes.Register(GameplayScene.Name, scene =>
+        // The gameplay scene is built over several frames of the loading display, a window per frame.
+        Host.Scenes.RegisterInSteps(GameplayScene.Name, scene => GameplayScene.BuildInSteps(scene, _container, gameplay =>
         {
-            var gameplay = GameplayScene.Build(scene, _container);
             if (_automation is not null)
             {
                 gameplay.Resolve<UIContextFacade>().ReportTo(_automation);
@@ -94,7 +94,7 @@ public sealed class AppSession : IDisposable
             }
             ReportStartUpWhenStartScreenShows(gameplay);
             if (options.LaunchLevel is { } position) AfterFirstSession(gameplay, () => LaunchAtStart(gameplay, position));
-        });
+        }));
         Host.Scenes.Load(0);
 
         // Last of the frame-end hooks, so that whatever they store reaches the disk in the same frame.

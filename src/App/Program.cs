@@ -76,11 +76,14 @@ public static class Program
             log.Error("sideview: no content folder was found next to the executable or above the working directory.");
             return ExitStartFailed;
         }
-        // Every settings file is read before the window opens: a refused one stops here, with its name and key.
-        if (SettingsCheck.FirstRefusal(content) is { } refusal)
+        // Every settings file is read while the window opens, on a worker thread: a refused one stops the start
+        // before anything is drawn, with its name and key, and goes before a window that could not open.
+        var settings = Task.Run(() => SettingsCheck.FirstRefusal(content));
+        bool Refused()
         {
+            if (settings.Result is not { } refusal) return false;
             log.Error($"sideview: cannot start: the settings file {refusal}");
-            return ExitSettingsRefused;
+            return true;
         }
 
         var placement = WindowStateFile.Read(profile.File(WindowStateFile.FileName), log);
@@ -95,17 +98,24 @@ public static class Program
                 Audio = audio,
                 WindowFailed = reason =>
                 {
-                    log.Error($"sideview: {reason}");
+                    var refused = Refused();
+                    if (!refused) log.Error($"sideview: {reason}");
                     log.Dispose();
-                    Environment.Exit(ExitStartFailed);
+                    Environment.Exit(refused ? ExitSettingsRefused : ExitStartFailed);
                 },
             }, log));
         }
         catch (WindowStartException e)
         {
             audio.Dispose();
+            if (Refused()) return ExitSettingsRefused;
             log.Error($"sideview: {e.Message}");
             return ExitStartFailed;
+        }
+        if (Refused())
+        {
+            platform.Dispose();
+            return ExitSettingsRefused;
         }
 
         using (var session = new AppSession(options, profile, content, platform, log))

@@ -1,7 +1,15 @@
+using System.Collections;
+
 namespace Sideview.Engine.Scenes;
 
 /// <summary>Builds a scene's content when it loads.</summary>
 public delegate void SceneBuilder(Scene scene);
+
+/// <summary>
+/// Builds a scene's content a step at a time: each element the sequence yields ends a step. A load at the end of
+/// a frame runs one step per frame; a load at once runs them all.
+/// </summary>
+public delegate IEnumerable SceneStepsBuilder(Scene scene);
 
 /// <summary>
 /// Scenes by name and by build index. A single load unloads every other scene (the persistent one
@@ -12,7 +20,7 @@ public sealed class SceneManager
 {
     public const string PersistentSceneName = "DontDestroyOnLoad";
 
-    private readonly List<(string Name, SceneBuilder Build)> _buildList = new();
+    private readonly List<(string Name, SceneStepsBuilder Build)> _buildList = new();
     private readonly List<Scene> _loaded = new();
     private readonly List<Component> _updating = new();
     private readonly List<Component> _toStart = new();
@@ -42,7 +50,10 @@ public sealed class SceneManager
     public event Action<Scene>? SceneUnloaded;
 
     /// <summary>Adds a scene to the build list; its build index is its position in the list.</summary>
-    public int Register(string name, SceneBuilder build)
+    public int Register(string name, SceneBuilder build) => RegisterInSteps(name, scene => OneStep(build, scene));
+
+    /// <summary>Adds a scene built in steps to the build list; its build index is its position in the list.</summary>
+    public int RegisterInSteps(string name, SceneStepsBuilder build)
     {
         if (_buildList.Any(s => s.Name == name)) throw new InvalidOperationException($"Scene '{name}' is registered twice.");
         _buildList.Add((name, build));
@@ -66,14 +77,27 @@ public sealed class SceneManager
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene has build index {buildIndex}.");
         if (!additive)
             foreach (var s in _loaded.ToArray()) Unload(s);
+        var (scene, steps) = Begin(buildIndex, additive);
+        while (steps.MoveNext()) { }
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    /// <summary>The scene, loaded and empty, and the steps that build its content.</summary>
+    private (Scene Scene, IEnumerator Steps) Begin(int buildIndex, bool additive)
+    {
         var (name, build) = _buildList[buildIndex];
         var scene = new Scene(name, buildIndex, this) { IsLoaded = true };
         _loaded.Add(scene);
         ActiveScene ??= scene;
         if (!additive) ActiveScene = scene;
+        return (scene, build(scene).GetEnumerator());
+    }
+
+    private static IEnumerable OneStep(SceneBuilder build, Scene scene)
+    {
         build(scene);
-        SceneLoaded?.Invoke(scene);
-        return scene;
+        yield break;
     }
 
     /// <summary>
@@ -167,13 +191,33 @@ public sealed class SceneManager
         }
     }
 
-    /// <summary>Completes the additive loads asked for during the frame.</summary>
+    /// <summary>
+    /// Runs one step of each load under way (a load asked for during the frame starts here) and completes those
+    /// whose scene is built.
+    /// </summary>
     public void EndFrame()
     {
         if (_pendingLoads.Count == 0) return;
         var ops = _pendingLoads.ToArray();
         _pendingLoads.Clear();
-        foreach (var op in ops) op.Complete(Load(op.SceneName, op.Additive));
+        foreach (var op in ops)
+        {
+            if (op.Building is null)
+            {
+                var index = _buildList.FindIndex(s => s.Name == op.SceneName);
+                if (index < 0) throw new ArgumentException($"No scene named '{op.SceneName}' is registered.");
+                op.Building = Begin(index, op.Additive);
+            }
+            var (scene, steps) = op.Building.Value;
+            if (steps.MoveNext())
+            {
+                _pendingLoads.Add(op);
+                continue;
+            }
+            op.Building = null;
+            SceneLoaded?.Invoke(scene);
+            op.Complete(scene);
+        }
     }
 }
 
@@ -188,6 +232,8 @@ public sealed class SceneLoadOperation
     public string SceneName { get; }
     public bool Additive { get; }
     public bool IsDone { get; private set; }
+    /// <summary>The scene being built and its remaining steps, once the load has begun.</summary>
+    internal (Scene Scene, System.Collections.IEnumerator Steps)? Building { get; set; }
     public float Progress => IsDone ? 1f : 0f;
     public Scene? Scene { get; private set; }
     public event Action<Scene>? Completed;

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Autofac;
 using Sideview.Engine.Containers;
@@ -22,8 +23,9 @@ namespace Sideview.Game.Core;
 
 /// <summary>
 /// The gameplay scene: the level camera, the level view and the game's container, a child of the application container
-/// that lives as long as the scene. Building the scene builds the container, creates its eager systems and
-/// then runs every <see cref="IInitializable"/> once.
+/// that lives as long as the scene. Building the scene builds the container, creates its eager systems, makes
+/// every screen and dialog and then runs every <see cref="IInitializable"/> once. <see cref="BuildInSteps"/> does
+/// the same a step at a time, so that a load spread over frames draws every frame in between.
 /// </summary>
 public static class GameplayScene
 {
@@ -31,6 +33,17 @@ public static class GameplayScene
     public const string LevelCameraName = "Level Camera";
 
     public static ILifetimeScope Build(Scene scene, ILifetimeScope app, Action<ContainerBuilder>? more = null)
+    {
+        ILifetimeScope? built = null;
+        foreach (var _ in BuildInSteps(scene, app, scope => built = scope, more)) { }
+        return built!;
+    }
+
+    /// <summary>
+    /// Builds the scene as <see cref="Build"/> does, one step per element: the level camera and view, the container,
+    /// each window, then the initialisation; <paramref name="built"/> is given the container at the end.
+    /// </summary>
+    public static IEnumerable BuildInSteps(Scene scene, ILifetimeScope app, Action<ILifetimeScope> built, Action<ContainerBuilder>? more = null)
     {
         var settings = new SettingsAssets(Path.Combine(app.Resolve<ContentPaths>().Root, "settings"));
         var camera = scene.CreateNode(LevelCameraName);
@@ -40,6 +53,8 @@ public static class GameplayScene
         camera.LocalEulerAngles = Vector(view_settings.camera_rotation);
         var level_view = new LevelViewBuilder(app.Resolve<TweenRunner>(), app.Resolve<RoutineRunner>(), app.Resolve<TimeProvider>(),
             app.Resolve<IResources>(), app.Resolve<ILog>()).Build(scene, view_settings);
+
+        yield return null;
 
         var block_so = settings.Load<BlockSO>();
         var scope = app.BeginGameplayScope(builder =>
@@ -58,7 +73,7 @@ public static class GameplayScene
             new LevelPlayInstaller().Install(builder);
             new Sideview.Game.Level.Custom.CustomLevelsInstaller().Install(builder);
             builder.Register(c => c.Resolve<ILevelHint>().LevelHint).As<ILevelHintMarker>().ExternallyOwned();
-            new UIContextInstaller().Install(builder);
+            new UIContextInstaller(construct_at_build: false).Install(builder);
             new Sideview.Game.Tutorial.TutorialInstaller(settings.Load<Sideview.Game.Tutorial.Settings.TutorialSO>()).Install(builder);
             more?.Invoke(builder);
             // The shipped screens and dialogs come after the caller's registrations: a manager opens the
@@ -69,11 +84,14 @@ public static class GameplayScene
             new Sideview.Game.Tutorial.TutorialWindowsInstaller(view_settings, block_so.SolidBlockColor()).Install(builder);
             new Sideview.Game.UI.Screens.MenuScreensInstaller(settings.Load<Sideview.Game.UI.Screens.Settings.Web.WebPagesSO>()).Install(builder);
         });
+        yield return null;
+        foreach (var window in UIContextInstaller.ConstructWindows(scope)) yield return window;
+
         var context = scene.CreateNode("SceneContext");
         context.AddComponent(new ScopeOwner(scope));
         context.AddComponent<ApplicationStatusController>();
         foreach (var initializable in scope.Resolve<IEnumerable<IInitializable>>()) initializable.Initialize();
-        return scope;
+        built(scope);
     }
 
     private static Vector3 Vector(float[] values) =>

@@ -75,6 +75,50 @@ public sealed class SceneManagerTests
         Assert.Equal(2, host.Scenes.LoadedScenes.Count);
     }
 
+    /// <summary>A scene of three steps, each adding a node; the log says which steps have run.</summary>
+    private static System.Collections.IEnumerable ThreeSteps(Scene scene, List<string> log)
+    {
+        for (var step = 1; step <= 3; step++)
+        {
+            scene.CreateNode("step" + step);
+            log.Add("step" + step);
+            if (step < 3) yield return null;
+        }
+    }
+
+    [Fact]
+    public void A_scene_built_in_steps_loads_a_step_per_frame_asynchronously_and_at_once_synchronously()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        host.Scenes.Register("Start", _ => { });
+        host.Scenes.RegisterInSteps("Gameplay", s => ThreeSteps(s, log));
+        host.Scenes.SceneLoaded += s => log.Add("loaded " + s.Name);
+        host.Scenes.Load("Start");
+        log.Clear();
+        var op = host.Scenes.LoadAsync("Gameplay");
+        var completions = 0;
+        op.Completed += _ => completions++;
+
+        host.Step();
+        Assert.Equal(new[] { "step1" }, log);
+        Assert.False(op.IsDone);
+        host.Step();
+        Assert.Equal(new[] { "step1", "step2" }, log);
+        Assert.False(op.IsDone);
+        host.Step();
+        Assert.Equal(new[] { "step1", "step2", "step3", "loaded Gameplay" }, log);
+        Assert.True(op.IsDone);
+        host.Step();
+        Assert.Equal(1, completions);
+        Assert.Equal(3, op.Scene!.RootNodes.Count);
+
+        log.Clear();
+        var again = host.Scenes.Load("Gameplay");
+        Assert.Equal(new[] { "step1", "step2", "step3", "loaded Gameplay" }, log);
+        Assert.Equal(3, again.RootNodes.Count);
+    }
+
     [Fact]
     public void Live_component_sets_follow_activation()
     {

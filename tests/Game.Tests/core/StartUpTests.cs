@@ -42,6 +42,36 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void Built_a_step_per_frame_as_the_app_builds_it_the_gameplay_scene_shows_no_window_early_and_ends_as_built_at_once()
+    {
+        using var at_once = new GameRun(new MemoryPreferences());
+        using var in_steps = new GameRun(new MemoryPreferences(), in_steps: true);
+
+        var screens = in_steps.Gameplay!.Resolve<ScreenManager>().Windows;
+        var dialogs = in_steps.Gameplay!.Resolve<Sideview.Game.UI.Framework.Dialogs.DialogsManager>().Dialogs;
+        // The level view, the container, then a step for each window.
+        Assert.True(in_steps.BuildSteps >= 2 + screens.Count + dialogs.Count, $"{in_steps.BuildSteps} steps");
+        Assert.Empty(in_steps.WindowsShownWhileBuilding);
+        Assert.Equal(Tree(at_once.Host.Ui), Tree(in_steps.Host.Ui));
+        Assert.Equal(at_once.Gameplay!.Resolve<ScreenManager>().Windows.Select(w => w.GetType()), screens.Select(w => w.GetType()));
+        Assert.Equal(ScreenManager.Screen.PRELOADER, in_steps.Gameplay!.Resolve<ScreenManager>().CurrentScreenType);
+        Assert.Equal(at_once.Log.Entries.Select(e => e.Text), in_steps.Log.Entries.Select(e => e.Text));
+    }
+
+    /// <summary>Every widget of the interface, depth first in drawing order, with whether it is switched on.</summary>
+    private static List<string> Tree(Sideview.Engine.UI.UiSystem ui)
+    {
+        var lines = new List<string>();
+        void Walk(Sideview.Engine.UI.Widget widget, int depth)
+        {
+            lines.Add($"{new string(' ', depth)}{widget.Name} {widget.ActiveSelf}");
+            foreach (var child in widget.Children) Walk(child, depth + 1);
+        }
+        foreach (var canvas in ui.Canvases) Walk(canvas, 0);
+        return lines;
+    }
+
+    [Fact]
     public void A_later_start_is_not_a_first_launch_and_keeps_the_booster_count()
     {
         var prefs = new MemoryPreferences();

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Autofac;
 using Sideview.Engine.Hosting.Headless;
 using Sideview.Engine.Logging;
@@ -13,6 +11,7 @@ using Sideview.Game.Core.Storage;
 using Sideview.Game.Integration;
 using Sideview.Game.Tests.Core;
 using Sideview.Game.UI.Framework;
+using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Sdk.Ads;
 using Sideview.Sdk.Ads.Mediation;
 using Sideview.Sdk.Analytics;
@@ -64,15 +63,18 @@ public sealed class AdsWrapperTests : IDisposable
     private readonly Ads _ads = new();
     private readonly MemoryLog _log = new();
     private readonly List<string> _answers = new();
+    private readonly HeldWeb _web;
     private IStorageSystem Storage => _run.Gameplay!.Resolve<IStorageSystem>();
     private IGameSessionController Session => _run.Gameplay!.Resolve<IGameSessionController>();
+
+    public AdsWrapperTests() => _web = new HeldWeb(_run.Host.MainThread);
 
     public void Dispose() => _run.Dispose();
 
     private AdsWrapper Wrapper(string config_overrides = "", string check_url = "", string marker = "", MediationEvents? events = null)
     {
         var config = (GameConfigWrapper)SettingsAssets.Read(typeof(GameConfigWrapper), "GameConfigWrapper", Config(config_overrides));
-        var checker = new NetworkConnectivityChecker(_run.App.Resolve<IWebRequests>(),
+        var checker = new NetworkConnectivityChecker(_web,
             new ConnectivitySettingsSO { check_url = check_url, marker_text = marker, timeout_seconds = 2 });
         return new AdsWrapper(_ads, Session, _run.App.Resolve<IAnalytics>(), Storage, _run.Gameplay!.Resolve<IUIContextFacade>(),
             config, checker, _run.Host.TimeProvider, _log, events);
@@ -195,39 +197,32 @@ public sealed class AdsWrapperTests : IDisposable
         Assert.Contains(File.ReadAllLines(Path.Combine(_run.Profile.Root, "analytics", "firebase.jsonl")), l => l.Contains("\"name\":\"interstitial\"", StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData(true, "True")]
-    [InlineData(false, "False")]
-    public void A_failed_rewarded_ad_rewards_when_the_network_answers_and_says_no_connection_when_not(bool network, string expected)
+    public static TheoryData<string, WebResult, bool> CheckAnswers => new()
     {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        var server = Task.Run(async () =>
-        {
-            using var client = await listener.AcceptTcpClientAsync();
-            using var stream = client.GetStream();
-            var buffer = new byte[4096];
-            _ = await stream.ReadAsync(buffer);
-            var body = "<html>sideview-online</html>";
-            var answer = $"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n{body}";
-            await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(answer));
-        });
-        // Without the network the page that answers is not the expected one.
-        var wrapper = Wrapper(check_url: $"http://127.0.0.1:{port}/", marker: network ? "sideview-online" : "other-page");
+        { "the expected page", HeldWeb.Page("<html>sideview-online</html>"), true },
+        { "another page", HeldWeb.Page("<html>other-page</html>"), false },
+        { "no answer in time", HeldWeb.TimedOut(TimeSpan.FromSeconds(2)), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CheckAnswers))]
+    public void A_failed_rewarded_ad_rewards_when_the_network_answers_and_says_no_connection_when_not(string _, WebResult check, bool reachable)
+    {
+        var wrapper = Wrapper(check_url: "http://check.example/", marker: "sideview-online");
         At(1);
         _ads.RewardedError = "-1";
+        var dialogs = _run.Gameplay!.Resolve<DialogsManager>();
 
         wrapper.ShowRewarded("get_booster", ok => _answers.Add(ok.ToString()));
-        // The check is a real request: frames go on in real time until its answer is posted back.
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (_answers.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            _run.Host.Step();
-            Thread.Sleep(5);
-        }
-        Assert.True(_answers.Count > 0, "no answer within the check's timeout");
+        // However long the check takes, nothing is decided before its answer.
+        _run.Host.StepSeconds(5);
+        Assert.Empty(_answers);
+        Assert.Null(dialogs.CurrentDialogType);
 
-        Assert.Equal(new[] { expected }, _answers);
+        _web.Answer(check);
+        _run.Host.Step();
+
+        Assert.Equal(new[] { reachable.ToString() }, _answers);
+        Assert.Equal(reachable ? null : DialogsManager.DialogType.NO_CONNECTION, (DialogsManager.DialogType?)dialogs.CurrentDialogType);
     }
 }

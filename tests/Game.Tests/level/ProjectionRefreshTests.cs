@@ -100,28 +100,38 @@ public sealed class ProjectionRefreshTests : IDisposable
     }
 
     [Fact]
-    public void Refreshing_again_reuses_the_same_views_for_new_elements_and_makes_no_scene_objects()
+    public void A_refresh_keeps_the_cells_of_unchanged_lines_and_takes_pooled_views_for_new_ones()
     {
         PlaceTheField();
         _f.Bus.Fire(new LevelSignals.RefreshActiveProjection());
         var nodes = _f.SceneNodeCount();
-        var created = _f.Views.CreatedCount;
         var first = LiveElements();
-        var first_views = first.Select(e => e.View).ToHashSet();
 
-        _f.Bus.Fire(new LevelSignals.RefreshActiveProjection());
-        Assert.Equal(nodes, _f.SceneNodeCount());
-        _f.Place(4, 2, 2, 0); // a field block of its own; the cells it changes keep their types
+        _f.Bus.Fire(new LevelSignals.RefreshActiveProjection()); // nothing changed: nothing is touched
+        Assert.Equal(first, LiveElements());
+        _f.Place(4, 2, 2, 0); // a field block of its own; the counter cell it changes keeps its type and takes the new number
         nodes = _f.SceneNodeCount();
-        created = _f.Views.CreatedCount;
+        var created = _f.Views.CreatedCount;
         _f.Bus.Fire(new LevelSignals.RefreshActiveProjection());
-
-        var last = LiveElements();
+        Assert.Equal(first, LiveElements());
+        Assert.Equal("0", _f.Model.RightProjectionBlocks[2, 1]!.View!.InfoText);
         Assert.Equal(nodes, _f.SceneNodeCount());
         Assert.Equal(created, _f.Views.CreatedCount);
-        Assert.Equal(first_views, last.Select(e => e.View).ToHashSet());
-        Assert.Empty(first.Select(e => e.Id).Intersect(last.Select(e => e.Id)));
-        Assert.All(first, e => Assert.Null(e.View));
+
+        // Taking (2, 1) off the top layer: the LEFT counter cell turns from too many (8) to complete (6) and the
+        // RIGHT error cell of line x = 2 goes; their views go back to the pools, the new cell takes a view from one.
+        var error_cells = new[] { _f.Model.LeftProjectionBlocks[1, 0]!, _f.Model.RightProjectionBlocks[2, 0]! };
+        var error_views = error_cells.Select(e => e.View!).ToArray();
+        _f.Model.RemoveBlockElement(new Vector2Int(2, 1), 1);
+        _f.Bus.Fire(new LevelSignals.RefreshActiveProjection());
+        var last = LiveElements();
+        Assert.All(error_cells, e => Assert.Null(e.View));
+        Assert.Equal(BlockType.SOLID_PROJECTION_WITH_INFO, _f.Model.LeftProjectionBlocks[1, 0]!.Type);
+        Assert.Equal("0", _f.Model.LeftProjectionBlocks[1, 0]!.View!.InfoText);
+        Assert.Null(_f.Model.RightProjectionBlocks[2, 0]);
+        Assert.All(error_views, v => Assert.False(v.Node.ActiveSelf));
+        Assert.Equal(first.Count - 2, last.Count);
+        Assert.Equal(4, first.Except(last).Count()); // two cells and their twins left; two came back as SOLID_PROJECTION_WITH_INFO
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using Sideview.Game.Level.Model;
 namespace Sideview.Game.Level.Commands;
 
 /// <summary>
-/// Takes a wrong placement back: the last placed block leaves the field, the walls are rebuilt, input
+/// Takes a wrong placement back: the last placed block leaves the field, the walls are refreshed, input
 /// returns and the turn costs one health point.
 /// </summary>
 public sealed class CancelErrorTurnCommand : ICustomCommand

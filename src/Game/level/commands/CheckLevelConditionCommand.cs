@@ -68,18 +68,16 @@ public sealed class CheckLevelConditionCommand : ICustomCommand
                 var shown = active_projection[h, v] is { } cell && cell.Type != BlockElement.BlockType.EMPTY_BLOCK;
                 var state = ProjectionLines.Judge(ProjectionLines.Of(_level_model, left_projection, layer, line), shown);
                 if (state == ProjectionLineRule.LineState.INCOMPLETE) { result = false; continue; }
-                var wrong = state == ProjectionLineRule.LineState.WRONG;
-                var elements = left_projection
-                    ? _level_model.GetAllBlockOnLeftProjection(layer, line)
-                    : _level_model.GetAllBlockOnRightProjection(layer, line);
-                if (wrong)
+                if (state == ProjectionLineRule.LineState.WRONG)
                 {
+                    var elements = LineElements(left_projection, layer, line);
                     if (_game_config.EndlessGameMode) AddToErrorBlocks(NotYetIn(elements, left_projection), left_projection);
                     LevelError(elements);
                     result = false;
                 }
                 else if (_game_config.EndlessGameMode)
                 {
+                    var elements = LineElements(left_projection, layer, line);
                     RemoveFromErrorBlocks(elements, left_projection);
                     foreach (var element in elements)
                         if (!_left_projection_error_blocks.Contains(element) && !_right_projection_error_blocks.Contains(element))
@@ -102,9 +100,16 @@ public sealed class CheckLevelConditionCommand : ICustomCommand
 
     private List<IBlockElement> Side(bool left) => left ? _left_projection_error_blocks : _right_projection_error_blocks;
 
+    private IBlockElement[] LineElements(bool left, int layer, int line) => left
+        ? _level_model.GetAllBlockOnLeftProjection(layer, line)
+        : _level_model.GetAllBlockOnRightProjection(layer, line);
+
     private IBlockElement[] NotYetIn(IBlockElement[] elements, bool left)
     {
         var list = Side(left);
-        return Array.FindAll(elements, e => !list.Contains(e));
+        var fresh = new List<IBlockElement>(elements.Length);
+        foreach (var element in elements)
+            if (!list.Contains(element)) fresh.Add(element);
+        return fresh.ToArray();
     }
 }

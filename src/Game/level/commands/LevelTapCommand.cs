@@ -15,7 +15,7 @@ namespace Sideview.Game.Level.Commands;
 
 /// <summary>
 /// What a tap on the field does: what <see cref="ClickRule"/> answers for its screen point. A solid block or an
-/// empty marker goes into the cell it names, the eraser takes away the element it met. Every change rebuilds the
+/// empty marker goes into the cell it names, the eraser takes away the element it met. Every change refreshes the
 /// live walls and checks the level; a solid block also shows the placement hint on the face it was put against.
 /// A tap a running tutorial refuses writes both cells to the error log.
 /// </summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sideview.Game.Core.Commands;
 using Sideview.Game.Level.Block;
 using Sideview.Game.Level.Model;
@@ -6,14 +7,15 @@ using Sideview.Game.Level.Rules;
 namespace Sideview.Game.Level.Commands;
 
 /// <summary>
-/// The walk both wall commands make: the walls are cleared, then every LEFT and RIGHT line of every layer (left
-/// before right, line by line, top row to bottom) is offered to <see cref="AddLine"/> with its place; a cell
-/// is made on its wall with its twin on the opposite wall.
+/// The walk both wall commands make over every LEFT and RIGHT line of every layer (left before right, line by
+/// line, top row to bottom), offering each to <see cref="AddLine"/> with its place; a cell is made on its wall
+/// with its twin on the opposite wall.
 /// </summary>
 public abstract class WallCellsCommand : ICustomCommand
 {
     protected readonly ILevelModel _level_model;
     private readonly BlockElement.Factory _block_factory;
+    private readonly Dictionary<int, string> _number_texts = new();
 
     protected WallCellsCommand(ILevelModel level_model, BlockElement.Factory block_factory)
     {
@@ -21,9 +23,11 @@ public abstract class WallCellsCommand : ICustomCommand
         _block_factory = block_factory;
     }
 
-    public void Execute()
+    public abstract void Execute();
+
+    /// <summary>Every line, in the walk's order.</summary>
+    protected void AddEveryLine()
     {
-        _level_model.ClearProjections(BlockElement.BlockDisposeReason.RELOAD_LEVEL);
         var h = _level_model.HorizontalSize;
         var v = _level_model.VerticalSize;
         for (var y = 0; y < h; y++)
@@ -49,5 +53,16 @@ public abstract class WallCellsCommand : ICustomCommand
             second.SetInfoText(text);
         }
         return (first, second);
+    }
+
+    /// <summary>The decimal text of a number on a counter cell (a minus sign when negative), made once per number.</summary>
+    protected string NumberText(int number)
+    {
+        if (!_number_texts.TryGetValue(number, out var text))
+        {
+            text = number.ToString(CultureInfo.InvariantCulture);
+            _number_texts.Add(number, text);
+        }
+        return text;
     }
 }

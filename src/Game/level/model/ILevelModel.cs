@@ -26,6 +26,8 @@ public interface ILevelModel
     int[,] LeftControlProjection { get; }
     int[,] RightControlProjection { get; }
     bool IsCounterLevel { get; }
+    /// <summary>The lines whose elements changed since the live walls last took them (or all of them).</summary>
+    ProjectionLineChanges LineChanges { get; }
 
     /// <summary>A quarter turn of the cell table: clockwise for a negative direction, else counter-clockwise.</summary>
     void RotateLevelField(int direction);
@@ -39,6 +41,10 @@ public interface ILevelModel
     void AddLeftProjectionBlock(IBlockElement element, bool opposite = false);
     void AddRightProjectionBlock(IBlockElement element, bool opposite = false);
     void ClearProjections(BlockElement.BlockDisposeReason reason);
+    /// <summary>The live cell at (h, v) of a wall, or null.</summary>
+    IBlockElement? GetProjectionBlock(Projection wall, Vector2Int cell);
+    /// <summary>Disposes of the live cell at (h, v) of a wall with the reason, if there is one, and empties its place.</summary>
+    void RemoveProjectionBlock(Projection wall, Vector2Int cell, BlockElement.BlockDisposeReason reason);
     int GetRequiredBlocksOnLeftProjection(int layer_num, int y_pos);
     int GetRequiredBlocksOnRightProjection(int layer_num, int x_pos);
     int GetExistsBlockCountOnLeftProjection(int layer_num, int y_pos);

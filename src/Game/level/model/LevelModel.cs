@@ -49,6 +49,8 @@ public sealed class LevelModel : ILevelModel
     private IBlockElement? _last_added_block;
     private string _level_id = "";
     private bool _is_counter_level;
+    private LineTallies _lines = new(new LevelData());
+    private ProjectionLineChanges _line_changes = new(0, 0);
     private readonly ILog _log;
 
     public LevelModel(ILog log) => _log = log;
@@ -70,6 +72,7 @@ public sealed class LevelModel : ILevelModel
     public int[,] LeftControlProjection => _left_control_projection;
     public int[,] RightControlProjection => _right_control_projection;
     public bool IsCounterLevel => _is_counter_level;
+    public ProjectionLineChanges LineChanges => _line_changes;
 
     public void InitLevel(string level_id, LevelData settings)
     {
@@ -88,6 +91,8 @@ public sealed class LevelModel : ILevelModel
         _left_opposite_projection_blocks = new IBlockElement?[h, v];
         _right_projection_blocks = new IBlockElement?[h, v];
         _right_opposite_projection_blocks = new IBlockElement?[h, v];
+        _lines = new LineTallies(settings);
+        _line_changes = new ProjectionLineChanges(h, v);
         CreateControlProjections(h, v);
         _is_counter_level = settings.IsCounterLevel();
     }
@@ -148,6 +153,7 @@ public sealed class LevelModel : ILevelModel
                 foreach (var element in layer.layer_map)
                     element?.Dispose();
             _active_level_grid = null;
+            _lines = new LineTallies(_current_level_data ?? new LevelData());
         }
         ClearProjections(BlockDisposeReason.COMPLETE_LEVEL);
     }
@@ -159,7 +165,27 @@ public sealed class LevelModel : ILevelModel
         Clear(_left_opposite_projection_blocks, reason);
         Clear(_right_projection_blocks, reason);
         Clear(_right_opposite_projection_blocks, reason);
+        _line_changes.MarkAll();
     }
+
+    public IBlockElement? GetProjectionBlock(Projection wall, Vector2Int cell) => Wall(wall)[cell.x, cell.y];
+
+    public void RemoveProjectionBlock(Projection wall, Vector2Int cell, BlockDisposeReason reason)
+    {
+        ref var slot = ref Wall(wall)[cell.x, cell.y];
+        var element = slot;
+        slot = null;
+        element?.Dispose(reason);
+    }
+
+    private IBlockElement?[,] Wall(Projection wall) => wall switch
+    {
+        Projection.LEFT => _left_projection_blocks,
+        Projection.LEFT_OPPOSITE => _left_opposite_projection_blocks,
+        Projection.RIGHT => _right_projection_blocks,
+        Projection.RIGHT_OPPOSITE => _right_opposite_projection_blocks,
+        _ => throw new ArgumentOutOfRangeException(nameof(wall), wall, "Not a wall."),
+    };
 
     private static void Clear(IBlockElement?[,] cells, BlockDisposeReason reason)
     {
@@ -184,7 +210,11 @@ public sealed class LevelModel : ILevelModel
     public void AddBlockElement(IBlockElement element, int layer)
     {
         _last_added_block = element;
-        ActiveLevelGrid[layer].layer_map[element.Position.x, element.Position.y] = element;
+        var (x, y) = (element.Position.x, element.Position.y);
+        ref var slot = ref ActiveLevelGrid[layer].layer_map[x, y];
+        if (slot is { } replaced) Count(replaced, x, y, layer, -1);
+        slot = element;
+        Count(element, x, y, layer, +1);
     }
 
     public void RemoveBlockElement(Vector2Int position, int layer)
@@ -198,6 +228,15 @@ public sealed class LevelModel : ILevelModel
         }
         element.Dispose();
         grid[layer].layer_map[position.x, position.y] = null;
+        Count(element, position.x, position.y, layer, -1);
+    }
+
+    /// <summary>Keeps the lines through a cell counted and marks them changed for the walls.</summary>
+    private void Count(IBlockElement element, int x, int y, int layer, int change)
+    {
+        _lines.Count(x, y, layer, element.Type != BlockType.EMPTY_BLOCK, change);
+        _line_changes.Mark(true, layer, y);
+        _line_changes.Mark(false, layer, x);
     }
 
     public void AddStartProjectionBlock(IBlockElement element) => (_start_projection_blocks ??= new()).Add(element);
@@ -208,21 +247,21 @@ public sealed class LevelModel : ILevelModel
     public void AddRightProjectionBlock(IBlockElement element, bool opposite = false) =>
         (opposite ? _right_opposite_projection_blocks : _right_projection_blocks)[element.Position.x, element.Position.y] = element;
 
-    public int GetRequiredBlocksOnLeftProjection(int layer_num, int y_pos) => CountMapValue(layer_num, y_pos, true, LevelLayer.LEFT_COUNTER);
+    public int GetRequiredBlocksOnLeftProjection(int layer_num, int y_pos) => _lines.Required(true, layer_num, y_pos);
 
-    public int GetRequiredBlocksOnRightProjection(int layer_num, int x_pos) => CountMapValue(layer_num, x_pos, false, LevelLayer.RIGHT_COUNTER);
+    public int GetRequiredBlocksOnRightProjection(int layer_num, int x_pos) => _lines.Required(false, layer_num, x_pos);
 
-    public int GetExistsBlockCountOnLeftProjection(int layer_num, int y_pos) => CountElements(layer_num, y_pos, true);
+    public int GetExistsBlockCountOnLeftProjection(int layer_num, int y_pos) => _lines.Existing(true, layer_num, y_pos);
 
-    public int GetExistsBlockCountOnRightProjection(int layer_num, int x_pos) => CountElements(layer_num, x_pos, false);
+    public int GetExistsBlockCountOnRightProjection(int layer_num, int x_pos) => _lines.Existing(false, layer_num, x_pos);
 
-    public bool IsExistStartBlocksOnLeftProjection(int layer_num, int y_pos) => AnyMapBlock(layer_num, y_pos, true);
+    public bool IsExistStartBlocksOnLeftProjection(int layer_num, int y_pos) => _lines.HasTarget(true, layer_num, y_pos);
 
-    public bool IsExistStartBlocksOnRightProjection(int layer_num, int x_pos) => AnyMapBlock(layer_num, x_pos, false);
+    public bool IsExistStartBlocksOnRightProjection(int layer_num, int x_pos) => _lines.HasTarget(false, layer_num, x_pos);
 
-    public bool IsExistSolidBlocksOnLeftProjection(int layer_num, int y_pos) => AnyShownElement(layer_num, y_pos, true);
+    public bool IsExistSolidBlocksOnLeftProjection(int layer_num, int y_pos) => _lines.HasSolid(true, layer_num, y_pos);
 
-    public bool IsExistSolidBlocksOnRightProjection(int layer_num, int x_pos) => AnyShownElement(layer_num, x_pos, false);
+    public bool IsExistSolidBlocksOnRightProjection(int layer_num, int x_pos) => _lines.HasSolid(false, layer_num, x_pos);
 
     public IBlockElement[] GetAllBlockOnLeftProjection(int layer_num, int y_pos) => LineElements(layer_num, y_pos, true);
 
@@ -258,61 +297,18 @@ public sealed class LevelModel : ILevelModel
     /// <summary>The i-th cell of a line: (i, index) of a left line, (index, i) of a right line.</summary>
     private static (int x, int y) Cell(int index, int i, bool left) => left ? (i, index) : (index, i);
 
-    private int CountMapValue(int layer, int index, bool left, int value)
-    {
-        var count = 0;
-        var data = StartLevelLayers[layer].data;
-        for (var i = 0; i < HorizontalSize; i++)
-        {
-            var (x, y) = Cell(index, i, left);
-            if (data[x, y] == value) count++;
-        }
-        return count;
-    }
-
-    private bool AnyMapBlock(int layer, int index, bool left)
-    {
-        var data = StartLevelLayers[layer].data;
-        for (var i = 0; i < HorizontalSize; i++)
-        {
-            var (x, y) = Cell(index, i, left);
-            if (data[x, y] != LevelLayer.EMPTY) return true;
-        }
-        return false;
-    }
-
-    private int CountElements(int layer, int index, bool left)
-    {
-        var count = 0;
-        var map = ActiveLevelGrid[layer].layer_map;
-        for (var i = 0; i < HorizontalSize; i++)
-        {
-            var (x, y) = Cell(index, i, left);
-            if (map[x, y] is not null) count++;
-        }
-        return count;
-    }
-
-    private bool AnyShownElement(int layer, int index, bool left)
-    {
-        var map = ActiveLevelGrid[layer].layer_map;
-        for (var i = 0; i < HorizontalSize; i++)
-        {
-            var (x, y) = Cell(index, i, left);
-            if (map[x, y] is { Type: not BlockType.EMPTY_BLOCK }) return true;
-        }
-        return false;
-    }
-
     private IBlockElement[] LineElements(int layer, int index, bool left)
     {
-        var elements = new List<IBlockElement>();
+        var count = _lines.Existing(left, layer, index);
+        if (count == 0) return Array.Empty<IBlockElement>();
+        var elements = new IBlockElement[count];
+        var found = 0;
         var map = ActiveLevelGrid[layer].layer_map;
         for (var i = 0; i < HorizontalSize; i++)
         {
             var (x, y) = Cell(index, i, left);
-            if (map[x, y] is { } element) elements.Add(element);
+            if (map[x, y] is { } element) elements[found++] = element;
         }
-        return elements.ToArray();
+        return elements;
     }
 }

@@ -11,7 +11,7 @@ namespace Sideview.Game.Level.Undo;
 
 /// <summary>
 /// Takes the player's newest tap on the field back: a placed block or marker leaves its cell, an erased one
-/// comes back; the walls are rebuilt and the level checked, as after a tap. Health and boosters stay as they
+/// comes back; the walls are refreshed and the level checked, as after a tap. Health and boosters stay as they
 /// are. The tutorial's steps are not taken back.
 /// </summary>
 public sealed class UndoStepCommand : ICustomCommand

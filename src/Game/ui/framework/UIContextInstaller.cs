@@ -12,10 +12,13 @@ namespace Sideview.Game.UI.Framework;
 /// <summary>
 /// Binds the layers, the two managers (as themselves and all their interfaces) and the facade as single
 /// instances. The managers take every screen and dialog mediator registered in the same container (see
-/// <see cref="UIRegistration"/>); once it is built, each mediator is given the bus, the facade, the sound
-/// system and the back key, which hides its view, and comes and goes with its <see cref="WindowMotion"/>. Needs a <see cref="SignalBus"/> and an <see cref="ISoundSystem"/>.
+/// <see cref="UIRegistration"/>), each made when first asked for; once the container is built, each window is
+/// made, then given the bus, the facade, the sound system and the back key, which hides its view, and comes
+/// and goes with its <see cref="WindowMotion"/>. Needs a <see cref="SignalBus"/> and an <see cref="ISoundSystem"/>.
+/// A container that is built over several frames passes <c>construct_at_build: false</c> and runs
+/// <see cref="ConstructWindows"/> itself, one window per step.
 /// </summary>
-public sealed class UIContextInstaller : CustomMonoInstaller
+public sealed class UIContextInstaller(bool construct_at_build = true) : CustomMonoInstaller
 {
     protected override void InstallBindings()
     {
@@ -25,11 +28,32 @@ public sealed class UIContextInstaller : CustomMonoInstaller
         Container.RegisterType<ScreenManager>().AsSelf().AsImplementedInterfaces().SingleInstance();
         Container.RegisterType<DialogsManager>().AsSelf().AsImplementedInterfaces().SingleInstance();
         Container.RegisterType<UIContextFacade>().AsSelf().As<IUIContextFacade>().SingleInstance();
-        Container.RegisterBuildCallback(ConstructWindows);
+        if (construct_at_build) Container.RegisterBuildCallback(scope => { foreach (var _ in ConstructWindows(scope)) { } });
     }
 
-    private static void ConstructWindows(ILifetimeScope scope)
+    /// <summary>
+    /// Makes the container's windows, one per step (the screens, then the dialogs, in registration order), then
+    /// constructs and sets the motion of every one of them. The window canvases are hidden until then, so that a
+    /// window made in an earlier step is not drawn before its view has hidden itself.
+    /// </summary>
+    public static System.Collections.IEnumerable ConstructWindows(ILifetimeScope scope)
     {
+        var layers = scope.Resolve<UILayers>();
+        var (screens_shown, dialogs_shown) = (layers.Screens.ActiveSelf, layers.Dialogs.ActiveSelf);
+        layers.Screens.SetActive(false);
+        layers.Dialogs.SetActive(false);
+        var screens = scope.Resolve<IEnumerable<Lazy<ScreenMediator>>>().ToArray();
+        var dialogs = scope.Resolve<IEnumerable<Lazy<DialogMediator>>>().ToArray();
+        foreach (var screen in screens)
+        {
+            _ = screen.Value;
+            yield return null;
+        }
+        foreach (var dialog in dialogs)
+        {
+            _ = dialog.Value;
+            yield return null;
+        }
         var ui_context = scope.Resolve<IUIContextFacade>();
         var signal_bus = scope.Resolve<SignalBus>();
         var sound_system = scope.Resolve<ISoundSystem>();
@@ -45,5 +69,7 @@ public sealed class UIContextInstaller : CustomMonoInstaller
             dialog.Construct(signal_bus, ui_context, sound_system, back_key);
             dialog.UseMotion(tweens);
         }
+        layers.Screens.SetActive(screens_shown);
+        layers.Dialogs.SetActive(dialogs_shown);
     }
 }

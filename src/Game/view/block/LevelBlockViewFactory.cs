@@ -7,7 +7,7 @@ namespace Sideview.Game.View.Block;
 
 /// <summary>
 /// Makes block views from the templates and keeps one pool per block type: a disposed view is switched
-/// off and kept, and the next view of its type takes it, so rebuilding the projections makes no new
+/// off and kept, and the next view of its type takes it, so refreshing the projections makes no new
 /// scene objects once each type has been needed as often as now.
 /// </summary>
 public sealed class LevelBlockViewFactory : BlockView.Factory

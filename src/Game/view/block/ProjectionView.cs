@@ -5,7 +5,7 @@ namespace Sideview.Game.View.Block;
 
 /// <summary>
 /// A cell of a side projection. The first time a cell is shown at a place during a level it plays its
-/// appearance sequence; cells re-created there later (every refresh re-creates them) appear at once.
+/// appearance sequence; cells made there again later (a line's cell changing kind, the walls built again) appear at once.
 /// Tearing the level down clears the record of places, so the next level appears afresh.
 /// </summary>
 public sealed class ProjectionView : BlockView

@@ -1,8 +1,11 @@
 using Autofac;
 using Sideview.Engine.Input;
+using Sideview.Engine.Time;
+using Sideview.Engine.Web;
 using Sideview.Game.Core.Config;
 using Sideview.Game.Integration;
 using Sideview.Game.Level.Model;
+using Sideview.Game.Tests.Integration;
 using Sideview.Game.UI.Dialogs.NoConnection;
 using Sideview.Game.UI.Dialogs.SecondChance;
 using Sideview.Sdk.Ads.House;
@@ -12,13 +15,13 @@ namespace Sideview.Game.Tests.UI.Dialogs;
 
 /// <summary>
 /// The second chance on the shipped ad stack: the house-ad provider's settings choose how the rewarded video
-/// answers, and a local page stands for the network the connectivity check asks. The check waits on that real
-/// request with a wall clock, so these run by themselves, after the other tests, not among them.
+/// answers, and the test answers the connectivity check's request when it likes, as a fast, slow or absent
+/// network would.
 /// </summary>
-[Collection(SecondChanceDialogCollection.Name)]
 public sealed class SecondChanceDialogTests
 {
     private const string MARKER = "sideview-online";
+    private static readonly WebResult Online = HeldWeb.Page("<html>" + MARKER + "</html>");
 
     public enum Video
     {
@@ -29,14 +32,14 @@ public sealed class SecondChanceDialogTests
         NONE_READY,
     }
 
-    private static ResultRun Start(OnePageServer? network)
+    private static ResultRun Start()
     {
-        var run = new ResultRun(b => b.RegisterInstance(new ConnectivitySettingsSO
+        var run = new ResultRun(b =>
         {
-            check_url = network?.Url ?? "",
-            marker_text = MARKER,
-            timeout_seconds = 2,
-        }));
+            b.RegisterInstance(new ConnectivitySettingsSO { check_url = "http://check.example/", marker_text = MARKER, timeout_seconds = 2 });
+            // Only the connectivity check asks the web from the gameplay container.
+            b.Register(c => new HeldWeb(c.Resolve<MainThreadQueue>())).AsSelf().As<IWebRequests>().SingleInstance();
+        });
         run.StartLevel(2);
         // The first rewarded video loads a second after the mediation starts.
         run.Run.Host.StepSeconds(1.5);
@@ -45,16 +48,7 @@ public sealed class SecondChanceDialogTests
 
     private static HouseAdSettings HouseAds(ResultRun run) => run.Run.App.Resolve<HouseAdSettings>();
 
-    /// <summary>Frames in real time, for answers that come from a real web request.</summary>
-    private static void StepUntil(ResultRun run, Func<bool> done)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            run.Run.Host.Step();
-            Thread.Sleep(5);
-        }
-    }
+    private static HeldWeb Web(ResultRun run) => run.Resolve<HeldWeb>();
 
     [Theory]
     [InlineData(Video.WATCHED_REWARD_BEFORE_CLOSE, true)]
@@ -64,8 +58,7 @@ public sealed class SecondChanceDialogTests
     [InlineData(Video.NONE_READY, true)]
     public void The_rewarded_answer_decides_whether_play_goes_on_with_hearts_given_back(Video video, bool granted)
     {
-        using var network = new OnePageServer("<html>" + MARKER + "</html>");
-        using var run = Start(network);
+        using var run = Start();
         var house = HouseAds(run);
         house.m_rewardedBeforeClosed = video != Video.WATCHED_CLOSE_BEFORE_REWARD;
         if (video == Video.FAILS_TO_SHOW) house.m_rewardedShowFailCode = 520;
@@ -80,7 +73,11 @@ public sealed class SecondChanceDialogTests
         {
             case Video.FAILS_TO_SHOW or Video.NONE_READY:
                 Assert.False(provider.IsShowing);
-                StepUntil(run, () => run.Dialogs.CurrentDialogType != DialogType.SECOND_CHANCE);
+                // A failed video waits for the connectivity check, however slow: the offer stands meanwhile.
+                run.Run.Host.StepSeconds(3);
+                Assert.Equal((DialogType.SECOND_CHANCE, 0), (run.Dialogs.CurrentDialogType, run.Health));
+                Web(run).Answer(Online);
+                run.Run.Host.Step();
                 break;
             default:
                 Assert.True(provider.Overlay.IsFullScreenShown);
@@ -108,13 +105,15 @@ public sealed class SecondChanceDialogTests
     [Fact]
     public void Without_the_network_a_failed_video_says_so_and_the_offer_comes_back_when_that_is_closed()
     {
-        using var run = Start(network: null);
+        using var run = Start();
         HouseAds(run).m_rewardedAvailable = false;
         run.LoseAllHealth();
         var offer = run.Resolve<UISecondChanceDialogView>();
         var no_connection = run.Resolve<UINoConnectionDialogView>();
 
         run.Click(offer.SecondChanceButton);
+        Web(run).TimeOut();
+        run.Run.Host.Step();
 
         Assert.Equal(DialogType.NO_CONNECTION, run.Dialogs.CurrentDialogType);
         Assert.True(offer.Root.ActiveSelf);
@@ -139,7 +138,7 @@ public sealed class SecondChanceDialogTests
     [InlineData(true)]
     public void Declining_adds_full_health_then_starts_the_level_over(bool with_back_key)
     {
-        using var run = Start(network: null);
+        using var run = Start();
         run.LoseAllHealth();
         var seen = new List<int>();
         using var watch = R3.ObservableSubscribeExtensions.Subscribe(run.Session.Health, seen.Add);
@@ -160,10 +159,25 @@ public sealed class SecondChanceDialogTests
         Assert.Equal(3, run.Health);
         Assert.Contains("offer_show_popup second_chance skip", run.Analytics.Events);
     }
-}
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SecondChanceDialogCollection
-{
-    public const string Name = "Second chance on the local network";
+    [Fact]
+    public void A_check_answered_after_the_offer_was_declined_gives_nothing_to_the_next_offer()
+    {
+        using var run = Start();
+        HouseAds(run).m_rewardedAvailable = false;
+        run.LoseAllHealth();
+        var view = run.Resolve<UISecondChanceDialogView>();
+        run.Click(view.SecondChanceButton);
+        // The player does not wait for a slow network: the level starts over and is lost again.
+        run.Click(view.RestartButton);
+        run.Run.Host.StepSeconds(0.5);
+        run.LoseAllHealth();
+
+        Web(run).Answer(Online);
+        run.Run.Host.StepSeconds(0.5);
+
+        Assert.Equal((DialogType.SECOND_CHANCE, 0, 0), (run.Dialogs.CurrentDialogType, run.Health, run.Storage.ReviveCount));
+        Assert.True(view.Root.ActiveSelf && !view.Root.IgnoresPointer);
+        Assert.Equal(2, run.Analytics.Events.Count(e => e == "offer_show_popup second_chance"));
+    }
 }

@@ -40,6 +40,8 @@ public sealed class UISecondChanceDialogMediator : DialogMediator
     private bool _tracked;
     private bool _covered;
     private bool _restoring;
+    // Counts the offers made; an answer counts only for the offer it was asked for.
+    private int _offer;
 
     public UISecondChanceDialogMediator(UISecondChanceDialogView view, Lazy<IGameSessionController> game_session_controller, Lazy<IAdsWrapper> ads_wrapper,
         IStorageSystem storage_system, Lazy<IAnalyticsWrapper> analytics_wrapper, IGameConfigWrapper game_config)
@@ -68,7 +70,9 @@ public sealed class UISecondChanceDialogMediator : DialogMediator
         _shown = true;
         _covered = false;
         _view.SetupHealthBonus(_game_config.SecondChanceAddHealthValue);
-        if (!_restoring) _analytics_wrapper.Value.SendOfferShowPopupEvent(POPUP_NAME);
+        if (_restoring) return;
+        _offer += 1;
+        _analytics_wrapper.Value.SendOfferShowPopupEvent(POPUP_NAME);
     }
 
     public override void HideComplete()
@@ -93,17 +97,21 @@ public sealed class UISecondChanceDialogMediator : DialogMediator
     /// </summary>
     protected override void EscapeProcess() => RestartLevel();
 
-    /// <summary>Accepted: a rewarded video, whose answer decides.</summary>
+    /// <summary>
+    /// Accepted: a rewarded video, whose answer decides. A failed video waits for the connectivity check, which
+    /// may take seconds; an answer that comes after the player declined meanwhile is not a reward for a later offer.
+    /// </summary>
     public void SecondChance()
     {
         _analytics_wrapper.Value.SendOfferActionEvent(POPUP_NAME, ACTION_ACCEPT);
-        _ads_wrapper.Value.ShowRewarded(REWARDED_PLACEMENT, OnRewardedAnswer);
+        var offer = _offer;
+        _ads_wrapper.Value.ShowRewarded(REWARDED_PLACEMENT, completed => OnRewardedAnswer(offer, completed));
     }
 
-    private void OnRewardedAnswer(bool completed)
+    private void OnRewardedAnswer(int offer, bool completed)
     {
-        // A closed video says false before an earned one says true; only a reward while the offer stands counts.
-        if (!completed || !_shown) return;
+        // A closed video says false before an earned one says true; only a reward while its offer stands counts.
+        if (!completed || !_shown || offer != _offer) return;
         _storage_system.ReviveCount += 1;
         _game_session_controller.Value.ApplyHealth(_game_config.SecondChanceAddHealthValue);
         Close();

@@ -25,7 +25,7 @@ public sealed class DialogsManager : IDialogsManager, IDisposable
         COUNTER_TUTORIAL = 6,
     }
 
-    private readonly IDialogMediator[] _dialogs;
+    private readonly Lazy<IDialogMediator>[] _dialogs;
     private readonly Widget _background;
     private readonly Button? _background_button;
     private readonly ISoundSystem _sound_system;
@@ -36,13 +36,23 @@ public sealed class DialogsManager : IDialogsManager, IDisposable
     private bool _skippable_mode = true;
     private long _last_hide_frame = -1;
 
-    public DialogsManager(IEnumerable<IDialogMediator> dialogs, UILayers layers, ISoundSystem sound_system, SignalBus signal_bus, IFrameClock clock)
+    /// <summary>
+    /// The container's dialogs, each made when first asked for: building the gameplay scene makes them one by one
+    /// (see <see cref="UIContextInstaller"/>), so that no single frame builds every dialog.
+    /// </summary>
+    public DialogsManager(IEnumerable<Lazy<IDialogMediator>> dialogs, UILayers layers, ISoundSystem sound_system, SignalBus signal_bus, IFrameClock clock)
         : this(dialogs, layers.DialogBackground, layers.DialogBackgroundButton, sound_system, signal_bus, clock)
     {
     }
 
     /// <param name="background_button">The button whose click is a tap on the background, if any.</param>
     public DialogsManager(IEnumerable<IDialogMediator> dialogs, Widget background, Button? background_button,
+        ISoundSystem sound_system, SignalBus signal_bus, IFrameClock clock)
+        : this(dialogs.Select(d => new Lazy<IDialogMediator>(d)), background, background_button, sound_system, signal_bus, clock)
+    {
+    }
+
+    private DialogsManager(IEnumerable<Lazy<IDialogMediator>> dialogs, Widget background, Button? background_button,
         ISoundSystem sound_system, SignalBus signal_bus, IFrameClock clock)
     {
         _dialogs = dialogs.ToArray();
@@ -56,7 +66,7 @@ public sealed class DialogsManager : IDialogsManager, IDisposable
     }
 
     /// <summary>Every dialog mediator this manager shows, in registration order.</summary>
-    public IReadOnlyList<IDialogMediator> Dialogs => _dialogs;
+    public IReadOnlyList<IDialogMediator> Dialogs => Array.ConvertAll(_dialogs, d => d.Value);
 
     /// <summary>The blocking layer behind dialogs.</summary>
     public Widget Background => _background;
@@ -131,7 +141,7 @@ public sealed class DialogsManager : IDialogsManager, IDisposable
         _dialog_subject.Dispose();
     }
 
-    private IDialogMediator? Find(DialogType type) => Array.Find(_dialogs, d => d.DialogType == type);
+    private IDialogMediator? Find(DialogType type) => Array.Find(_dialogs, d => d.Value.DialogType == type)?.Value;
 
     private void Track(IDialogMediator dialog, bool skippable)
     {

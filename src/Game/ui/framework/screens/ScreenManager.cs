@@ -34,7 +34,7 @@ public sealed class ScreenManager : IScreenManager, IDisposable
 
     public const float BACKGROUND_FADE_SECONDS = 0.8f;
 
-    private readonly IScreenMediator[] _windows;
+    private readonly Lazy<IScreenMediator>[] _windows;
     private readonly Widget _background;
     private readonly IFrameClock _clock;
     private readonly TweenRunner _tweens;
@@ -45,12 +45,21 @@ public sealed class ScreenManager : IScreenManager, IDisposable
     private AdditionalScreenData _last_screen_data = new();
     private Tween? _background_fade;
 
-    public ScreenManager(IEnumerable<IScreenMediator> windows, UILayers layers, IFrameClock clock, TweenRunner tweens)
+    /// <summary>
+    /// The container's screens, each made when first asked for: building the gameplay scene makes them one by one
+    /// (see <see cref="UIContextInstaller"/>), so that no single frame builds every screen.
+    /// </summary>
+    public ScreenManager(IEnumerable<Lazy<IScreenMediator>> windows, UILayers layers, IFrameClock clock, TweenRunner tweens)
         : this(windows, layers.ScreenBackground, clock, tweens)
     {
     }
 
     public ScreenManager(IEnumerable<IScreenMediator> windows, Widget background, IFrameClock clock, TweenRunner tweens)
+        : this(windows.Select(w => new Lazy<IScreenMediator>(w)), background, clock, tweens)
+    {
+    }
+
+    private ScreenManager(IEnumerable<Lazy<IScreenMediator>> windows, Widget background, IFrameClock clock, TweenRunner tweens)
     {
         _windows = windows.ToArray();
         _background = background;
@@ -60,7 +69,7 @@ public sealed class ScreenManager : IScreenManager, IDisposable
     }
 
     /// <summary>Every screen mediator this manager opens, in registration order.</summary>
-    public IReadOnlyList<IScreenMediator> Windows => _windows;
+    public IReadOnlyList<IScreenMediator> Windows => Array.ConvertAll(_windows, w => w.Value);
 
     /// <summary>The full-screen fading layer.</summary>
     public Widget Background => _background;
@@ -202,7 +211,7 @@ public sealed class ScreenManager : IScreenManager, IDisposable
     /// <summary>Opens the first mediator of that type; with none, nothing is open and nothing is told.</summary>
     private void Open(Screen screen, AdditionalScreenData data)
     {
-        var mediator = Array.Find(_windows, w => w.ScreenType == screen);
+        var mediator = Array.Find(_windows, w => w.Value.ScreenType == screen)?.Value;
         if (mediator is null) return;
         if (screen is Screen.GAME or Screen.WIN) ForgetPlayedLevels();
         _current_open_screen = mediator;
