@@ -92,6 +92,8 @@ public sealed class FakeAds : IAdsWrapper
         if (Watched) callback?.Invoke(true);
     }
 
+    public void WithdrawRewarded(Action<bool> callback) { }
+
     public void ShowInterstitial(string placement, Action<bool>? callback)
     {
         Requests.Add(placement);

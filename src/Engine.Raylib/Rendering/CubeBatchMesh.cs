@@ -1,67 +1,16 @@
-using System.Numerics;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-
 namespace Sideview.Engine.Raylib.Rendering;
 
-/// <summary>
-/// The GPU copy of one camera's <see cref="CubeBatch"/>: a dynamic mesh that grows as the batch does and
-/// takes in only what changed (every buffer on a new geometry, the colours alone on new colours).
-/// </summary>
+/// <summary>One camera's <see cref="CubeBatch"/> and its GPU copy.</summary>
 internal sealed class CubeBatchMesh : IDisposable
 {
-    private Mesh _mesh;
-    private int _capacityFaces;
-    private int _faces;
+    private readonly FaceMesh _mesh = new();
 
     public CubeBatch Batch { get; } = new();
 
     /// <summary>Takes in what <see cref="CubeBatch.End"/> said changed.</summary>
-    public void Update(CubeBatchChange change)
-    {
-        _faces = Batch.FaceCount;
-        if (_faces == 0 || change == CubeBatchChange.None) return;
-        if (change == CubeBatchChange.Colors && _faces <= _capacityFaces)
-        {
-            UploadBuffer(3, Batch.VertexColors, _faces * 24);
-            return;
-        }
-        if (_faces > _capacityFaces)
-        {
-            if (_capacityFaces > 0) RL.UnloadMesh(_mesh);
-            _capacityFaces = Math.Max(_faces, _capacityFaces * 2);
-            _mesh = new Mesh(_capacityFaces * 6, _capacityFaces * 2);
-            _mesh.AllocVertices();
-            _mesh.AllocNormals();
-            _mesh.AllocTexCoords();
-            _mesh.AllocColors();
-            RL.UploadMesh(ref _mesh, true);
-        }
-        UploadBuffer(0, Batch.Positions, _faces * 18);
-        UploadBuffer(1, Batch.TexCoords, _faces * 12);
-        UploadBuffer(2, Batch.Normals, _faces * 18);
-        UploadBuffer(3, Batch.VertexColors, _faces * 24);
-    }
+    public void Update(BatchChange change) => _mesh.Update(Batch.Faces, change);
 
-    /// <summary>Draws the faces with the batch shader's material (identity model matrix).</summary>
-    public void Draw(Raylib_cs.Material material)
-    {
-        if (_faces == 0) return;
-        var mesh = _mesh;
-        mesh.VertexCount = _faces * 6;
-        mesh.TriangleCount = _faces * 2;
-        RL.DrawMesh(mesh, material, Matrix4x4.Identity);
-    }
+    public void Draw(Raylib_cs.Material material) => _mesh.Draw(material);
 
-    private unsafe void UploadBuffer<T>(int index, T[] data, int count) where T : unmanaged
-    {
-        fixed (T* p = data) RL.UpdateMeshBuffer(_mesh, index, p, count * sizeof(T), 0);
-    }
-
-    public void Dispose()
-    {
-        if (_capacityFaces > 0) RL.UnloadMesh(_mesh);
-        _capacityFaces = 0;
-        _faces = 0;
-    }
+    public void Dispose() => _mesh.Dispose();
 }

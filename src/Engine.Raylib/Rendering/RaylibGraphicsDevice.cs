@@ -12,7 +12,8 @@ namespace Sideview.Engine.Raylib.Rendering;
 /// by direction, texture times "_Color", tiling and offset. Cubes without a texture get the block texture
 /// so their edges show. Opaque renderers draw first without blending; transparent ones follow, by sorting
 /// order and then back to front, blended and without writing depth. The opaque, lit, untextured cubes a camera
-/// sees are drawn as one mesh (<see cref="CubeBatch"/>), in the place of the first of them.
+/// sees are drawn as one mesh (<see cref="CubeBatch"/>), in the place of the first of them; after the sort, each run
+/// of consecutive transparent renderers with the same surface is drawn as one mesh too (<see cref="TransparentRuns"/>).
 /// </summary>
 public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITextureCache, IDisposable
 {
@@ -24,11 +25,12 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
     private readonly RaylibPainter _painter;
     private readonly Sideview.Engine.Rendering.Texture _block;
     private readonly List<TransparentItem> _transparent = new(64);
+    private Surface[] _surfaces = new Surface[64];
     private readonly List<Action<Bitmap>> _captures = new();
     private Raylib_cs.Material _material;
     private readonly SceneShader _batchShader;
     private Raylib_cs.Material _batchMaterial;
-    private readonly Dictionary<Camera, CubeBatchMesh> _batches = new();
+    private readonly Dictionary<Camera, CameraBatches> _batches = new();
     private readonly List<Camera> _unusedBatches = new();
     private readonly HashSet<Camera> _batchesUsed = new();
     private RenderTexture2D _offscreen;
@@ -103,13 +105,16 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
 
     public void DrawScene(Camera camera, IReadOnlyList<MeshRenderer> renderers)
     {
-        if (!_batches.TryGetValue(camera, out var batch)) _batches[camera] = batch = new CubeBatchMesh();
+        if (!_batches.TryGetValue(camera, out var batches)) _batches[camera] = batches = new CameraBatches();
         _batchesUsed.Add(camera);
-        DrawInto(camera, renderers, _targetWidth, _targetHeight, batch);
+        DrawInto(camera, renderers, _targetWidth, _targetHeight, batches);
     }
 
     /// <summary>The cube batch of a camera drawn in a frame, for tests of what it holds.</summary>
-    internal CubeBatch? BatchOf(Camera camera) => _batches.GetValueOrDefault(camera)?.Batch;
+    internal CubeBatch? BatchOf(Camera camera) => _batches.GetValueOrDefault(camera)?.Cubes.Batch;
+
+    /// <summary>The merged transparent runs of a camera drawn in a frame, for tests of what they hold.</summary>
+    internal TransparentRuns? TransparentRunsOf(Camera camera) => _batches.GetValueOrDefault(camera)?.Transparent;
 
     // A camera not drawn since the last frame gives its batch's mesh back.
     private void ReleaseUnusedBatches()
@@ -204,7 +209,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         var (w, h) = (_targetWidth, _targetHeight);
         RL.BeginTextureMode(_offscreen);
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        DrawInto(camera, renderers, width, height, batch: null);
+        DrawInto(camera, renderers, width, height, batches: null);
         RL.EndTextureMode();
         (_targetWidth, _targetHeight) = (w, h);
         _ready2D = false;
@@ -252,7 +257,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
 
     // ---- scene ------------------------------------------------------------------------------
 
-    private void DrawInto(Camera camera, IReadOnlyList<MeshRenderer> renderers, int targetWidth, int targetHeight, CubeBatchMesh? batch)
+    /// <param name="batches">What the camera keeps between frames; without it (an image drawn once) every renderer is drawn on its own.</param>
+    private void DrawInto(Camera camera, IReadOnlyList<MeshRenderer> renderers, int targetWidth, int targetHeight, CameraBatches? batches)
     {
         Rlgl.DrawRenderBatchActive();
         var vp = camera.Viewport;
@@ -277,6 +283,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         var eye = camera.Node.Position;
         var forward = Vector3.Transform(-Vector3.UnitZ, camera.Node.Rotation);
         _transparent.Clear();
+        var batch = batches?.Cubes;
         if (batch is not null)
         {
             batch.Batch.Begin();
@@ -308,7 +315,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         {
             Rlgl.DisableDepthMask();
             TransparentItem.Sort(_transparent);
-            foreach (var item in _transparent) Draw(item.Renderer);
+            if (batches is null) foreach (var item in _transparent) Draw(item.Renderer);
+            else DrawTransparentRuns(batches.Transparent);
             Rlgl.EnableDepthMask();
         }
         Rlgl.DisableDepthTest();
@@ -335,24 +343,58 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         if (partial) Rlgl.DisableScissorTest();
     }
 
-    private unsafe void Draw(MeshRenderer renderer)
+    /// <summary>What a renderer's faces are drawn with besides its colour: cubes without a texture get the block texture.</summary>
+    private readonly record struct Surface(Texture2D Texture, Vector2 Tiling, Vector2 Offset, bool Lit)
+    {
+        public bool SameAs(in Surface other) =>
+            Texture.Id == other.Texture.Id && Tiling == other.Tiling && Offset == other.Offset && Lit == other.Lit;
+    }
+
+    private Surface SurfaceOf(MeshRenderer renderer)
     {
         var material = renderer.Material;
-        Texture2D texture;
-        if (material.Texture is { } t)
-        {
-            texture = _textures.Get(t);
-            _shader.SetSurface(material.Tiling, material.Offset, material.Lit);
-        }
-        else
-        {
-            texture = renderer.Mesh == MeshKind.Cube ? _textures.Get(_block) : _textures.White;
-            _shader.SetSurface(Vector2.One, Vector2.Zero, material.Lit);
-        }
+        if (material.Texture is { } t) return new Surface(_textures.Get(t), material.Tiling, material.Offset, material.Lit);
+        var texture = renderer.Mesh == MeshKind.Cube ? _textures.Get(_block) : _textures.White;
+        return new Surface(texture, Vector2.One, Vector2.Zero, material.Lit);
+    }
+
+    private unsafe void Draw(MeshRenderer renderer)
+    {
+        var surface = SurfaceOf(renderer);
+        _shader.SetSurface(surface.Tiling, surface.Offset, surface.Lit);
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = texture;
+        map->Texture = surface.Texture;
         map->Color = RaylibColors.From(renderer.EffectiveColor);
         RL.DrawMesh(_meshes[renderer.Mesh], _material, CameraMatrices.ToRaylib(renderer.Node.WorldMatrix));
+    }
+
+    /// <summary>The sorted transparent renderers: a lone one drawn on its own, a run of one surface as one merged mesh.</summary>
+    private unsafe void DrawTransparentRuns(TransparentRuns runs)
+    {
+        var count = _transparent.Count;
+        if (_surfaces.Length < count) Array.Resize(ref _surfaces, Math.Max(count, _surfaces.Length * 2));
+        for (var i = 0; i < count; i++) _surfaces[i] = SurfaceOf(_transparent[i].Renderer);
+        runs.Begin();
+        for (var i = 0; i < count;)
+        {
+            var end = i + 1;
+            while (end < count && _surfaces[end].SameAs(_surfaces[i])) end++;
+            if (end - i == 1) Draw(_transparent[i].Renderer);
+            else
+            {
+                var run = runs.Next();
+                for (var k = i; k < end; k++) run.Members.Add(_transparent[k].Renderer);
+                run.Update();
+                var surface = _surfaces[i];
+                _batchShader.SetSurface(surface.Tiling, surface.Offset, surface.Lit);
+                var map = &_batchMaterial.Maps[(int)MaterialMapIndex.Albedo];
+                map->Texture = surface.Texture;
+                map->Color = new Raylib_cs.Color(255, 255, 255, 255);
+                run.Draw(_batchMaterial);
+            }
+            i = end;
+        }
+        runs.End();
     }
 
     private unsafe void DrawBatch(CubeBatchMesh batch)

@@ -18,6 +18,9 @@ public sealed class Label : Graphic
     private bool _reportedNoFont;
     private string? _reportedFaultText;
 
+    // Where an underline runs below a line's top, and how thick it is, as parts of the font size.
+    private const float UnderlineTop = 1.02f, UnderlineThickness = 0.08f;
+
     public Label(string name = "Label", string text = "") : base(name) => Text = text;
 
     public string Text { get; set; }
@@ -30,6 +33,8 @@ public sealed class Label : Graphic
     public bool BestFit { get => _bestFit; set { _bestFit = value; _version++; } }
     public float MinFontSize { get => _minFontSize; set { _minFontSize = value; _version++; } }
     public float MaxFontSize { get => _maxFontSize; set { _maxFontSize = value; _version++; } }
+    /// <summary>When set, each line is underlined in this colour, as wide as the line's measured text (a link).</summary>
+    public Color? UnderlineColor { get; set; }
     /// <summary>Distance between line tops as a multiple of the font size.</summary>
     public float LineSpacing { get => _lineSpacing; set { _lineSpacing = value; _version++; } }
 
@@ -89,7 +94,12 @@ public sealed class Label : Graphic
                 HorizontalAlignment.Right => rect.XMax - w,
                 _ => rect.X + (rect.Width - w) / 2f,
             };
-            if (_layout.Lines[i].Length > 0) painter.DrawText(font, _layout.Lines[i], new Vector2(x, y), size, color);
+            if (_layout.Lines[i].Length > 0)
+            {
+                painter.DrawText(font, _layout.Lines[i], new Vector2(x, y), size, color);
+                if (UnderlineColor is { } line)
+                    painter.FillRect(new RectF(x, y + size * UnderlineTop, w, MathF.Max(1f, size * UnderlineThickness)), line.WithAlpha(line.A * context.Opacity));
+            }
             y += size * _lineSpacing;
         }
     }

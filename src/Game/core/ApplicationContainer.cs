@@ -13,6 +13,7 @@ using Sideview.Game.Core.Settings;
 using Sideview.Game.Core.Storage;
 using Sideview.Game.Localization;
 using Sideview.Sdk.Ads;
+using Sideview.Sdk.Ads.House;
 using Sideview.Sdk.Ads.Installation;
 using Sideview.Sdk.Analytics;
 using Sideview.Sdk.Consent;
@@ -58,9 +59,9 @@ public static class ApplicationContainer
         builder.Register(c => (RemoteConfig)c.Resolve<AbstractAdConfig>()).As<RemoteConfig>().ExternallyOwned();
         builder.RegisterInstance(new SettingsAssets(Path.Combine(content.Root, "settings")).Load<GameConfigWrapper>())
             .AsSelf().As<RemoteConfig>().ExternallyOwned();
-        // The consent windows speak the player's language, from the game's tables.
-        builder.Register(c => new ConsentTexts(new StorageSystem(prefs, c.Resolve<IWallClock>(), c.Resolve<ILog>()), c.Resolve<IResources>(), c.Resolve<ILog>()))
-            .As<IConsentTexts>().SingleInstance();
+        // The consent windows and the house ads speak the player's language, from the game's tables.
+        builder.Register(c => new SdkTexts(new StorageSystem(prefs, c.Resolve<IWallClock>(), c.Resolve<ILog>()), c.Resolve<IResources>(), c.Resolve<ILog>()))
+            .AsSelf().As<IConsentTexts>().As<IHouseAdTexts>().SingleInstance();
         GdprInstaller.Install(builder, prefs, ConsentSettings.Load(Path.Combine(content.Root, ConsentSettings.ContentFile), log));
 
         return builder.Build();

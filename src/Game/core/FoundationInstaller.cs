@@ -62,6 +62,7 @@ public sealed class FoundationInstaller : CustomMonoInstaller
         Container.RegisterSingle<GameSessionController>();
         Container.RegisterEager<GameSystem>();
         Container.RegisterSingle<LocalizationSystem>();
+        Container.RegisterEager<SdkTextsLanguage>();
         Container.RegisterSingle<StorageSystem>();
         Container.RegisterSingle<Sideview.Game.UI.Dialogs.Dynamic.PlayerNotice>();
         Container.RegisterSingle<SaveFailureNotice>();

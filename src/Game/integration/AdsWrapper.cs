@@ -15,8 +15,8 @@ namespace Sideview.Game.Integration;
 
 /// <summary>
 /// The game's one gate to advertising: no ads before the first tutorial is passed or while a tutorial runs,
-/// interstitials only from the start level on, one banner at a time; the ad manager's rewarded callbacks
-/// become one true/false answer.
+/// interstitials only from the start level on, one banner at a time and none over a full-window interstitial
+/// (a banner asked for meanwhile shows when it closes); the ad manager's rewarded callbacks become one true/false answer.
 /// </summary>
 public sealed class AdsWrapper : IAdsWrapper, IInitializable, IDisposable
 {
@@ -36,7 +36,11 @@ public sealed class AdsWrapper : IAdsWrapper, IInitializable, IDisposable
     private readonly CompositeDisposable _subscriptions = new();
     private Action<bool>? _interstitial_callback;
     private Action<bool>? _rewarded_callback;
+    // The callbacks of the failed rewarded requests whose connectivity check is still out; a withdrawn one leaves.
+    private readonly List<Action<bool>?> _checking = new();
     private bool _banner_showed;
+    private bool _interstitial_shown;
+    private bool _banner_waits;
 
     public AdsWrapper(IAds ads_core, IGameSessionController game_session_controller, IAnalytics analytics_core,
         IStorageSystem storage_system, IUIContextFacade ui_context_facade, IGameConfigWrapper game_config_wrapper,
@@ -58,6 +62,8 @@ public sealed class AdsWrapper : IAdsWrapper, IInitializable, IDisposable
 
     public void Initialize()
     {
+        _ads_core.EventInterstitialAdClosed += OnInterstitialGone;
+        _ads_core.EventInterstitialAdShowFailed += OnInterstitialGone;
         if (_mediation_events is not { } events) return;
         events.RewardedVideoAdRewarded += OnRewarded;
         events.RewardedVideoAdShowFailed += OnRewardedShowFailed;
@@ -94,6 +100,8 @@ public sealed class AdsWrapper : IAdsWrapper, IInitializable, IDisposable
             return;
         }
         Info(Format("Start inter {0} is inter available {1}", placement, _ads_core.IsInterstitialAvailable));
+        // Marked before asking: a show that fails reports so at once, from inside the call.
+        _interstitial_shown = true;
         if (_ads_core.ShowInterstitial(placement))
         {
             Observable.Timer(TimeSpan.FromSeconds(INTERSTITIAL_CALLBACK_DELAY), _time).Subscribe(
@@ -102,7 +110,17 @@ public sealed class AdsWrapper : IAdsWrapper, IInitializable, IDisposable
                 _ => { }).AddTo(_subscriptions);
             return;
         }
+        _interstitial_shown = false;
         _interstitial_callback?.Invoke(false);
+    }
+
+    private void OnInterstitialGone()
+    {
+        if (!_interstitial_shown) return;
+        _interstitial_shown = false;
+        if (!_banner_waits) return;
+        _banner_waits = false;
+        ShowBanner();
     }
 
     public void ShowRewarded(string placement, Action<bool>? callback)
@@ -118,6 +136,8 @@ public sealed class AdsWrapper : IAdsWrapper, IInitializable, IDisposable
         _analytics_core.CustomEvent("interstitial", new Dictionary<string, object?>(), AnalyticsType.All, trackDefaultParams: true);
     }
 
+    public void WithdrawRewarded(Action<bool> callback) => _checking.RemoveAll(c => ReferenceEquals(c, callback));
+
     private void OnRewardedClosed() => _rewarded_callback?.Invoke(false);
 
     private void OnRewardedFinished() { }
@@ -128,8 +148,11 @@ public sealed class AdsWrapper : IAdsWrapper, IInitializable, IDisposable
     private void OnRewardedError(string code)
     {
         var callback = _rewarded_callback;
+        _checking.Add(callback);
         _connectivity.CheckConnection(reachable =>
         {
+            // Withdrawn while the check ran: the caller is elsewhere now, so nothing is said.
+            if (!_checking.Remove(callback)) return;
             if (reachable)
             {
                 callback?.Invoke(true);
@@ -153,6 +176,12 @@ public sealed class AdsWrapper : IAdsWrapper, IInitializable, IDisposable
             return;
         }
         if (!_storage_system.FirstTutorialPassed) return;
+        if (_interstitial_shown)
+        {
+            _log.Info("[Ads] Banner waits for the interstitial to close");
+            _banner_waits = true;
+            return;
+        }
         _log.Info("[Ads] ShowBanner");
         _banner_showed = true;
         _ads_core.DisplayBanner();
@@ -160,6 +189,7 @@ public sealed class AdsWrapper : IAdsWrapper, IInitializable, IDisposable
 
     public void HideBanner()
     {
+        _banner_waits = false;
         if (!_banner_showed)
         {
             _log.Info("[Ads] Can't hide banner - banner hidden");
@@ -182,6 +212,8 @@ public sealed class AdsWrapper : IAdsWrapper, IInitializable, IDisposable
     public void Dispose()
     {
         _subscriptions.Dispose();
+        _ads_core.EventInterstitialAdClosed -= OnInterstitialGone;
+        _ads_core.EventInterstitialAdShowFailed -= OnInterstitialGone;
         if (_mediation_events is not { } events) return;
         events.RewardedVideoAdRewarded -= OnRewarded;
         events.RewardedVideoAdShowFailed -= OnRewardedShowFailed;

@@ -24,7 +24,7 @@ public interface ILevelSystem
     void RotateLevel(int direction);
     void ChangeZoomState(bool zoom_out);
     void StartVictoryAnimation(Action? callback);
-    /// <summary>The cell next to the face under the point, as (x, layer, y); (0, 0, 0) when nothing is hit.</summary>
+    /// <summary>The cell next to the face under the point, as (x, layer, y), as the click rule names it; (0, 0, 0) when no block is hit.</summary>
     Vector3Int GetBlockElementUnderPointer(Vector2 screen_pos);
     string GetLevelJsonData();
 }

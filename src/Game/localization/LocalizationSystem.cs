@@ -89,8 +89,9 @@ public sealed class LocalizationSystem : ILocalizationSystem, IDisposable
 
     public void ChangeLocalization(Locales language)
     {
-        DefineAndLoadLocalizedText(language);
+        // Stored first, so whoever follows the update and reads the stored language finds the new one.
         _storage_system.Language = (int)language;
+        DefineAndLoadLocalizedText(language);
     }
 
     public void Dispose() => _localization_update.Dispose();

@@ -3,6 +3,7 @@ using Sideview.Engine;
 using Sideview.Engine.Raylib.Rendering;
 using Sideview.Engine.Rendering;
 using Sideview.Engine.Scenes;
+using Sideview.Game.View.Block;
 using Xunit;
 
 namespace Sideview.Desktop.Tests.Raylib;
@@ -28,7 +29,7 @@ public class CubeBatchTests
     private static IEnumerable<(int, int, int)> Box(int w, int h, int d) =>
         from x in Enumerable.Range(0, w) from y in Enumerable.Range(0, h) from z in Enumerable.Range(0, d) select (x, y, z);
 
-    private static (CubeBatchChange Change, CubeBatch Batch) Collect(CubeBatch batch, IEnumerable<MeshRenderer> renderers)
+    private static (BatchChange Change, CubeBatch Batch) Collect(CubeBatch batch, IEnumerable<MeshRenderer> renderers)
     {
         batch.Begin();
         foreach (var r in renderers) batch.Add(r);
@@ -74,27 +75,27 @@ public class CubeBatchTests
     {
         var renderers = Field(Box(3, 3, 3));
         var batch = new CubeBatch();
-        Assert.Equal(CubeBatchChange.Geometry, Collect(batch, renderers).Change);
-        Assert.Equal(CubeBatchChange.None, Collect(batch, renderers).Change);
+        Assert.Equal(BatchChange.Geometry, Collect(batch, renderers).Change);
+        Assert.Equal(BatchChange.None, Collect(batch, renderers).Change);
 
         // The error flash: one cube's colour, and only its faces' vertices take it.
         renderers[13].SetColor(MeshRenderer.ColorProperty, Color.Red);
-        Assert.Equal(CubeBatchChange.Colors, Collect(batch, renderers).Change);
+        Assert.Equal(BatchChange.Colors, Collect(batch, renderers).Change);
         var red = batch.VertexColors.Chunk(4).Count(c => c[0] == 255 && c[1] == 0 && c[2] == 0);
         Assert.Equal(0, red); // the centre cube is buried: none of its faces are drawn
         renderers[0].SetColor(MeshRenderer.ColorProperty, Color.Red);
-        Assert.Equal(CubeBatchChange.Colors, Collect(batch, renderers).Change);
+        Assert.Equal(BatchChange.Colors, Collect(batch, renderers).Change);
         Assert.Equal(6 * 6, batch.VertexColors.Take(batch.FaceCount * 24).Chunk(4).Count(c => c[0] == 255 && c[1] == 0 && c[2] == 0));
 
         // The win hop: a cube moves, the neighbours' faces open up.
         renderers[13].Node.Parent!.LocalPosition += new Vector3(0, 1.7f, 0);
-        Assert.Equal(CubeBatchChange.Geometry, Collect(batch, renderers).Change);
+        Assert.Equal(BatchChange.Geometry, Collect(batch, renderers).Change);
         Assert.Equal(26 * 6 + 6, batch.FaceCount);
 
         // A cube taken away (or another one in its place) rebuilds too.
-        Assert.Equal(CubeBatchChange.Geometry, Collect(batch, renderers.Take(26)).Change);
-        Assert.Equal(CubeBatchChange.Geometry, Collect(batch, renderers.Take(25).Append(renderers[26])).Change);
-        Assert.Equal(CubeBatchChange.Geometry, Collect(batch, Array.Empty<MeshRenderer>()).Change);
+        Assert.Equal(BatchChange.Geometry, Collect(batch, renderers.Take(26)).Change);
+        Assert.Equal(BatchChange.Geometry, Collect(batch, renderers.Take(25).Append(renderers[26])).Change);
+        Assert.Equal(BatchChange.Geometry, Collect(batch, Array.Empty<MeshRenderer>()).Change);
         Assert.Equal(0, batch.FaceCount);
     }
 
@@ -164,20 +165,10 @@ public class CubeBatchDrawingTests
 
         void AssertSame(string when)
         {
-            var w = device.Width;
-            var h = device.Height;
-            var single = device.RenderToImage(camera, renderers, w, h);
-            Bitmap? batched = null;
-            device.CaptureBeforePresent(b => batched = b);
-            device.BeginFrame(camera.ClearColor);
-            device.DrawScene(camera, renderers);
-            device.EndFrame();
-            Assert.NotNull(batched);
-            Assert.NotEqual(0, device.BatchOf(camera)!.FaceCount);
-            var differing = Differing(single, batched!);
-            Assert.True(differing <= w * h / 500, $"{when}: {differing} of {w * h} pixels differ");
+            var batched = AssertLooksAsDrawnOneByOne(camera, renderers, when);
+            Assert.NotEqual(0, _window.Platform.Graphics.BatchOf(camera)!.FaceCount);
             // And the field is really there: its middle is not the background.
-            Assert.NotEqual(camera.ClearColor.ToHex(), batched!.GetPixel(w / 2, h / 2).ToHex());
+            Assert.NotEqual(camera.ClearColor.ToHex(), batched.GetPixel(batched.Width / 2, batched.Height / 2).ToHex());
         }
 
         AssertSame("built");
@@ -186,6 +177,123 @@ public class CubeBatchDrawingTests
         AssertSame("flashing");
         renderers[63].Node.Parent!.LocalPosition += new Vector3(0, 1.7f, 0);
         AssertSame("hopping");
+    }
+
+    /// <summary>
+    /// The frame as the window draws it (merged meshes) against the image drawn one renderer at a time: at most
+    /// 0.2 % of the pixels may differ by more than two steps (corners placed on the CPU round apart from the GPU's).
+    /// </summary>
+    private Bitmap AssertLooksAsDrawnOneByOne(Camera camera, List<MeshRenderer> renderers, string when)
+    {
+        var device = _window.Platform.Graphics;
+        var w = device.Width;
+        var h = device.Height;
+        var single = device.RenderToImage(camera, renderers, w, h);
+        Bitmap? merged = null;
+        device.CaptureBeforePresent(b => merged = b);
+        device.BeginFrame(camera.ClearColor);
+        device.DrawScene(camera, renderers);
+        device.EndFrame();
+        Assert.NotNull(merged);
+        var differing = Differing(single, merged!);
+        Assert.True(differing <= w * h / 500, $"{when}: {differing} of {w * h} pixels differ");
+        return merged!;
+    }
+
+    [DisplayFact]
+    public void Merged_wall_cells_look_as_drawn_one_by_one_through_a_number_an_error_and_a_changed_cell()
+    {
+        var device = _window.Platform.Graphics;
+        var camera = new Node("Camera").AddComponent<Camera>();
+        camera.Node.LocalPosition = new Vector3(8, 4, 6);
+        camera.Node.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.9f, -0.35f, 0);
+        camera.OrthographicSize = 2.6f;
+        camera.ClearColor = new Color(0.93f, 0.95f, 0.97f);
+
+        // A wall as the game stands it: an opaque plane, its cells flat cubes turned towards the field, targets
+        // (slots) under the live cells, numbers on quads in front of some of them.
+        var slot = WallCellTextures.Create("slot", Color.White);
+        var fill = WallCellTextures.Create("fill", Color.FromHex("#2E9E96FF"));
+        var error = WallCellTextures.Create("error", Color.FromHex("#E25B5BFF"));
+        Texture Number(string text)
+        {
+            var t = Texture.FromBitmap(NumberGlyphs.Render(text));
+            t.Filter = TextureFilter.Point;
+            t.Repeat = false;
+            return t;
+        }
+        var three = new Material { Texture = Number("3"), Lit = false, Transparent = true };
+        var twelve = new Material { Texture = Number("12"), Lit = false, Transparent = true };
+        var renderers = new List<MeshRenderer>();
+        var wallPlane = new Node("Wall") { LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f), LocalScale = new Vector3(0.5f) };
+        var plane = wallPlane.AddComponent(new MeshRenderer
+        {
+            Mesh = MeshKind.Plane,
+            Material = new Material { Color = new Color(0.8f, 0.6f, 0.5f), Lit = false },
+        });
+        renderers.Add(plane);
+        var container = new Node("Cells") { LocalPosition = new Vector3(0.01f, -1f, -1.6f) };
+        MeshRenderer Cell(int x, int y, Texture texture, int order, float depth)
+        {
+            var cell = new Node($"Cell {x},{y}") { LocalPosition = new Vector3(depth, y, x) };
+            container.AddChild(cell);
+            var body = new Node("Body") { LocalScale = new Vector3(0.002f, 0.96f, 0.96f) };
+            cell.AddChild(body);
+            var r = body.AddComponent(new MeshRenderer { SortingOrder = order, Material = new Material { Texture = texture, Lit = false, Transparent = true } });
+            renderers.Add(r);
+            return r;
+        }
+        MeshRenderer Label(MeshRenderer on, Material number, int order)
+        {
+            var label = new Node("Label") { LocalPosition = new Vector3(0.01f, 0, 0), LocalEulerAngles = new Vector3(0, 90, 0), LocalScale = new Vector3(0.6f) };
+            on.Node.Parent!.AddChild(label);
+            var r = label.AddComponent(new MeshRenderer { Mesh = MeshKind.Quad, SortingOrder = order, Material = number });
+            renderers.Add(r);
+            return r;
+        }
+        var slots = new List<MeshRenderer>();
+        for (var x = 0; x < 4; x++)
+            for (var y = 0; y < 3; y++) slots.Add(Cell(x, y, slot, 1, 0f));
+        var live = new List<MeshRenderer>();
+        foreach (var (x, y) in new[] { (0, 0), (1, 0), (2, 0), (1, 1), (1, 2), (3, 2) }) live.Add(Cell(x, y, fill, 3, 0.005f));
+        var wrong = Cell(3, 0, error, 3, 0.005f);
+        Label(slots[7], twelve, 2);
+        var threes = new[] { Label(live[0], three, 4), Label(live[2], three, 4), Label(wrong, three, 4) };
+        // Two see-through lit cubes, one partly behind the other (the hover preview is such a cube): drawn in
+        // one mesh, the nearer must still blend over the farther.
+        var ghosts = new List<MeshRenderer>();
+        foreach (var (at, color) in new[] { (new Vector3(1.2f, 0f, 0f), new Color(0.2f, 0.4f, 0.9f, 0.5f)), (new Vector3(2f, 0.3f, 0.35f), new Color(0.9f, 0.8f, 0.1f, 0.5f)) })
+        {
+            var node = new Node("Ghost") { LocalPosition = at, LocalScale = new Vector3(0.8f) };
+            var r = node.AddComponent(new MeshRenderer { SortingOrder = 10, Material = new Material { Color = color, Transparent = true } });
+            renderers.Add(r);
+            ghosts.Add(r);
+        }
+
+        void AssertSame(string when)
+        {
+            var merged = AssertLooksAsDrawnOneByOne(camera, renderers, when);
+            var runs = device.TransparentRunsOf(camera)!;
+            // The slots, the numbers (a quad each) and the ghosts make merged runs, and the live cells at least one more.
+            Assert.True(runs.MergedCount >= 4, $"{when}: {runs.MergedCount} runs merged");
+            Assert.True(runs.FaceCount >= slots.Count * 6 + 2 + ghosts.Count * 6 + 2 * 6, $"{when}: {runs.FaceCount} faces merged");
+            Assert.NotEqual(camera.ClearColor.ToHex(), merged.GetPixel(merged.Width / 2, merged.Height / 2).ToHex());
+        }
+
+        AssertSame("built");
+        // Colours alone: a cell and a number flash.
+        live[0].SetColor(MeshRenderer.ColorProperty, new Color(1f, 0.5f, 0.5f));
+        threes[1].SetColor(MeshRenderer.ColorProperty, new Color(1f, 0.9f, 0.2f));
+        AssertSame("flashing");
+        // A right cell turns wrong (its run splits), a cell appears (grown from small), a cell goes, a ghost moves.
+        live[1].Material = new Material { Texture = error, Lit = false, Transparent = true };
+        AssertSame("changed");
+        live[4].Node.LocalScale = new Vector3(0.002f, 0.4f, 0.4f);
+        AssertSame("appearing");
+        renderers.Remove(live[5]);
+        AssertSame("removed");
+        ghosts[1].Node.LocalPosition += new Vector3(0f, -0.3f, -0.2f);
+        AssertSame("moved");
     }
 
 }

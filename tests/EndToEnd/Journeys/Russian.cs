@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Sideview.EndToEnd.Harness;
-using Sideview.Sdk.Ads.House;
 
 namespace Sideview.EndToEnd.Journeys;
 
@@ -12,15 +11,8 @@ public static class Russian
     private static readonly Regex Latin = new("[A-Za-z]", RegexOptions.CultureInvariant);
     private static readonly Regex Cyrillic = new("[А-Яа-яЁё]", RegexOptions.CultureInvariant);
 
-    /// <summary>
-    /// The house ads' own words (the banner, the full-window ads and their countdown): the publisher's
-    /// advertisement for the game, drawn in English whatever the game's language.
-    /// </summary>
-    public static readonly IReadOnlySet<string> HouseAdTexts = Enum.GetValues<HouseAdFeature>()
-        .SelectMany(f => new[] { HouseAdArtwork.Texts(f).Title, HouseAdArtwork.Texts(f).Line })
-        .Concat(new[] { "Play", "Play Sideview", "Turn the field. Count the lines.", "Reward earned!", "+1" })
-        .Concat(Enumerable.Range(0, 31).Select(i => $"Reward in {i} s"))
-        .ToHashSet(StringComparer.Ordinal);
+    /// <summary>The house ads' marks that stay as they are: the booster's "+1" (their words speak the game's language).</summary>
+    public static readonly IReadOnlySet<string> HouseAdTexts = new HashSet<string>(StringComparer.Ordinal) { "+1" };
 
     /// <summary>The publisher's word mark, drawn letter by letter behind the consent dialog.</summary>
     private static readonly IReadOnlySet<string> WordMarkLetters =

@@ -96,6 +96,34 @@ public class DrawTests
         Assert.Equal(200 - 20, texts[3].Rect.Y, 3);
     }
 
+    [Theory]
+    [InlineData("Read the Privacy Policy", HorizontalAlignment.Left)]
+    [InlineData("Политика конфиденциальности", HorizontalAlignment.Center)]
+    public void An_underlined_label_underlines_each_line_as_wide_as_its_measured_text(string text, HorizontalAlignment align)
+    {
+        var ui = new UiSystem { DefaultFontPath = "Fonts/Test.ttf" };
+        var canvas = ui.Add(new Canvas());
+        var line = new Color(0f, 0.5f, 0.5f, 0.5f);
+        var label = canvas.Add(new Label("Link", text) { FontSize = 20, HorizontalAlignment = align, UnderlineColor = line });
+        label.Place(Vector2.Zero, new Vector2(800, 40));
+
+        var painter = new RecordingPainter();
+        ui.Draw(painter, 1080, 1920);
+
+        var drawn = painter.Ops.Single(o => o.Kind == "text");
+        var under = painter.Ops.Single(o => o.Kind == "fill");
+        Assert.Equal(text.Length * 0.55f * 20, under.Rect.Width, 3);   // the approximate metrics' width of the words
+        Assert.Equal(drawn.Rect.X, under.Rect.X, 3);
+        Assert.InRange(under.Rect.Y, drawn.Rect.Y + 20, drawn.Rect.Y + 24);
+        Assert.Equal(line, under.Color);
+
+        label.UnderlineColor = null;
+        painter = new RecordingPainter();
+        label.Text = text + " ";
+        ui.Draw(painter, 1080, 1920);
+        Assert.DoesNotContain(painter.Ops, o => o.Kind == "fill");
+    }
+
     [Fact]
     public void BestFitPicksTheLargestSizeThatFitsAndLayoutIsCached()
     {

@@ -52,6 +52,8 @@ public sealed class AdsWrapperTests : IDisposable
             return AcceptInterstitial;
         }
 
+        public void CloseInterstitial() => EventInterstitialAdClosed?.Invoke();
+
         public void DisplayBanner() => Calls.Add("banner on");
         public void HideBanner() => Calls.Add("banner off");
         public void ClearInterstitialTimer() { }
@@ -184,6 +186,37 @@ public sealed class AdsWrapperTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, new[] { "interstitial level_complete", "banner on" })]
+    [InlineData(true, new[] { "interstitial level_complete" })]
+    public void A_banner_asked_for_under_an_interstitial_shows_only_once_it_closes_and_only_if_still_wanted(bool hidden_meanwhile, string[] calls)
+    {
+        var wrapper = Wrapper();
+        wrapper.Initialize();
+        At(5);
+        // As the win screen's next level does: the interstitial's answer launches the level, whose banner is asked for at once.
+        wrapper.ShowInterstitial("level_complete", ok =>
+        {
+            _answers.Add("inter " + ok);
+            wrapper.ShowBanner();
+        });
+        _run.Host.StepSeconds(1);
+        Assert.Equal(new[] { "inter True" }, _answers);
+        Assert.Equal(new[] { "interstitial level_complete" }, _ads.Calls);
+        Assert.False(wrapper.BannerShowed);
+        Assert.Contains(_log.Entries, e => e.Text == "[Ads] Banner waits for the interstitial to close");
+
+        if (hidden_meanwhile) wrapper.HideBanner();
+        _ads.CloseInterstitial();
+        Assert.Equal(calls, _ads.Calls);
+        Assert.Equal(!hidden_meanwhile, wrapper.BannerShowed);
+
+        // Closed is closed: a later close report or banner request goes as usual.
+        _ads.CloseInterstitial();
+        wrapper.ShowBanner();
+        Assert.Equal(new[] { "interstitial level_complete", "banner on" }, _ads.Calls);
+    }
+
+    [Theory]
     [InlineData(true, "False True")]
     [InlineData(false, "False")]
     public void A_rewarded_ad_answers_false_on_close_then_true_when_watched(bool watched, string expected)
@@ -224,5 +257,30 @@ public sealed class AdsWrapperTests : IDisposable
 
         Assert.Equal(new[] { reachable.ToString() }, _answers);
         Assert.Equal(reachable ? null : DialogsManager.DialogType.NO_CONNECTION, (DialogsManager.DialogType?)dialogs.CurrentDialogType);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_request_withdrawn_while_its_check_is_out_hears_nothing_and_no_dialog_opens(bool reachable)
+    {
+        var wrapper = Wrapper(check_url: "http://check.example/", marker: "sideview-online");
+        At(1);
+        _ads.RewardedError = "-1";
+        var dialogs = _run.Gameplay!.Resolve<DialogsManager>();
+        Action<bool> withdrawn = ok => _answers.Add("withdrawn " + ok);
+        wrapper.ShowRewarded("second_chance", withdrawn);
+        wrapper.ShowRewarded("get_booster", ok => _answers.Add("kept " + ok));
+
+        wrapper.WithdrawRewarded(withdrawn);
+        var page = HeldWeb.Page(reachable ? "<html>sideview-online</html>" : "<html>other-page</html>");
+        _web.Answer(page);
+        _web.Answer(page);
+        _run.Host.Step();
+
+        // Only the request still wanted gets its answer, and the dialog only for it.
+        Assert.Equal(new[] { "kept " + reachable }, _answers);
+        Assert.Equal(reachable ? null : DialogsManager.DialogType.NO_CONNECTION, (DialogsManager.DialogType?)dialogs.CurrentDialogType);
+        Assert.Equal(2, _web.Requested.Count);
     }
 }

@@ -52,7 +52,7 @@ public sealed class TutorialPlayTests
                 Assert.Equal(ScreenManager.Screen.TUTORIAL, run.OpenScreen);
                 continue;
             }
-            // The level is solved by the steps alone; the win screen follows at once, without an interstitial.
+            // The level is solved by the steps alone; the win screen follows its victory, without an interstitial.
             AssertSolved(run);
             Assert.Equal(ScreenManager.Screen.WIN, run.OpenScreen);
             Assert.False(run.Tutorial.IsTutorialLastStepPassed);
@@ -79,6 +79,29 @@ public sealed class TutorialPlayTests
         run.Next();
         AssertLeftForANormalSession(run);
         Assert.Empty(run.AdEvents);
+    }
+
+    /// <summary>As after any solved level: the victory plays over the bare field first, then the win screen opens.</summary>
+    [Fact]
+    public void A_step_that_ends_its_level_plays_the_victory_before_the_win_screen()
+    {
+        using var run = new TutorialRun();
+        run.StartAsTheSplashDoes();
+        for (var step = 0; step < LevelEnds[0]; step++) run.ClickNeededCell();
+
+        run.ClickNeededCell(await_victory: false);
+        var asked = run.Run.Host.Clock.Frame;
+        Assert.True(run.Gameplay.Resolve<Sideview.Game.Level.ILevelSystem>().IsVictory);
+        Assert.Equal(ScreenManager.Screen.NONE, run.OpenScreen);          // the tutorial's overlay has gone, as the game screen goes
+        Assert.Equal(LevelEnds[0], run.Tutorial.CurrentStepNum.CurrentValue);
+
+        run.AwaitVictory();
+        // The sequence's hop, turn and settle take well over a second.
+        Assert.True(run.Run.Host.Clock.Frame - asked > run.Run.Host.Options.TargetFps, $"the win screen came after {run.Run.Host.Clock.Frame - asked} frames");
+        Assert.Equal(LevelEnds[0] + 1, run.Tutorial.CurrentStepNum.CurrentValue);
+        run.Next();
+        Assert.Equal(ScreenManager.Screen.TUTORIAL, run.OpenScreen);
+        Assert.False(run.Gameplay.Resolve<Sideview.Game.Level.ILevelSystem>().IsVictory);
     }
 
     [Theory]

@@ -74,22 +74,31 @@ public sealed class TutorialRun : IDisposable
         return cells;
     }
 
-    public void Click(AutomationCell cell)
+    /// <param name="await_victory">When the click ends the level, waits until its victory has played and the win screen is up.</param>
+    public void Click(AutomationCell cell, bool await_victory = true)
     {
         Run.Host.Script.Click(cell.Sx, cell.Sy);
         Run.Host.StepScript();
         Run.Host.Step();
+        if (await_victory) AwaitVictory();
+    }
+
+    /// <summary>A step that ends its level plays the level's victory before the win screen: waits for both.</summary>
+    public void AwaitVictory()
+    {
+        if (!Gameplay.Resolve<ILevelSystem>().IsVictory) return;
+        Assert.True(Run.Host.StepUntil(() => OpenScreen == ScreenManager.Screen.WIN, 600), "The victory did not end in the win screen.");
     }
 
     /// <summary>Clicks the cell the current step asks for.</summary>
-    public void ClickNeededCell()
+    public void ClickNeededCell(bool await_victory = true)
     {
         var (x, y, layer) = (Tutorial.NeedBlockPos.x, Tutorial.NeedBlockPos.y, Tutorial.NeedBlockLayer);
         var cells = Cells();
         var cell = cells.Where(c => c.X == x && c.Y == y && c.Layer == layer).ToArray();
         if (cell.Length != 1)
             throw new InvalidOperationException($"step {Tutorial.CurrentStepNum.CurrentValue}: ({x}, {y}, {layer}) is not one of the cells a click can fill: " + string.Join(" ", cells));
-        Click(cell[0]);
+        Click(cell[0], await_victory);
     }
 
     /// <summary>A drag across the middle of the window: leftward (<paramref name="left"/>) turns the field forward.</summary>
@@ -100,6 +109,7 @@ public sealed class TutorialRun : IDisposable
         Run.Host.Script.Drag(from, to);
         Run.Host.StepScript();
         Run.Host.Step();
+        AwaitVictory();
     }
 
     /// <summary>The win screen's next button.</summary>

@@ -26,6 +26,7 @@ public sealed class BackKeyTableTests
     {
         public void ShowInterstitial(string placement, Action<bool>? callback) => callback?.Invoke(false);
         public void ShowRewarded(string placement, Action<bool>? callback) => callback?.Invoke(false);
+        public void WithdrawRewarded(Action<bool> callback) { }
         public void ShowBanner() { }
         public void HideBanner() { }
     }

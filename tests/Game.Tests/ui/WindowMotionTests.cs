@@ -50,18 +50,33 @@ public sealed class WindowMotionTests : IDisposable
         Assert.Equal(1f, start.Opacity);                        // ready to open from its first frame next time
     }
 
+    /// <summary>The shade behind the card is the dialog's own: it fades in and out with the card, never at once.</summary>
     [Fact]
-    public void A_dialog_grows_to_its_size_while_it_fades_in()
+    public void A_dialog_grows_to_its_size_while_it_fades_in_and_its_shade_comes_and_goes_with_it()
     {
-        var root = _ui.DialogOf(DialogType.LOSE).View.Root;
+        var view = _ui.DialogOf(DialogType.LOSE).View;
+        var root = view.Root;
+        var dim = view.Dim!;
+        Assert.Equal(0f, ((Sideview.Engine.UI.Blocker)_ui.Dialogs.Background).Color.A);   // the manager's blocker only takes taps
         _ui.Dialogs.ShowDialog(DialogType.LOSE);
         Assert.InRange(root.LocalScale.X, WindowMotion.DIALOG_START_SCALE, WindowMotion.DIALOG_START_SCALE + 0.01f);
+        Assert.InRange(dim.OpacityInHierarchy, 0f, 0.05f);
 
         _ui.Host.StepSeconds(WindowMotion.OPEN_SECONDS / 2);
         Assert.InRange(root.LocalScale.X, WindowMotion.DIALOG_START_SCALE + 0.02f, 0.999f);
+        Assert.InRange(dim.OpacityInHierarchy, 0.4f, 0.99f);
         _ui.Host.StepSeconds(WindowMotion.OPEN_SECONDS / 2 + 0.02);
         Assert.Equal(1f, root.LocalScale.X);
         Assert.Equal(1f, root.Opacity);
+        Assert.True(dim.ActiveInHierarchy);
+        Assert.Equal(1f, dim.OpacityInHierarchy);
+
+        _ui.Dialogs.HideLastDialog();
+        _ui.Host.StepSeconds(WindowMotion.CLOSE_SECONDS / 3);
+        Assert.True(dim.ActiveInHierarchy);
+        Assert.InRange(dim.OpacityInHierarchy, 0.05f, 0.99f);
+        ClosingView.AssertCloses(root, _ui.Host.StepSeconds);
+        Assert.False(dim.ActiveInHierarchy);
     }
 
     /// <summary>A screen shown anew while it is open (the settings with another page) does not flash out and in.</summary>

@@ -24,13 +24,13 @@ internal sealed class AdsFixture : IDisposable
     public readonly IronSourceAdManager Ads;
     public readonly List<string> Journal = new();
 
-    public AdsFixture(Action<HouseAdSettings>? settings = null, Action<IronSourceAdConfig>? config = null)
+    public AdsFixture(Action<HouseAdSettings>? settings = null, Action<IronSourceAdConfig>? config = null, IHouseAdTexts? texts = null)
     {
         Settings = new HouseAdSettings();
         settings?.Invoke(Settings);
         Config = new IronSourceAdConfig();
         config?.Invoke(Config);
-        Provider = new HouseAdProvider(Settings, Events, Host.Ui, Host.TimeProvider, Host.FrameProvider, Log);
+        Provider = new HouseAdProvider(Settings, Events, Host.Ui, Host.TimeProvider, Host.FrameProvider, Log, texts);
         Ads = new IronSourceAdManager(Config, Provider, Events, Analytics, Prefs, Host.TimeProvider, Log);
         Ads.Initialize();
         Ads.EventRewardedVideoAdStarted += () => Journal.Add("Started");

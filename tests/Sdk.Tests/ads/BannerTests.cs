@@ -1,9 +1,59 @@
+using R3;
+using Sideview.Engine.UI;
 using Sideview.Sdk.Ads;
+using Sideview.Sdk.Ads.House;
 
 namespace Sideview.Sdk.Tests.Ads;
 
 public sealed class BannerTests
 {
+    /// <summary>A host's words: the key in the language set last.</summary>
+    private sealed class Texts : IHouseAdTexts
+    {
+        private readonly Subject<Unit> m_changed = new();
+        private string m_language = "en";
+        public string Get(string key) => m_language + ":" + key;
+        public Observable<Unit> Changed => m_changed;
+
+        public void Switch(string language)
+        {
+            m_language = language;
+            m_changed.OnNext(Unit.Default);
+        }
+    }
+
+    private static string[] Words(Widget banner) => new[] { banner.Find<Label>("Line")!.Text, banner.Find<Label>("Play/Text")!.Text };
+
+    [Fact]
+    public void The_banner_says_its_words_in_the_hosts_language_and_follows_a_switch_while_shown()
+    {
+        using (var english = new AdsFixture().Started())
+        {
+            english.Ads.DisplayBanner();
+            english.Host.StepSeconds(0.6);
+            Assert.Equal(new[] { "Turn the field. Count the lines.", "Play" }, Words(english.Provider.Overlay.Banner));
+        }
+
+        var texts = new Texts();
+        using var ads = new AdsFixture(texts: texts).Started();
+        texts.Switch("ru");
+        ads.Ads.DisplayBanner();
+        ads.Host.StepSeconds(0.6);
+        var banner = ads.Provider.Overlay.Banner;
+        Assert.Equal(new[] { "ru:" + HouseAdTextKeys.BannerLine, "ru:" + HouseAdTextKeys.BannerPlay }, Words(banner));
+
+        texts.Switch("en");
+        Assert.Equal(new[] { "en:" + HouseAdTextKeys.BannerLine, "en:" + HouseAdTextKeys.BannerPlay }, Words(banner));
+
+        // The full-window ad takes its words from the same texts when it is shown.
+        texts.Switch("ru");
+        ads.ShowRewarded();
+        var play = ads.Provider.Overlay.PlayButton!;
+        var content = play.Parent!;
+        Assert.Equal(new[] { "ru:" + HouseAdArtwork.Keys(ads.Provider.Overlay.Feature).Title, "ru:" + HouseAdTextKeys.Play, "ru:" + HouseAdTextKeys.RewardIn },
+            new[] { content.Find<Label>("Title")!.Text, play.Find<Label>("Text")!.Text, ads.Provider.Overlay.Countdown.Text });
+    }
+
     [Fact]
     public void The_first_display_loads_the_banner_and_later_displays_show_it_without_loading_again()
     {

@@ -1,24 +1,19 @@
 using Sideview.Engine.Rendering;
-using Sideview.Engine.Signals;
 using Sideview.Game.Core.Commands;
 using Sideview.Game.Core.Session;
-using Sideview.Game.Core.Storage;
 using Sideview.Game.Integration;
 using Sideview.Game.Level.Model;
-using Sideview.Game.Sound;
 using Sideview.Game.Tutorial;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Screens.Win;
 using Sideview.Game.View.Level;
 using Sideview.Sdk.Analytics;
-using static Sideview.Game.Core.Signals.GameSignals;
 
 namespace Sideview.Game.Level.Commands;
 
 /// <summary>
-/// Completes a solved level: zooms in, hides the game screen, plays the win sound, forgets the stored step,
-/// stops input and plays the victory. Afterwards it takes the picture of the figure, reports the completion,
+/// Completes a solved level: plays the victory over the game screen (<see cref="LevelVictory"/>). Afterwards it takes the picture of the figure, reports the completion,
 /// shows an interstitial outside the tutorial and, once that has answered, shows the win screen with the
 /// picture, clears the field and moves on to the next level. The start reason is not used.
 /// </summary>
@@ -28,9 +23,7 @@ public sealed class LevelFinishCommand : ICustomCommand<LevelModel.LevelFinishRe
 
     private readonly ILevelSystem _level_system;
     private readonly IUIContextFacade _ui_context_facade;
-    private readonly ISoundSystem _sound_system;
-    private readonly IStorageSystem _storage_system;
-    private readonly SignalBus _signal_bus;
+    private readonly LevelVictory _level_victory;
     private readonly LevelPicture _level_picture;
     private readonly IAnalyticsWrapper _analytics_wrapper;
     private readonly IGameSessionController _game_session_controller;
@@ -39,17 +32,15 @@ public sealed class LevelFinishCommand : ICustomCommand<LevelModel.LevelFinishRe
     private readonly ILevelCompleteListener? _level_complete_listener;
     private readonly Custom.CustomPlay? _custom_play;
 
-    public LevelFinishCommand(ILevelSystem level_system, IUIContextFacade ui_context_facade, ISoundSystem sound_system,
-        IStorageSystem storage_system, SignalBus signal_bus, LevelPicture level_picture,
+    public LevelFinishCommand(ILevelSystem level_system, IUIContextFacade ui_context_facade, LevelVictory level_victory,
+        LevelPicture level_picture,
         IAnalyticsWrapper analytics_wrapper, IGameSessionController game_session_controller,
         ITutorialSystem tutorial_system, IAdsWrapper ads_wrapper, ILevelCompleteListener? level_complete_listener = null,
         Custom.CustomPlay? custom_play = null)
     {
         _level_system = level_system;
         _ui_context_facade = ui_context_facade;
-        _sound_system = sound_system;
-        _storage_system = storage_system;
-        _signal_bus = signal_bus;
+        _level_victory = level_victory;
         _level_picture = level_picture;
         _analytics_wrapper = analytics_wrapper;
         _game_session_controller = game_session_controller;
@@ -69,15 +60,7 @@ public sealed class LevelFinishCommand : ICustomCommand<LevelModel.LevelFinishRe
         if (finish_reason == LevelModel.LevelFinishReason.COMPLETED) CompleteLevel();
     }
 
-    private void CompleteLevel()
-    {
-        _level_system.ChangeZoomState(false);
-        _ui_context_facade.ScreenManager.HideScreen(ScreenManager.Screen.GAME);
-        _sound_system.PlaySound(SoundSystem.SoundType.LEVEL_WIN);
-        _storage_system.LevelHistory = "";
-        _signal_bus.Fire(new DeactivateInputSignal());
-        _level_system.StartVictoryAnimation(OnVictoryAnimationComplete);
-    }
+    private void CompleteLevel() => _level_victory.Play(ScreenManager.Screen.GAME, OnVictoryAnimationComplete);
 
     private void OnVictoryAnimationComplete()
     {

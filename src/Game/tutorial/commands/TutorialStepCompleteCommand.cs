@@ -9,24 +9,23 @@ using Sideview.Game.View.Level;
 namespace Sideview.Game.Tutorial.Commands;
 
 /// <summary>
-/// A step is done. The last one leaves the field's figure alone on screen, reports the tutorial's last
-/// stage and shows the win screen with its picture, which then ends the tutorial. A step that ends its
-/// level reports itself and shows the win screen too, which launches the next tutorial level; every step
-/// but the last moves on to the next one at once.
+/// A step is done. The last one reports the tutorial's last stage, plays the level's victory as every solved
+/// level does and then shows the win screen with its picture, which ends the tutorial. A step that ends its
+/// level reports itself, plays the victory and shows the win screen too, which launches the next tutorial
+/// level, and moves on to the next step once the victory has played; every other step moves on at once.
 /// </summary>
 public sealed class TutorialStepCompleteCommand : ICustomCommand
 {
     private readonly ITutorialSystem _tutorial_system;
-    private readonly ILevelView _level_view;
     private readonly IAnalyticsWrapper _analytics_wrapper;
     private readonly LevelPicture _level_picture;
     private readonly IUIContextFacade _ui_context_facade;
+    private readonly LevelVictory _level_victory;
 
-    public TutorialStepCompleteCommand(ITutorialSystem tutorial_system, ILevelView level_view,
-        IAnalyticsWrapper analytics_wrapper, LevelPicture level_picture, IUIContextFacade ui_context_facade)
+    public TutorialStepCompleteCommand(ITutorialSystem tutorial_system, IAnalyticsWrapper analytics_wrapper, LevelPicture level_picture, IUIContextFacade ui_context_facade, LevelVictory level_victory)
     {
+        _level_victory = level_victory;
         _tutorial_system = tutorial_system;
-        _level_view = level_view;
         _analytics_wrapper = analytics_wrapper;
         _level_picture = level_picture;
         _ui_context_facade = ui_context_facade;
@@ -36,19 +35,26 @@ public sealed class TutorialStepCompleteCommand : ICustomCommand
     {
         if (_tutorial_system.IsTutorialStepLast)
         {
-            _level_view.HideElementsOnVictory();
-            _level_view.HideTutorialHint();
             _analytics_wrapper.SendTutorialCompleteStepEvent(TutorialSystem.TutorialStage.SWIPE_CAMERA);
             _tutorial_system.CompleteTutorialLastStep();
-            ShowWinScreen();
+            _level_victory.Play(ScreenManager.Screen.TUTORIAL, ShowWinScreen);
             return;
         }
         if (_tutorial_system.CurrentStep.go_to_next_scene_on_complete)
         {
             _analytics_wrapper.SendTutorialCompleteStepEvent((TutorialSystem.TutorialStage)_tutorial_system.CurrentStepNum.CurrentValue);
-            _level_view.HideElementsOnVictory();
-            ShowWinScreen();
+            _level_victory.Play(ScreenManager.Screen.TUTORIAL, () =>
+            {
+                ShowWinScreen();
+                NextStep();
+            });
+            return;
         }
+        NextStep();
+    }
+
+    private void NextStep()
+    {
         _tutorial_system.IncrementStep();
         _tutorial_system.StartStep();
     }

@@ -21,6 +21,10 @@ public static class DialogLayout
     public const float TitleHeight = 110;
     public const float BodyTop = 410;
     public const float BodyHeight = 170;
+    /// <summary>The body's height for a long text (a tip of several sentences), so it keeps a readable size.</summary>
+    public const float TallBodyHeight = 340;
+    /// <summary>A body text longer than this many characters takes <see cref="TallBodyHeight"/>.</summary>
+    public const int LongBodyText = 110;
     public const float TextWidth = 760;
     public const float ButtonGap = 28;
     public const float BottomMargin = 64;
@@ -29,8 +33,8 @@ public static class DialogLayout
     public static Image Card(UiKit kit, Widget root, float height) => kit.Card(root, "Window", new Vector2(CardWidth, height));
 
     /// <summary>The height of a card with a badge, a title, a body and <paramref name="buttons"/> wide buttons.</summary>
-    public static float CardHeight(int buttons) =>
-        BodyTop + BodyHeight + 40 + buttons * UiKit.WideButton.Y + Math.Max(0, buttons - 1) * ButtonGap + BottomMargin;
+    public static float CardHeight(int buttons, float body_height = BodyHeight) =>
+        BodyTop + body_height + 40 + buttons * UiKit.WideButton.Y + Math.Max(0, buttons - 1) * ButtonGap + BottomMargin;
 
     /// <summary>A round tinted disc holding <paramref name="icon"/> in <paramref name="color"/>, centred at the top.</summary>
     public static Image Badge(UiKit kit, Widget card, Icon icon, Color color)
@@ -49,11 +53,39 @@ public static class DialogLayout
         return label;
     }
 
+    /// <summary>
+    /// The body text: in the ink colour (the soft ink is too light on the white card for a paragraph), and
+    /// never shrunk below the small size, so a long text needs a taller body (<see cref="FitBody"/>).
+    /// </summary>
     public static Label Body(Label label)
     {
         label.Place(new Vector2(0.5f, 0f), new Vector2(TextWidth, BodyHeight), new Vector2(0, BodyTop));
-        label.Color = BrandPalette.SoftInk;
+        label.Color = BrandPalette.Ink;
+        label.MinFontSize = UiKit.SmallSize;
         return label;
+    }
+
+    /// <summary>Sizes the body for <paramref name="text"/> (tall for a long one) and the card around it.</summary>
+    public static void FitBody(Image card, Label body, string text, int buttons)
+    {
+        var height = text.Length > LongBodyText ? TallBodyHeight : BodyHeight;
+        body.SizeDelta = new Vector2(TextWidth, height);
+        card.SizeDelta = new Vector2(CardWidth, CardHeight(buttons, height)) + new Vector2(UiKit.CardEdge * 2);
+        body.Text = text;
+    }
+
+    /// <summary>A column button as wide as the text: for captions that are long in some language.</summary>
+    public static readonly Vector2 TextWideButton = new(TextWidth, UiKit.WideButton.Y);
+
+    /// <summary>
+    /// A column of long captions: each button as wide as the text (<see cref="TextWideButton"/>), its caption
+    /// on one line, shrinking if it must, rather than wrapped inside the button.
+    /// </summary>
+    public static Button OneLineButton(Button button, int from_bottom)
+    {
+        BottomButton(button, from_bottom, TextWideButton);
+        button.Find<Label>("Text")!.WordWrap = false;
+        return button;
     }
 
     /// <summary>Puts a wide button in the column along the bottom, <paramref name="from_bottom"/> = 0 the lowest.</summary>

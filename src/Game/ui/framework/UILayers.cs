@@ -29,8 +29,9 @@ public sealed class UILayers : IDisposable
         ScreenBackground.Stretch();
 
         Dialogs = _ui.Add(new Canvas("Dialogs") { SortOrder = DIALOGS_SORT_ORDER });
-        DialogBackground = Dialogs.Add(new Blocker("DialogBackground") { Color = new Color(0, 0, 0, 0.6f) });
-        // The blocker holds the whole window, bars included; a tap on the canvas area under it is a click.
+        // Clear: each dialog brings its own shade, which fades with it. The blocker holds the whole window, bars
+        // included; a tap on the canvas area under it is a click.
+        DialogBackground = Dialogs.Add(new Blocker("DialogBackground"));
         DialogBackgroundButton = DialogBackground.Add(new Button("DialogBackgroundButton")
         {
             Color = Color.Clear,

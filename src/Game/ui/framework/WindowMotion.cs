@@ -50,12 +50,21 @@ public sealed class WindowMotion
         Run(1f, OPEN_SECONDS, Ease.OutCubic, null);
     }
 
-    public void Close()
+    /// <summary>Fades out; <paramref name="hidden"/> runs once the view is gone (at once if it was not shown).</summary>
+    public void Close(Action? hidden = null)
     {
         _tween?.Kill();
-        if (!_root.ActiveSelf) return;
+        if (!_root.ActiveSelf)
+        {
+            hidden?.Invoke();
+            return;
+        }
         _root.IgnoresPointer = true;
-        Run(0f, CLOSE_SECONDS, Ease.InQuad, Hidden);
+        Run(0f, CLOSE_SECONDS, Ease.InQuad, hidden is null ? Hidden : () =>
+        {
+            Hidden();
+            hidden();
+        });
     }
 
     /// <summary>Hidden at once, with no motion (a view's first state).</summary>

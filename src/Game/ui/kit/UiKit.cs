@@ -28,6 +28,8 @@ public sealed class UiKit : IDisposable
     public const float BodySize = 46;
     public const float SmallSize = 38;
     public const float ButtonTextSize = 54;
+    /// <summary>The width of a card's soft edge around its face.</summary>
+    public const float CardEdge = 4;
     public const float CardRadius = 48;
     public const float ButtonRadius = 40;
     public static readonly Vector2 WideButton = new(640, 150);
@@ -66,10 +68,10 @@ public sealed class UiKit : IDisposable
     /// <summary>A white rounded card with a soft edge, centred in its parent unless placed again.</summary>
     public Image Card(Widget parent, string name, Vector2 size)
     {
-        var edge = parent.Add(new Image(name) { Color = UiPalette.CardEdge, CornerRadius = CardRadius + 4 });
-        edge.Place(new Vector2(0.5f), size + new Vector2(8));
+        var edge = parent.Add(new Image(name) { Color = UiPalette.CardEdge, CornerRadius = CardRadius + CardEdge });
+        edge.Place(new Vector2(0.5f), size + new Vector2(CardEdge * 2));
         var face = edge.Add(new Image("Face") { Color = BrandPalette.Card, CornerRadius = CardRadius, BlocksPointer = false });
-        face.Stretch(4, 4, 4, 4);
+        face.Stretch(CardEdge, CardEdge, CardEdge, CardEdge);
         return edge;
     }
 
@@ -208,14 +210,6 @@ public sealed class UiKit : IDisposable
             _icons[icon] = texture;
         }
         return texture;
-    }
-
-    /// <summary>A full-window dimming layer that takes every tap behind what is put on it.</summary>
-    public Blocker Scrim(Widget parent, string name = "Scrim")
-    {
-        var scrim = parent.Add(new Blocker(name) { Color = UiPalette.Scrim });
-        scrim.Stretch();
-        return scrim;
     }
 
     public void Dispose()

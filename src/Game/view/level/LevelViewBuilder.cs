@@ -24,6 +24,8 @@ public sealed class LevelViewBuilder
     public const string ViewName = "Level View";
     public const float ShadowDepth = -0.02f;
     public const float MarkerLift = 0.01f;
+    /// <summary>The placement ring's scale at rest and at the top of its pulse (the plane is ten cells wide).</summary>
+    public const float HintRingScale = 0.102f, HintRingPulseScale = 0.11f;
 
     private readonly TweenRunner _tweens;
     private readonly RoutineRunner _routines;
@@ -88,9 +90,11 @@ public sealed class LevelViewBuilder
         var node = root.AddChild(new Node("Level Hint"));
         var pulse = Plane(node, "Hint Ring", LevelViewTextures.Ring(Color.FromHex(settings.hint_color)), transparent: true);
         pulse.Node.LocalPosition = new Vector3(0, MarkerLift, 0);
-        pulse.Node.LocalScale = new Vector3(0.1f);
-        pulse.Node.AddComponent(new LevelHintAnimation { end_value = 0.125f, duration = 0.6f }
-            .Setup(_tweens, _routines, new Vector3(0.1f), 0f, Ease.OutQuad));
+        // The ring hugs the face the block was put against: it pulses from just outside the block's edges to a
+        // little further, so it reads as the seam around the block and never reaches into the neighbours.
+        pulse.Node.LocalScale = new Vector3(HintRingScale);
+        pulse.Node.AddComponent(new LevelHintAnimation { end_value = HintRingPulseScale, duration = 0.6f }
+            .Setup(_tweens, _routines, new Vector3(HintRingScale), 0f, Ease.OutQuad));
         node.AddComponent(LoadSequence(settings.hint_sequence, context));
         var hint = node.AddComponent(new LevelHintView()).Setup(node.GetComponent<MiniAnimationDistributor>()!, settings.hint_show_time);
         node.SetActive(false);

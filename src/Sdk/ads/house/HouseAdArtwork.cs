@@ -15,7 +15,7 @@ public static class HouseAdArtwork
     public const string PlayHandler = "OnHouseAdClicked";
     private static readonly Vector2 PictureCentre = new(540, 760);
 
-    public static Button Build(Widget parent, HouseAdFeature feature, HouseAdTextures textures)
+    public static Button Build(Widget parent, HouseAdFeature feature, HouseAdTextures textures, IHouseAdTexts texts)
     {
         var background = parent.Add(new Image("Background") { Texture = textures.Background(feature), BlocksPointer = false });
         background.Stretch();
@@ -29,23 +29,24 @@ public static class HouseAdArtwork
             default: Boosters(picture, textures); break;
         }
 
-        var (title, line) = Texts(feature);
-        var titleLabel = parent.Add(new Label("Title", title) { FontSize = 108, Color = Color.White });
+        var (title, line) = Keys(feature);
+        var titleLabel = parent.Add(new Label("Title", texts.Get(title)) { FontSize = 108, Color = Color.White });
         titleLabel.Place(new Vector2(0.5f, 0f), new Vector2(1000, 140), new Vector2(0, 1240));
-        var lineLabel = parent.Add(new Label("Line", line) { FontSize = 50, Color = Color.White.WithAlpha(0.86f), WordWrap = true });
+        var lineLabel = parent.Add(new Label("Line", texts.Get(line)) { FontSize = 50, Color = Color.White.WithAlpha(0.86f), WordWrap = true });
         lineLabel.Place(new Vector2(0.5f, 0f), new Vector2(880, 170), new Vector2(0, 1400));
 
         var play = parent.Add(new Button("Play") { HandlerName = PlayHandler, Color = HouseAdPalette.Paper, CornerRadius = 75 });
         play.Place(new Vector2(0.5f, 1f), new Vector2(640, 150), new Vector2(0, -150));
-        play.Add(new Label("Text", "Play Sideview") { FontSize = 56, Color = BrandPalette.Ink }).Stretch();
+        play.Add(new Label("Text", texts.Get(HouseAdTextKeys.Play)) { FontSize = 56, Color = BrandPalette.Ink }).Stretch();
         return play;
     }
 
-    public static (string Title, string Line) Texts(HouseAdFeature feature) => feature switch
+    /// <summary>The keys of a feature's title and line (<see cref="IHouseAdTexts"/>).</summary>
+    public static (string Title, string Line) Keys(HouseAdFeature feature) => feature switch
     {
-        HouseAdFeature.TurnTheField => ("Turn the field", "Spin the board a quarter turn and see the puzzle from a new side."),
-        HouseAdFeature.CounterLines => ("Counter lines", "A number on a line says how many blocks it holds. Make them all add up."),
-        _ => ("Boosters", "Stuck? A booster drops one correct block right where it belongs."),
+        HouseAdFeature.TurnTheField => (HouseAdTextKeys.TurnTitle, HouseAdTextKeys.TurnLine),
+        HouseAdFeature.CounterLines => (HouseAdTextKeys.CounterTitle, HouseAdTextKeys.CounterLine),
+        _ => (HouseAdTextKeys.BoostersTitle, HouseAdTextKeys.BoostersLine),
     };
 
     // A tilted 3 × 3 field inside the turn arrow.

@@ -26,11 +26,14 @@ public sealed class HouseAdOverlay
     private readonly Label m_countdown;
     private readonly Image m_progress;
     private readonly string[] m_countdownTexts;
+    private readonly IHouseAdTexts m_texts;
+    private readonly List<(string Key, Label Label)> m_bannerWords = new();
     private int m_shownSeconds = -1;
 
-    public HouseAdOverlay(UiSystem ui, HouseAdTextures textures)
+    public HouseAdOverlay(UiSystem ui, HouseAdTextures textures, IHouseAdTexts texts)
     {
         m_textures = textures;
+        m_texts = texts;
         Canvas = ui.Add(new Canvas("HouseAds") { SortOrder = CanvasSortOrder });
         Canvas.BackKeyHandler = OnBackKey;
 
@@ -67,8 +70,6 @@ public sealed class HouseAdOverlay
         CloseButton.Clicked += () => CloseClicked?.Invoke();
 
         m_countdownTexts = new string[HouseAdProvider.RewardedSeconds + 1];
-        for (var i = 0; i < m_countdownTexts.Length; i++)
-            m_countdownTexts[i] = string.Create(CultureInfo.InvariantCulture, $"Reward in {i} s");
 
         m_fullScreen.SetActive(false);
         Canvas.SetActive(false);
@@ -95,8 +96,15 @@ public sealed class HouseAdOverlay
     {
         var edge = atTop ? 0f : 1f;
         Banner.Place(new Vector2(0.5f, edge), new Vector2(1080, BannerHeight));
+        ApplyBannerTexts();
         Banner.SetActive(true);
         Refresh();
+    }
+
+    /// <summary>Sets the banner's words from the texts, in the language they speak now.</summary>
+    public void ApplyBannerTexts()
+    {
+        foreach (var (key, label) in m_bannerWords) label.Text = m_texts.Get(key);
     }
 
     public void HideBanner()
@@ -118,6 +126,10 @@ public sealed class HouseAdOverlay
     {
         ShowFullScreen(feature);
         m_rewardStrip.SetActive(true);
+        // The countdown's words, made once per ad in the language of the moment, not once a frame.
+        var format = m_texts.Get(HouseAdTextKeys.RewardIn);
+        for (var i = 0; i < m_countdownTexts.Length; i++)
+            m_countdownTexts[i] = string.Format(CultureInfo.InvariantCulture, format, i);
         m_shownSeconds = -1;
         SetCountdown(HouseAdProvider.RewardedSeconds);
         CloseButton.SetActive(true);
@@ -142,7 +154,7 @@ public sealed class HouseAdOverlay
     public void ShowRewardEarned()
     {
         m_shownSeconds = -1;
-        m_countdown.Text = "Reward earned!";
+        m_countdown.Text = m_texts.Get(HouseAdTextKeys.RewardEarned);
         m_progress.SizeDelta = new Vector2(960, 16);
     }
 
@@ -159,7 +171,7 @@ public sealed class HouseAdOverlay
         Feature = feature;
         ClearContent();
         m_blocker.Color = HouseAdPalette.Surround(feature);
-        PlayButton = HouseAdArtwork.Build(m_content, feature, m_textures);
+        PlayButton = HouseAdArtwork.Build(m_content, feature, m_textures, m_texts);
         PlayButton.Clicked += () => AdClicked?.Invoke();
         m_fullScreen.SetActive(true);
         Refresh();
@@ -200,13 +212,19 @@ public sealed class HouseAdOverlay
 
         var name = banner.Add(new Label("Name", "Sideview") { FontSize = 50, Color = Color.White, HorizontalAlignment = HorizontalAlignment.Left });
         name.Place(new Vector2(0f, 0.5f), new Vector2(560, 64), new Vector2(180, -28));
-        var line = banner.Add(new Label("Line", "Turn the field. Count the lines.") { FontSize = 34, Color = Color.White.WithAlpha(0.75f), HorizontalAlignment = HorizontalAlignment.Left });
+        var line = BannerWords(HouseAdTextKeys.BannerLine, banner.Add(new Label("Line", "") { FontSize = 34, Color = Color.White.WithAlpha(0.75f), HorizontalAlignment = HorizontalAlignment.Left }));
         line.Place(new Vector2(0f, 0.5f), new Vector2(600, 48), new Vector2(180, 32));
 
         var play = banner.Add(new Image("Play") { Color = HouseAdPalette.Sun, CornerRadius = 40, BlocksPointer = false });
         play.Place(new Vector2(1f, 0.5f), new Vector2(200, 84), new Vector2(-40, 0));
-        play.Add(new Label("Text", "Play") { FontSize = 44, Color = BrandPalette.Ink }).Stretch(0, 0, 0, 4);
+        BannerWords(HouseAdTextKeys.BannerPlay, play.Add(new Label("Text", "") { FontSize = 44, Color = BrandPalette.Ink })).Stretch(0, 0, 0, 4);
         var tag = banner.Add(new Label("AdTag", "Ad") { FontSize = 24, Color = Color.White.WithAlpha(0.6f) });
         tag.Place(new Vector2(1f, 0f), new Vector2(50, 30), new Vector2(-6, 4));
+    }
+
+    private Label BannerWords(string key, Label label)
+    {
+        m_bannerWords.Add((key, label));
+        return label;
     }
 }

@@ -34,6 +34,7 @@ public sealed class HouseAdProvider : IMediationSdk, IDisposable
     private IDisposable? m_bannerLoad;
     private IDisposable? m_showTimer;
     private IDisposable? m_countdown;
+    private readonly IDisposable m_textsChanged;
     private bool m_interstitialReady;
     private bool m_rewardedLoaded;
     private bool m_bannerLoaded;
@@ -47,14 +48,17 @@ public sealed class HouseAdProvider : IMediationSdk, IDisposable
 
     private enum Showing { Nothing, Interstitial, Rewarded }
 
-    public HouseAdProvider(HouseAdSettings settings, MediationEvents events, UiSystem ui, TimeProvider timeProvider, FrameProvider frames, ILog log)
+    public HouseAdProvider(HouseAdSettings settings, MediationEvents events, UiSystem ui, TimeProvider timeProvider, FrameProvider frames, ILog log,
+        IHouseAdTexts? texts = null)
     {
         m_settings = settings;
         m_events = events;
         m_timeProvider = timeProvider;
         m_frames = frames;
         m_log = log;
-        m_overlay = new HouseAdOverlay(ui, new HouseAdTextures());
+        texts ??= new EnglishHouseAdTexts();
+        m_overlay = new HouseAdOverlay(ui, new HouseAdTextures(), texts);
+        m_textsChanged = texts.Changed.Subscribe(m_overlay, static (_, overlay) => overlay.ApplyBannerTexts());
         m_overlay.CloseClicked += OnCloseClicked;
         m_overlay.AdClicked += OnAdClicked;
         m_overlay.BannerClicked += m_events.RaiseBannerAdClicked;
@@ -267,6 +271,7 @@ public sealed class HouseAdProvider : IMediationSdk, IDisposable
         m_bannerLoad?.Dispose();
         m_showTimer?.Dispose();
         StopCountdown();
+        m_textsChanged.Dispose();
         m_overlay.CloseClicked -= OnCloseClicked;
         m_overlay.AdClicked -= OnAdClicked;
         m_overlay.BannerClicked -= m_events.RaiseBannerAdClicked;

@@ -13,7 +13,8 @@ namespace Sideview.Sdk.Ads.Installation;
 /// <see cref="AdsModuleSettings.m_useSimulator"/> that is all, and <see cref="IAds"/> stays the simulated ads bound by
 /// <see cref="SimulatedAdsRegistration"/>. Otherwise it binds the house-ad mediation, <see cref="IronSourceAdManager"/>
 /// as <see cref="IAds"/> (replacing the simulated ads, initialized when made and disposed with the container), and
-/// <see cref="IronSourceWaiter"/>, which starts the mediation during loading. Register it after the shared defaults.
+/// <see cref="IronSourceWaiter"/>, which starts the mediation during loading. The house ads' words are the host's
+/// (<see cref="IHouseAdTexts"/>), or their own English ones unless bound. Register it after the shared defaults.
 /// </summary>
 public sealed class IronSourceInstaller(AdsModuleSettings settings) : Module
 {
@@ -32,8 +33,9 @@ public sealed class IronSourceInstaller(AdsModuleSettings settings) : Module
         {
             var host = c.Resolve<GameHost>();
             return new HouseAdProvider(settings.m_houseAds, c.Resolve<MediationEvents>(), host.Ui, host.TimeProvider, host.FrameProvider,
-                c.Resolve<Engine.Logging.ILog>());
+                c.Resolve<Engine.Logging.ILog>(), c.Resolve<IHouseAdTexts>());
         }).AsSelf().As<IMediationSdk>().SingleInstance();
+        builder.RegisterType<EnglishHouseAdTexts>().As<IHouseAdTexts>().SingleInstance().PreserveExistingDefaults();
         builder.RegisterType<IronSourceAdManager>().AsSelf().As<IAds>().SingleInstance()
             .WithParameter(new ResolvedParameter(
                 (p, _) => p.ParameterType == typeof(AnalyticsStatus),

@@ -59,13 +59,8 @@ public static class ConsentStyle
         HorizontalAlignment align = HorizontalAlignment.Left)
     {
         var button = parent.Add(new Button(name) { HandlerName = handler, Color = Color.Clear });
-        button.Add(new Label("Caption", caption) { FontSize = size, Color = Teal, HorizontalAlignment = align }).Stretch();
-        var underline = button.Add(new Image("Underline") { Color = Teal.WithAlpha(0.5f), BlocksPointer = false });
-        underline.AnchorMin = new Vector2(align == HorizontalAlignment.Left ? 0f : 0.5f, 1f);
-        underline.AnchorMax = underline.AnchorMin;
-        underline.Pivot = underline.AnchorMin;
-        underline.SizeDelta = new Vector2(caption.Length * size * 0.47f, 3);
-        underline.AnchoredPosition = new Vector2(0, -4);
+        // The caption underlines itself as wide as its measured words, in whatever language they are.
+        button.Add(new Label("Caption", caption) { FontSize = size, Color = Teal, HorizontalAlignment = align, UnderlineColor = Teal.WithAlpha(0.5f) }).Stretch();
         return button;
     }
 

@@ -16,6 +16,10 @@ public sealed class PendingAds(List<string> events) : IAdsWrapper
 
     public void ShowInterstitial(string placement, Action<bool>? callback) => Ask("interstitial " + placement, callback);
     public void ShowRewarded(string placement, Action<bool>? callback) => Ask("rewarded " + placement, callback);
+    public void WithdrawRewarded(Action<bool> callback)
+    {
+        if (ReferenceEquals(_pending, callback)) _pending = null;
+    }
     public void ShowBanner() { }
     public void HideBanner() { }
 

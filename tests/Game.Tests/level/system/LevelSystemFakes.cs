@@ -20,6 +20,7 @@ public sealed class Journal
 public sealed class JournalAds(Journal journal) : IAdsWrapper
 {
     public void ShowRewarded(string placement, Action<bool>? callback) => throw new NotSupportedException();
+    public void WithdrawRewarded(Action<bool> callback) => throw new NotSupportedException();
     public void ShowInterstitial(string placement, Action<bool>? callback) => throw new NotSupportedException();
     public void ShowBanner() => journal.Add("show banner");
     public void HideBanner() => journal.Add("hide banner");

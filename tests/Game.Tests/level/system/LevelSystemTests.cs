@@ -182,6 +182,34 @@ public sealed class LevelSystemTests
         Assert.Equal(Vector3Int.Zero, f.System.GetBlockElementUnderPointer(f.ScreenOfFloorCell(2, 2)));
     }
 
+    /// <summary>
+    /// Over the whole block, its edges and corners included, the block under the pointer names the cell the
+    /// click rule would fill: there is one answer to "which cell is this point", not a second rounding.
+    /// </summary>
+    [Fact]
+    public void The_block_under_the_pointer_answers_as_the_click_rule_does_at_its_edges_and_corners()
+    {
+        using var f = new LevelSystemFixture();
+        f.System.CreateLevel(LevelSystemFixture.Entry(LevelSystemFixture.Map(3, 2)));
+        var element = f.Container.Resolve<BlockElement.Factory>().Create(3, Projection.NONE, new Vector2Int(1, 1), 0);
+        f.Model.AddBlockElement(element, 0);
+        f.Host.Step();
+        var rule = f.Container.Resolve<Sideview.Game.Level.Rules.ClickRule>();
+
+        var faces = new HashSet<Vector3>();
+        var centre = f.Framing.WorldToScreenPoint(f.View.Node.TransformPoint(new Vector3(0, 0.5f, 0)));
+        for (var dx = -60; dx <= 60; dx += 3)
+            for (var dy = -60; dy <= 60; dy += 3)
+            {
+                var point = centre + new Vector2(dx, dy);
+                var target = rule.Target(point);
+                if (target.Element is null) continue;
+                faces.Add(target.Face);
+                Assert.Equal(new Vector3Int(target.Cell.x, target.Layer, target.Cell.y), f.System.GetBlockElementUnderPointer(point));
+            }
+        Assert.True(faces.Count >= 3, $"the points met {faces.Count} faces of the block, not its top and two sides");
+    }
+
     [Fact]
     public void Automation_reports_each_fillable_cell_at_a_point_where_a_click_lands_on_it()
     {

@@ -39,6 +39,31 @@ public sealed class DynamicDialogTests
         Assert.Equal(DialogType.DYNAMIC, run.Dialogs.CurrentDialogType);
     }
 
+    /// <summary>
+    /// A tip of several sentences gets a taller body and card instead of shrinking to a size nobody reads; a
+    /// short notice keeps the usual card. The body is in the ink colour, never below the small size.
+    /// </summary>
+    [Theory]
+    [InlineData("level_tip_marker_text", true)]
+    [InlineData("dialog_alert_title", false)]
+    public void A_long_text_gets_a_taller_body_and_every_body_reads_dark_and_not_small(string key, bool tall)
+    {
+        using var run = new ResultRun();
+        var view = run.Resolve<UIDynamicDialogView>();
+        var text = run.Resolve<Sideview.Game.Localization.ILocalizationSystem>().GetLocalizedValue(key);
+        run.Dialogs.ShowDialog(DialogType.DYNAMIC, new UIDynamicDialogMediator.AdditionalData { title = "t", description = text });
+        run.Run.Host.Step();
+
+        var body = view.description_txt;
+        var card = view.Root.Find("Window")!;
+        var height = tall ? Sideview.Game.UI.Dialogs.DialogLayout.TallBodyHeight : Sideview.Game.UI.Dialogs.DialogLayout.BodyHeight;
+        Assert.Equal(height, body.SizeDelta.Y);
+        Assert.True(body.Rect.YMax <= view.ok_button.Rect.Y, "the body runs into the button");
+        Assert.True(card.Rect.Contains(body.Rect.Center) && card.Rect.YMax >= view.ok_button.Rect.YMax);
+        Assert.Equal(Sideview.Sdk.Branding.BrandPalette.Ink, body.Color);
+        Assert.Equal(Sideview.Game.UI.Kit.UiKit.SmallSize, body.MinFontSize);
+    }
+
     [Fact]
     public void An_ok_without_an_action_stays_open_and_an_action_may_close_it()
     {

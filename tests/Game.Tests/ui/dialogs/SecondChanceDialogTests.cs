@@ -1,6 +1,7 @@
 using Autofac;
 using Sideview.Engine.Input;
 using Sideview.Engine.Time;
+using Sideview.Engine.UI;
 using Sideview.Engine.Web;
 using Sideview.Game.Core.Config;
 using Sideview.Game.Integration;
@@ -179,5 +180,74 @@ public sealed class SecondChanceDialogTests
         Assert.Equal((DialogType.SECOND_CHANCE, 0, 0), (run.Dialogs.CurrentDialogType, run.Health, run.Storage.ReviveCount));
         Assert.True(view.Root.ActiveSelf && !view.Root.IgnoresPointer);
         Assert.Equal(2, run.Analytics.Events.Count(e => e == "offer_show_popup second_chance"));
+    }
+
+    private static int InterstitialEvents(ResultRun run)
+    {
+        // The analytics dispatch writes its batch a moment later.
+        run.Run.Host.StepSeconds(1);
+        return File.ReadAllLines(Path.Combine(run.Run.Profile.Root, "analytics", "firebase.jsonl"))
+            .Count(l => l.Contains("\"name\":\"interstitial\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Taps_on_the_video_button_while_its_answer_is_awaited_ask_nothing_more_and_a_no_lets_it_be_tapped_again()
+    {
+        using var run = Start();
+        HouseAds(run).m_rewardedAvailable = false;
+        run.LoseAllHealth();
+        var view = run.Resolve<UISecondChanceDialogView>();
+        var no_connection = run.Resolve<UINoConnectionDialogView>();
+        var before = InterstitialEvents(run);
+
+        // A double click: the second tap lands while the check of the first is out.
+        run.Click(view.SecondChanceButton);
+        run.Click(view.SecondChanceButton);
+        run.Run.Host.StepSeconds(1);
+
+        Assert.Single(Web(run).Pending);
+        Assert.Equal(SelectionState.Disabled, view.SecondChanceButton.State);
+        Assert.True(view.RestartButton.IsInteractive);
+        Assert.Single(run.Analytics.Events, "offer_show_popup second_chance accept");
+        Assert.Equal(before + 1, InterstitialEvents(run));
+
+        Web(run).TimeOut();
+        run.Run.Host.Step();
+        run.Click(no_connection.OkButton);
+        ClosingView.AssertCloses(no_connection.Root, run.Run.Host.StepSeconds);
+
+        // The answer was no: the offer stands with its button as it was, and a new tap asks again.
+        Assert.Equal(DialogType.SECOND_CHANCE, run.Dialogs.CurrentDialogType);
+        Assert.True(view.SecondChanceButton.IsInteractive);
+        run.Click(view.SecondChanceButton);
+        Assert.Single(Web(run).Pending);
+        Web(run).Answer(Online);
+        run.Run.Host.Step();
+
+        Assert.Equal((1, 1), (run.Health, run.Storage.ReviveCount));
+        Assert.Equal(2, run.Analytics.Events.Count(e => e == "offer_show_popup second_chance accept"));
+        Assert.Equal(before + 2, InterstitialEvents(run));
+    }
+
+    [Fact]
+    public void A_check_that_fails_after_the_player_declined_shows_nothing_over_the_restarted_level()
+    {
+        using var run = Start();
+        HouseAds(run).m_rewardedAvailable = false;
+        run.LoseAllHealth();
+        var view = run.Resolve<UISecondChanceDialogView>();
+        run.Click(view.SecondChanceButton);
+        run.Click(view.RestartButton);
+        run.Run.Host.StepSeconds(0.5);
+        Assert.True(run.Level.IsLevelShown);
+
+        Web(run).TimeOut();
+        run.Run.Host.StepSeconds(0.5);
+
+        Assert.Null(run.Dialogs.CurrentDialogType);
+        Assert.Equal((3, 0), (run.Health, run.Storage.ReviveCount));
+        // The next offer's button takes taps as on any offer.
+        run.LoseAllHealth();
+        Assert.True(view.SecondChanceButton.IsInteractive);
     }
 }

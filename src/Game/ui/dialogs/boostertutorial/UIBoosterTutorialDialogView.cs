@@ -21,8 +21,8 @@ public sealed class UIBoosterTutorialDialogView : DialogView
 
     public UIBoosterTutorialDialogView(UILayers layers, UiKit kit) : base(layers, "BoosterTutorialDialog")
     {
-        // Shown by itself, without the dialogs manager's background: its own dimming layer takes the taps behind it.
-        kit.Scrim(Root);
+        // Shown by itself, without the dialogs manager's background: its own shade takes the taps behind it.
+        Dim!.BlocksPointer = true;
         var card = kit.Card(Root, "Window", new Vector2(880, 900));
         kit.Title(card, "Title", "booster_tutorial_title").Place(new Vector2(0.5f, 0f), new Vector2(800, 110), new Vector2(0, 60));
         _tutorial_steps = new[]

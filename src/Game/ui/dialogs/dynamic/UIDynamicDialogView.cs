@@ -15,7 +15,8 @@ public sealed class UIDynamicDialogView : DialogView<UIDynamicDialogMediator>
 
     public UIDynamicDialogView(UILayers layers, UiKit kit) : base(layers, "DynamicDialog")
     {
-        var card = DialogLayout.Card(kit, Root, DialogLayout.CardHeight(1));
+        _card = DialogLayout.Card(kit, Root, DialogLayout.CardHeight(1));
+        var card = _card;
         DialogLayout.Badge(kit, card, Icon.Info, BrandPalette.Primary);
         title_txt = DialogLayout.Title(kit.RawText(card, "Title", "", UiKit.TitleSize));
         description_txt = DialogLayout.Body(kit.RawText(card, "Description", ""));
@@ -28,6 +29,8 @@ public sealed class UIDynamicDialogView : DialogView<UIDynamicDialogMediator>
         yes_button.AnchoredPosition += shift;
     }
 
+    private readonly Image _card;
+
     public Button yes_button { get; }
     public Button no_button { get; }
     public Button ok_button { get; }
@@ -37,7 +40,7 @@ public sealed class UIDynamicDialogView : DialogView<UIDynamicDialogMediator>
     public void Setup(string title, string description, DialogButtonsType buttons_type)
     {
         title_txt.Text = title;
-        description_txt.Text = description;
+        DialogLayout.FitBody(_card, description_txt, description, 1);
         var ok = buttons_type == DialogButtonsType.OK;
         ok_button.SetActive(ok);
         yes_button.SetActive(!ok);

@@ -18,13 +18,14 @@ public sealed class UIGameMenuDialogView : DialogView<UIGameMenuDialogMediator>
         var card = DialogLayout.Card(kit, Root, height);
         DialogLayout.Badge(kit, card, Icon.Menu, BrandPalette.Primary);
         DialogLayout.Title(kit.Title(card, "Title", "game_menu_title"));
-        MainWindowButton = DialogLayout.BottomButton(
+        // "Restart the level" is a long caption in Russian.
+        MainWindowButton = DialogLayout.OneLineButton(
             kit.IconTextButton(card, "StartScreen", nameof(MainWindowBtnClick), Icon.Back, "game_menu_start_screen", MainWindowBtnClick, ButtonStyle.Secondary), 0);
-        SettingsButton = DialogLayout.BottomButton(
+        SettingsButton = DialogLayout.OneLineButton(
             kit.IconTextButton(card, "Settings", nameof(SettingsBtnClick), Icon.Settings, "game_menu_settings", SettingsBtnClick, ButtonStyle.Secondary), 1);
-        RestartButton = DialogLayout.BottomButton(
+        RestartButton = DialogLayout.OneLineButton(
             kit.IconTextButton(card, "Restart", nameof(RestartBtnClick), Icon.Restart, "game_menu_restart", RestartBtnClick, ButtonStyle.Secondary), 2);
-        BackToPlayButton = DialogLayout.BottomButton(
+        BackToPlayButton = DialogLayout.OneLineButton(
             kit.IconTextButton(card, "BackToPlay", nameof(BackToPlayClick), Icon.Play, "game_menu_back_to_play", BackToPlayClick), 3);
     }
 

@@ -14,8 +14,8 @@ public sealed class UINoConnectionDialogView : DialogView<UINoConnectionDialogMe
 {
     public UINoConnectionDialogView(UILayers layers, UiKit kit) : base(layers, "NoConnectionDialog")
     {
-        var shade = kit.Scrim(Root, "Shade");
-        shade.Color = UiPalette.Scrim.WithAlpha(0.3f);
+        Dim!.Color = UiPalette.Scrim.WithAlpha(0.3f);
+        Dim.BlocksPointer = true;
         var card = DialogLayout.Card(kit, Root, DialogLayout.CardHeight(1));
         DialogLayout.Badge(kit, card, Icon.Globe, UiPalette.Danger);
         DialogLayout.Title(kit.Title(card, "Title", "no_connection_title"));

@@ -42,6 +42,8 @@ public sealed class UISecondChanceDialogMediator : DialogMediator
     private bool _restoring;
     // Counts the offers made; an answer counts only for the offer it was asked for.
     private int _offer;
+    // The request whose answer is awaited; until it comes, the video button takes no further taps.
+    private Action<bool>? _awaited;
 
     public UISecondChanceDialogMediator(UISecondChanceDialogView view, Lazy<IGameSessionController> game_session_controller, Lazy<IAdsWrapper> ads_wrapper,
         IStorageSystem storage_system, Lazy<IAnalyticsWrapper> analytics_wrapper, IGameConfigWrapper game_config)
@@ -71,6 +73,7 @@ public sealed class UISecondChanceDialogMediator : DialogMediator
         _covered = false;
         _view.SetupHealthBonus(_game_config.SecondChanceAddHealthValue);
         if (_restoring) return;
+        StopAwaiting();
         _offer += 1;
         _analytics_wrapper.Value.SendOfferShowPopupEvent(POPUP_NAME);
     }
@@ -85,6 +88,7 @@ public sealed class UISecondChanceDialogMediator : DialogMediator
     /// <summary>Declined: full health, then the level starts over.</summary>
     public void RestartLevel()
     {
+        StopAwaiting();
         _game_session_controller.Value.ApplyHealth(RESTART_HEALTH);
         _analytics_wrapper.Value.SendOfferActionEvent(POPUP_NAME, ACTION_SKIP);
         signal_bus.Fire(new LevelSignals.ReloadLevel { reason = LevelModel.LevelStartReason.LOSE_RESTART });
@@ -99,22 +103,42 @@ public sealed class UISecondChanceDialogMediator : DialogMediator
 
     /// <summary>
     /// Accepted: a rewarded video, whose answer decides. A failed video waits for the connectivity check, which
-    /// may take seconds; an answer that comes after the player declined meanwhile is not a reward for a later offer.
+    /// may take seconds; meanwhile further taps wait for it, and declining withdraws it, so that nothing of it shows
+    /// over the restarted level. An answer that comes after the player declined is not a reward for a later offer.
     /// </summary>
     public void SecondChance()
     {
+        if (_awaited is not null) return;
         _analytics_wrapper.Value.SendOfferActionEvent(POPUP_NAME, ACTION_ACCEPT);
         var offer = _offer;
-        _ads_wrapper.Value.ShowRewarded(REWARDED_PLACEMENT, completed => OnRewardedAnswer(offer, completed));
+        Action<bool>? answer = null;
+        answer = completed => OnRewardedAnswer(answer!, offer, completed);
+        _awaited = answer;
+        _view.SetSecondChanceWaiting(true);
+        _ads_wrapper.Value.ShowRewarded(REWARDED_PLACEMENT, answer);
     }
 
-    private void OnRewardedAnswer(int offer, bool completed)
+    private void OnRewardedAnswer(Action<bool> answer, int offer, bool completed)
     {
+        if (ReferenceEquals(answer, _awaited))
+        {
+            _awaited = null;
+            _view.SetSecondChanceWaiting(false);
+        }
         // A closed video says false before an earned one says true; only a reward while its offer stands counts.
         if (!completed || !_shown || offer != _offer) return;
         _storage_system.ReviveCount += 1;
         _game_session_controller.Value.ApplyHealth(_game_config.SecondChanceAddHealthValue);
         Close();
+    }
+
+    /// <summary>Withdraws the request still awaited, if any, and lets the video button take taps again.</summary>
+    private void StopAwaiting()
+    {
+        if (_awaited is not { } awaited) return;
+        _awaited = null;
+        _view.SetSecondChanceWaiting(false);
+        _ads_wrapper.Value.WithdrawRewarded(awaited);
     }
 
     /// <summary>Closes the offer, through the dialogs manager while it is the dialog tracked.</summary>

@@ -27,9 +27,10 @@ public sealed class UISecondChanceDialogView : DialogView<UISecondChanceDialogMe
         _bonus_txt.WordWrap = false;
         DialogLayout.Title(kit.Title(card, "Title", "second_chance_title"));
         DialogLayout.Body(kit.Text(card, "Description", "second_chance_description"));
-        RestartButton = DialogLayout.BottomButton(
+        // The offer's caption is a long one in both languages.
+        RestartButton = DialogLayout.OneLineButton(
             kit.IconTextButton(card, "Restart", nameof(OnRestartLevelClick), Icon.Restart, "second_chance_restart", OnRestartLevelClick, ButtonStyle.Secondary), 0);
-        SecondChanceButton = DialogLayout.BottomButton(
+        SecondChanceButton = DialogLayout.OneLineButton(
             kit.IconTextButton(card, "SecondChance", nameof(OnSecondChanceClick), Icon.Ad, "second_chance_accept", OnSecondChanceClick, ButtonStyle.Reward), 1);
     }
 
@@ -39,6 +40,9 @@ public sealed class UISecondChanceDialogView : DialogView<UISecondChanceDialogMe
 
     /// <summary>Shows the hearts the video gives back ("+1").</summary>
     public void SetupHealthBonus(int health) => _bonus_txt.Text = "+" + health.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>While a video's answer is awaited the video button is faded and takes no taps.</summary>
+    public void SetSecondChanceWaiting(bool waiting) => SecondChanceButton.Interactable = !waiting;
 
     public void OnSecondChanceClick() => Mediator?.SecondChance();
 

@@ -43,6 +43,13 @@ public abstract class ScreenView
     /// <summary>From now on the view comes and goes with <paramref name="motion"/> rather than at once.</summary>
     public void UseMotion(WindowMotion motion) => Presence.UseMotion(motion);
 
+    /// <summary>Raised once the hidden view is gone from sight: at once, or when its fade has ended.</summary>
+    public event Action? Hidden
+    {
+        add => Presence.Hidden += value;
+        remove => Presence.Hidden -= value;
+    }
+
     public virtual void EnableInstance() => Presence.Show();
 
     public virtual void DisableInstance() => Presence.Hide();

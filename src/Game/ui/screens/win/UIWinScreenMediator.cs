@@ -38,6 +38,7 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
         _game_session_controller = game_session_controller;
         _tutorial_system = tutorial_system;
         _ads_wrapper = ads_wrapper;
+        _view.Hidden += ReleaseFigure;
     }
 
     private IGameSessionController Session => _game_session_controller.Value;
@@ -54,14 +55,19 @@ public sealed partial class UIWinScreenMediator : ScreenMediator
             _view.ShowCustomTitle();
         else
             _view.ShowLevelTitle(Session.LastLevel + 1);
+        // Shown again while fading out: the picture of the last time goes now.
+        ReleaseFigure();
         _shown_figure = GetAdditionalData<AdditionalData>()?.figure_screenshot;
         _view.SetupFigure(_shown_figure);
     }
 
-    /// <summary>Once hidden, the figure's picture is let go: its GPU copy at once, its pixels with the view's hold.</summary>
-    public override void HideComplete()
+    /// <summary>
+    /// Once the screen is gone from sight (its fade-out ended), the figure's picture is let go: its GPU copy at
+    /// once, its pixels with the view's hold. Until then the fading screen still shows it.
+    /// </summary>
+    private void ReleaseFigure()
     {
-        base.HideComplete();
+        if (_shown_figure is null) return;
         _view.SetupFigure(null);
         _level_picture?.Value.Release(_shown_figure);
         _shown_figure = null;

@@ -81,6 +81,25 @@ public sealed class WinScreenTests : IDisposable
         Assert.Equal(6 < _run.Session.LevelProgressionCount ? 6 : 0, _run.Session.LastLevel);
     }
 
+    /// <summary>The screen fading out after "Next level" still shows the figure; it goes once the fade has ended.</summary>
+    [Fact]
+    public void The_figure_stays_on_the_fading_screen_and_goes_when_the_fade_ends()
+    {
+        var figure = Picture(300, 200);
+        ShowWin(figure);
+
+        _run.Click(_view.NextLevelButton);
+        _run.Run.Host.Step();
+        Assert.True(_view.Root.ActiveSelf);
+        Assert.True(_view.FigureImage.ActiveInHierarchy);
+        Assert.Same(figure, _view.FigureImage.Texture);
+        Assert.False(_view.Root.Find("FigureCard/Solved")!.ActiveSelf);
+
+        _run.Run.Host.StepSeconds(Sideview.Game.UI.Framework.WindowMotion.CLOSE_SECONDS + 0.05);
+        Assert.False(_view.Root.ActiveSelf);
+        Assert.False(_view.FigureImage.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(4000, 2000, 860, 430)]
     [InlineData(0, 0, 0, 0)]
