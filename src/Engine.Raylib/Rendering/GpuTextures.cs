@@ -10,6 +10,9 @@ namespace Sideview.Engine.Raylib.Rendering;
 /// The GPU copies of <see cref="EngineTexture"/>s, uploaded on first use and again when their version
 /// changes. Files load from the content folder (one GPU texture per file); images upload their pixels.
 /// Bilinear textures get mipmaps (trilinear filtering) so tiled grids and face borders stay clean when small.
+/// Their levels are made here, each level a bilinear half of the one above as the GPU would make it, and
+/// uploaded with the picture: asking the GL driver to generate the first mipmaps sets it up once, which costs
+/// a long first frame on a software renderer.
 /// A texture that cannot load is logged once and drawn white.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
@@ -59,10 +62,7 @@ internal sealed class GpuTextures : IDisposable
     private unsafe Entry Upload(EngineTexture texture)
     {
         var image = texture.Source!;
-        uint id;
-        fixed (byte* pixels = image.Pixels)
-            id = Rlgl.LoadTexture(pixels, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var gpu = new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var gpu = UploadPixels(image.Pixels, image.Width, image.Height, texture.Filter == EngineFilter.Bilinear);
         Configure(ref gpu, texture);
         return new Entry { Gpu = gpu, Version = texture.Version, Owned = true };
     }
@@ -95,7 +95,7 @@ internal sealed class GpuTextures : IDisposable
                 if (_failed.Add(path)) _log.Error($"Texture '{path}' was not found under the content folder.");
                 return new Entry { Gpu = White, Version = texture.Version };
             }
-            gpu = RL.LoadTexture(full);
+            gpu = LoadFileTexture(full);
             if (gpu.Id == 0)
             {
                 if (_failed.Add(path)) _log.Error($"Texture '{path}' could not be read.");
@@ -107,13 +107,33 @@ internal sealed class GpuTextures : IDisposable
         return new Entry { Gpu = gpu, Version = texture.Version };
     }
 
+    // A file is shared by every texture naming it, so it always gets its levels (point filtering ignores them).
+    private static unsafe Texture2D LoadFileTexture(string full)
+    {
+        var image = RL.LoadImage(full);
+        if (image.Data == null) return default;
+        try
+        {
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            return UploadPixels(pixels, image.Width, image.Height, mipmapped: true);
+        }
+        finally { RL.UnloadImage(image); }
+    }
+
+    private static unsafe Texture2D UploadPixels(byte[] pixels, int width, int height, bool mipmapped)
+    {
+        var levels = mipmapped ? MipmapChain.Levels(width, height) : 1;
+        var data = mipmapped ? MipmapChain.Build(pixels, width, height) : pixels;
+        uint id;
+        fixed (byte* p = data) id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
     private static void Configure(ref Texture2D gpu, EngineTexture texture)
     {
         if (texture.Filter == EngineFilter.Bilinear)
-        {
-            if (gpu.Mipmaps <= 1) RL.GenTextureMipmaps(ref gpu);
             RL.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        }
         else RL.SetTextureFilter(gpu, TextureFilter.Point);
         RL.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
