@@ -67,20 +67,11 @@ internal sealed class GpuTextures : IDisposable
         return new Entry { Gpu = gpu, Version = texture.Version, Owned = true };
     }
 
-    private unsafe void Reupload(EngineTexture texture, Entry entry)
+    /// <summary>A changed picture is uploaded anew, its levels made the same way as at its first upload.</summary>
+    private void Reupload(EngineTexture texture, Entry entry)
     {
-        var image = texture.Source!;
-        if (image.Width != entry.Gpu.Width || image.Height != entry.Gpu.Height)
-        {
-            RL.UnloadTexture(entry.Gpu);
-            var fresh = Upload(texture);
-            entry.Gpu = fresh.Gpu;
-        }
-        else
-        {
-            fixed (byte* pixels = image.Pixels) RL.UpdateTexture(entry.Gpu, pixels);
-            if (entry.Gpu.Mipmaps > 1) RL.GenTextureMipmaps(ref entry.Gpu);
-        }
+        RL.UnloadTexture(entry.Gpu);
+        entry.Gpu = Upload(texture).Gpu;
         entry.Version = texture.Version;
     }
 

@@ -79,6 +79,29 @@ public class RaylibDrawingTests
     }
 
     [DisplayFact]
+    public void A_texture_changed_in_place_shows_its_new_pixels_full_size_and_drawn_small()
+    {
+        // 64 × 64 texels on a quad of 64 pixels, then on one of 8 pixels (drawn from the smaller levels).
+        var image = new Bitmap(64, 64);
+        void Fill(Color c)
+        {
+            for (var y = 0; y < 64; y++) for (var x = 0; x < 64; x++) image.SetPixel(x, y, c);
+        }
+        Fill(new Color(1, 0, 0));
+        var texture = Texture.FromBitmap(image);
+        var material = new Material { Texture = texture, Lit = false };
+        Bitmap Draw(float size) => Device.RenderToImage(FrontCamera(), new[] { Renderer(MeshKind.Quad, material, Vector3.Zero, scale: new Vector3(size, size, 1)) }, 64, 64);
+        AssertPixel(Draw(2f), 32, 32, new Color(1, 0, 0));
+        AssertPixel(Draw(0.25f), 32, 32, new Color(1, 0, 0));
+
+        Fill(new Color(0, 0, 1));
+        texture.MarkChanged();
+
+        AssertPixel(Draw(2f), 32, 32, new Color(0, 0, 1));
+        AssertPixel(Draw(0.25f), 32, 32, new Color(0, 0, 1));
+    }
+
+    [DisplayFact]
     public void A_rotated_scaled_moved_cube_lands_where_its_world_matrix_says()
     {
         // A thin bar 1.6 long, turned 45° counter-clockwise (seen from +Z) and moved right by 0.25:
