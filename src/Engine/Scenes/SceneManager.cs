@@ -64,28 +64,33 @@ public sealed class SceneManager
 
     public bool HasScene(string name) => _buildList.Any(s => s.Name == name);
 
-    public Scene Load(string name, bool additive = false)
-    {
-        var index = _buildList.FindIndex(s => s.Name == name);
-        if (index < 0) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
-        return Load(index, additive);
-    }
+    public Scene Load(string name, bool additive = false) => Load(IndexOf(name), additive);
 
     public Scene Load(int buildIndex, bool additive = false)
     {
         if (buildIndex < 0 || buildIndex >= _buildList.Count)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene has build index {buildIndex}.");
-        if (!additive)
-            foreach (var s in _loaded.ToArray()) Unload(s);
         var (scene, steps) = Begin(buildIndex, additive);
         while (steps.MoveNext()) { }
         SceneLoaded?.Invoke(scene);
         return scene;
     }
 
-    /// <summary>The scene, loaded and empty, and the steps that build its content.</summary>
+    private int IndexOf(string name)
+    {
+        var index = _buildList.FindIndex(s => s.Name == name);
+        if (index < 0) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        return index;
+    }
+
+    /// <summary>
+    /// The scene, loaded and empty, and the steps that build its content; a single load first unloads every
+    /// other scene, whether it is built at once or over frames.
+    /// </summary>
     private (Scene Scene, IEnumerator Steps) Begin(int buildIndex, bool additive)
     {
+        if (!additive)
+            foreach (var s in _loaded.ToArray()) Unload(s);
         var (name, build) = _buildList[buildIndex];
         var scene = new Scene(name, buildIndex, this) { IsLoaded = true };
         _loaded.Add(scene);
@@ -202,12 +207,7 @@ public sealed class SceneManager
         _pendingLoads.Clear();
         foreach (var op in ops)
         {
-            if (op.Building is null)
-            {
-                var index = _buildList.FindIndex(s => s.Name == op.SceneName);
-                if (index < 0) throw new ArgumentException($"No scene named '{op.SceneName}' is registered.");
-                op.Building = Begin(index, op.Additive);
-            }
+            op.Building ??= Begin(IndexOf(op.SceneName), op.Additive);
             var (scene, steps) = op.Building.Value;
             if (steps.MoveNext())
             {

@@ -75,6 +75,22 @@ public sealed class SceneManagerTests
         Assert.Equal(2, host.Scenes.LoadedScenes.Count);
     }
 
+    [Fact]
+    public void A_single_asynchronous_load_unloads_the_other_scenes_as_a_load_at_once_does()
+    {
+        var host = new HeadlessHost();
+        host.Scenes.Register("Start", s => s.CreateNode("s"));
+        host.Scenes.Register("Gameplay", s => s.CreateNode("g"));
+        var start = host.Scenes.Load("Start");
+
+        host.Scenes.LoadAsync("Gameplay", additive: false);
+        host.Step();
+
+        Assert.False(start.IsLoaded);
+        Assert.Equal(new[] { "Gameplay" }, host.Scenes.LoadedScenes.Select(s => s.Name));
+        Assert.Equal("Gameplay", host.Scenes.ActiveScene!.Name);
+    }
+
     /// <summary>A scene of three steps, each adding a node; the log says which steps have run.</summary>
     private static System.Collections.IEnumerable ThreeSteps(Scene scene, List<string> log)
     {
