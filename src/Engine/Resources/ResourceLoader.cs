@@ -20,21 +20,11 @@ public sealed class ResourceLoader : IResources
 
     public string? LoadText(string path)
     {
-        var file = Locate(path, out var problem);
-        if (file is null)
-        {
-            _log.Error(problem!);
-            return null;
-        }
-        try
-        {
-            return File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Resource '{path}' could not be read", e);
-            return null;
-        }
+        var text = Read(path, out var problem, out var error);
+        if (text is not null) return text;
+        if (error is null) _log.Error(problem!);
+        else _log.Error(problem!, error);
+        return null;
     }
 
     /// <summary>
@@ -42,9 +32,13 @@ public sealed class ResourceLoader : IResources
     /// but logs nothing: null when <see cref="LoadText"/> would have logged. Safe on any thread; for reading
     /// ahead, where the reader that uses the text reads it again through <see cref="LoadText"/>.
     /// </summary>
-    public string? ReadTextQuietly(string path)
+    public string? ReadTextQuietly(string path) => Read(path, out _, out _);
+
+    /// <summary>The text of a resource, or null with the line that says why not (and the failure, when reading failed).</summary>
+    private string? Read(string path, out string? problem, out Exception? error)
     {
-        var file = Locate(path, out _);
+        error = null;
+        var file = Locate(path, out problem);
         if (file is null) return null;
         try
         {
@@ -52,6 +46,8 @@ public sealed class ResourceLoader : IResources
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            problem = $"Resource '{path}' could not be read";
+            error = e;
             return null;
         }
     }

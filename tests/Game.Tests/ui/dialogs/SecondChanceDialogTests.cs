@@ -161,17 +161,27 @@ public sealed class SecondChanceDialogTests
         Assert.Contains("offer_show_popup second_chance skip", run.Analytics.Events);
     }
 
-    [Fact]
-    public void A_check_answered_after_the_offer_was_declined_gives_nothing_to_the_next_offer()
+    /// <summary>
+    /// No video is ready, so the offer's tap waits for the connectivity check; the player does not wait for it and
+    /// starts the level over.
+    /// </summary>
+    private static UISecondChanceDialogView DeclineWhileTheCheckIsOut(ResultRun run)
     {
-        using var run = Start();
         HouseAds(run).m_rewardedAvailable = false;
         run.LoseAllHealth();
         var view = run.Resolve<UISecondChanceDialogView>();
         run.Click(view.SecondChanceButton);
-        // The player does not wait for a slow network: the level starts over and is lost again.
         run.Click(view.RestartButton);
         run.Run.Host.StepSeconds(0.5);
+        return view;
+    }
+
+    [Fact]
+    public void A_check_answered_after_the_offer_was_declined_gives_nothing_to_the_next_offer()
+    {
+        using var run = Start();
+        var view = DeclineWhileTheCheckIsOut(run);
+        // The restarted level is lost again before the old check answers.
         run.LoseAllHealth();
 
         Web(run).Answer(Online);
@@ -233,12 +243,7 @@ public sealed class SecondChanceDialogTests
     public void A_check_that_fails_after_the_player_declined_shows_nothing_over_the_restarted_level()
     {
         using var run = Start();
-        HouseAds(run).m_rewardedAvailable = false;
-        run.LoseAllHealth();
-        var view = run.Resolve<UISecondChanceDialogView>();
-        run.Click(view.SecondChanceButton);
-        run.Click(view.RestartButton);
-        run.Run.Host.StepSeconds(0.5);
+        var view = DeclineWhileTheCheckIsOut(run);
         Assert.True(run.Level.IsLevelShown);
 
         Web(run).TimeOut();
