@@ -58,6 +58,23 @@ public sealed class StartUpTests
         Assert.Equal(at_once.Log.Entries.Select(e => e.Text), in_steps.Log.Entries.Select(e => e.Text));
     }
 
+    [Fact]
+    public void The_gameplay_warm_up_reads_every_type_the_gameplay_container_makes_by_its_constructor()
+    {
+        using var run = new GameRun(new MemoryPreferences());
+        var made = run.Gameplay!.ComponentRegistry.Registrations
+            .Select(r => r.Activator)
+            .OfType<Autofac.Core.Activators.Reflection.ReflectionActivator>()
+            .Select(a => a.LimitType)
+            .Distinct()
+            .ToList();
+
+        var warmed = GameplayScene.TypesMade(run.App.Resolve<ContentPaths>());
+
+        Assert.NotEmpty(made);
+        Assert.Empty(made.Except(warmed));
+    }
+
     /// <summary>Every widget of the interface, depth first in drawing order, with whether it is switched on.</summary>
     private static List<string> Tree(Sideview.Engine.UI.UiSystem ui)
     {
