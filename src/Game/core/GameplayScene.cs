@@ -93,11 +93,12 @@ public static class GameplayScene
     }
 
     /// <summary>
-    /// Starts readying, on a worker and once for the process, what Autofac compiles when it first builds the
-    /// gameplay container (see <see cref="ContainerWarmUp"/>): the registrations made from types, with a
-    /// stand-in camera and the shipped settings. Started during the splash, it makes the container's step of a
-    /// build in steps short. It makes nothing of the game and has no other effect; should it fail, the
-    /// container is built as before, only more slowly, and reports any fault of its registrations itself.
+    /// Starts readying, on a worker and once for the process, what the gameplay scene's first build would
+    /// otherwise do on the main thread: what Autofac compiles when it first builds the gameplay container (see
+    /// <see cref="ContainerWarmUp"/>; the registrations made from types, with a stand-in camera and the shipped
+    /// settings), and the pictures of the windows' icons. Started during the splash, it makes the container's
+    /// and the windows' steps of a build in steps short. It makes nothing of the game and has no other effect;
+    /// should it fail, the scene is built as before, only more slowly, and reports any fault itself.
     /// </summary>
     public static Task WarmUp(ILifetimeScope app)
     {
@@ -108,6 +109,7 @@ public static class GameplayScene
                 try
                 {
                     ContainerWarmUp.Run(TypesMade(content));
+                    Sideview.Game.UI.Kit.UiKit.DrawIconsAhead();
                 }
                 catch (Exception)
                 {

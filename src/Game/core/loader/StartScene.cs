@@ -26,8 +26,7 @@ public static class StartScene
 
     public static GameCoreLoader Build(Scene scene, ILifetimeScope app, ILogoSplashScreen? logo_splash = null, bool use_vantrel_loadings = true)
     {
-        // The gameplay scene this loader goes on to load is readied on a worker while the splash shows.
-        GameplayScene.WarmUp(app);
+        app.Resolve<RoutineRunner>().Start(WarmUpGameplayAfterFirstFrame(app));
         var splash = logo_splash ?? app.ResolveOptional<ILogoSplashScreen>() ?? LogoSplashBuilder.Build(scene, app);
         var node = new Node("GameCoreLoader");
         var camera = CoreLoaderScene.CreateCamera(node);
@@ -46,5 +45,15 @@ public static class StartScene
         node.AddComponent(loader);
         scene.Add(node);
         return loader;
+    }
+
+    /// <summary>
+    /// The gameplay scene this loader goes on to load is readied on a worker while the splash shows, from the
+    /// second frame on, so that the worker does not slow the first picture.
+    /// </summary>
+    private static System.Collections.IEnumerator WarmUpGameplayAfterFirstFrame(ILifetimeScope app)
+    {
+        yield return Wait.Frames(2);
+        GameplayScene.WarmUp(app);
     }
 }
