@@ -42,9 +42,10 @@ public static class GameplayScene
 
     /// <summary>
     /// Builds the scene as <see cref="Build"/> does, one step per element: the level camera and view, the container,
-    /// each window, then the initialisation; <paramref name="built"/> is given the container at the end. With
-    /// <paramref name="use_workers"/> the level maps are read and checked on a worker during the steps, and a
-    /// <see cref="WarmUp"/> under way is waited for, a frame at a time, before the container is built.
+    /// each window, the systems to initialise, then their initialisation; <paramref name="built"/> is given the
+    /// container at the end. With <paramref name="use_workers"/> the level maps are read and checked on a worker
+    /// during the steps, and a <see cref="WarmUp"/> under way is waited for, a frame at a time, before the
+    /// container is built.
     /// </summary>
     public static IEnumerable BuildInSteps(Scene scene, ILifetimeScope app, Action<ILifetimeScope> built,
         Action<ContainerBuilder>? more = null, bool use_workers = true)
@@ -84,11 +85,14 @@ public static class GameplayScene
         });
         yield return null;
         foreach (var window in UIContextInstaller.ConstructWindows(scope)) yield return window;
+        // The systems to initialise are made in a step of their own, every one of them before the first is initialised, as at once.
+        var initializables = scope.Resolve<IEnumerable<IInitializable>>();
+        yield return null;
 
         var context = scene.CreateNode("SceneContext");
         context.AddComponent(new ScopeOwner(scope));
         context.AddComponent<ApplicationStatusController>();
-        foreach (var initializable in scope.Resolve<IEnumerable<IInitializable>>()) initializable.Initialize();
+        foreach (var initializable in initializables) initializable.Initialize();
         built(scope);
     }
 

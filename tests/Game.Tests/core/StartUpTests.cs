@@ -49,8 +49,8 @@ public sealed class StartUpTests
 
         var screens = in_steps.Gameplay!.Resolve<ScreenManager>().Windows;
         var dialogs = in_steps.Gameplay!.Resolve<Sideview.Game.UI.Framework.Dialogs.DialogsManager>().Dialogs;
-        // The level view, the container, then a step for each window.
-        Assert.True(in_steps.BuildSteps >= 2 + screens.Count + dialogs.Count, $"{in_steps.BuildSteps} steps");
+        // The level view, the container, a step for each window, then the systems to initialise.
+        Assert.True(in_steps.BuildSteps >= 3 + screens.Count + dialogs.Count, $"{in_steps.BuildSteps} steps");
         Assert.Empty(in_steps.WindowsShownWhileBuilding);
         Assert.Equal(Tree(at_once.Host.Ui), Tree(in_steps.Host.Ui));
         Assert.Equal(at_once.Gameplay!.Resolve<ScreenManager>().Windows.Select(w => w.GetType()), screens.Select(w => w.GetType()));
