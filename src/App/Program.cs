@@ -89,6 +89,13 @@ public static class Program
         var placement = WindowStateFile.Read(profile.File(WindowStateFile.FileName), log);
         RaylibPlatform platform;
         var audio = new RaylibAudioDevice();
+        // The game is put together on another thread while the window opens, once the settings have passed
+        // (a refused file stops the start before anything is built). What it logs goes after the window's lines.
+        var opening = new OpeningPlatform(audio);
+        var held = new HeldLog(log);
+        var building = Task.Factory.StartNew(
+            () => settings.Result is null ? new AppSession(options, profile, content, opening, held) : null,
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         try
         {
             platform = WindowStart.Open(() => new RaylibPlatform(new RaylibPlatformOptions
@@ -107,19 +114,25 @@ public static class Program
         }
         catch (WindowStartException e)
         {
+            opening.Failed(e);
+            Abandon(building);
             audio.Dispose();
             if (Refused()) return ExitSettingsRefused;
             log.Error($"sideview: {e.Message}");
             return ExitStartFailed;
         }
+        opening.Opened(platform);
+        held.Release();
         if (Refused())
         {
+            Abandon(building);
             platform.Dispose();
             return ExitSettingsRefused;
         }
 
-        using (var session = new AppSession(options, profile, content, platform, log))
+        using (var session = building.GetAwaiter().GetResult()!)
         {
+            session.WindowOpened();
             erasure = session.PlayerData;
             // Ctrl+C and SIGTERM end the loop like closing the window, so the profile is written as usual.
             Console.CancelKeyPress += (_, e) =>
@@ -144,5 +157,18 @@ public static class Program
         }
         log.Info("Sideview quit");
         return 0;
+    }
+
+    /// <summary>Waits for the game being put together and takes down what it built: the start does not go on.</summary>
+    private static void Abandon(Task<AppSession?> building)
+    {
+        try
+        {
+            building.GetAwaiter().GetResult()?.Abandon();
+        }
+        catch (WindowStartException)
+        {
+            // It needed the window, which did not open: nothing it made is left to take down.
+        }
     }
 }
