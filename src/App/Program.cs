@@ -52,11 +52,17 @@ public static class Program
             return ExitStartFailed;
         }
 
+        // Every settings file is read on a worker thread from here on, while the log is set up and the window
+        // opens: a refused one stops the start before anything is built or drawn, with its name and key, and
+        // goes before a window that could not open.
+        var content = ContentPaths.Locate();
+        var settings = content is null ? null : Task.Run(() => SettingsCheck.FirstRefusal(content));
+
         PlayerDataErasure? erasure = null;
         var log = LogSetup.Create(profile);
         try
         {
-            return Run(options, profile, log, out erasure);
+            return Run(options, profile, content, settings, log, out erasure);
         }
         finally
         {
@@ -67,18 +73,15 @@ public static class Program
         }
     }
 
-    private static int Run(AppOptions options, ProfilePaths profile, SerilogLog log, out PlayerDataErasure? erasure)
+    private static int Run(AppOptions options, ProfilePaths profile, ContentPaths? content, Task<string?>? settings, SerilogLog log,
+        out PlayerDataErasure? erasure)
     {
         erasure = null;
-        var content = ContentPaths.Locate();
-        if (content is null)
+        if (content is null || settings is null)
         {
             log.Error("sideview: no content folder was found next to the executable or above the working directory.");
             return ExitStartFailed;
         }
-        // Every settings file is read while the window opens, on a worker thread: a refused one stops the start
-        // before anything is drawn, with its name and key, and goes before a window that could not open.
-        var settings = Task.Run(() => SettingsCheck.FirstRefusal(content));
         bool Refused()
         {
             if (settings.Result is not { } refusal) return false;
