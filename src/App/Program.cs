@@ -5,7 +5,10 @@ using Sideview.Engine.Raylib;
 using Sideview.Engine.Raylib.Audio;
 using Sideview.Engine.Raylib.Windowing;
 using Sideview.Engine.Resources;
+using Sideview.Game.Core.Loader;
 using Sideview.Game.Core.Settings;
+using Sideview.Game.UI.Screens.Logo;
+using Sideview.Sdk.Ads.House;
 
 namespace Sideview.App;
 
@@ -51,6 +54,11 @@ public static class Program
             Console.Error.WriteLine($"sideview: cannot use the profile folder: {e.Message}");
             return ExitStartFailed;
         }
+
+        // The pictures the first screens paint in memory are painted on workers from here on.
+        GameIconImage.Full.PaintAhead();
+        SideviewMark.Picture.PaintAhead();
+        HouseAdTextures.PaintAhead();
 
         // Every settings file is read on a worker thread from here on, while the log is set up and the window
         // opens: a refused one stops the start before anything is built or drawn, with its name and key, and
