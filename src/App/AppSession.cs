@@ -53,7 +53,11 @@ public sealed class AppSession : IDisposable
     private int _statWindows;
     private long _allocatedAtWindowStart;
 
-    public AppSession(AppOptions options, ProfilePaths profile, ContentPaths content, OpeningPlatform platform, ILog log)
+    /// <param name="beforeBuilding">
+    /// Runs once the container's registrations are read, before anything is made, written or shown; it may
+    /// throw to stop the session being made.
+    /// </param>
+    public AppSession(AppOptions options, ProfilePaths profile, ContentPaths content, OpeningPlatform platform, ILog log, Action? beforeBuilding = null)
     {
         Options = options;
         _opening = platform;
@@ -72,7 +76,9 @@ public sealed class AppSession : IDisposable
         Host.Ui.DefaultFontPath = InterfaceFont;
 
         _prefs = PreferencesStore.Open(profile, log);
-        _container = ApplicationContainer.Build(Host, content, log, _prefs, profile);
+        var registrations = ApplicationContainer.Register(Host, content, log, _prefs, profile);
+        beforeBuilding?.Invoke();
+        _container = registrations.Build();
         PlayerData = _container.Resolve<PlayerDataErasure>();
         PlayerData.Include("", WindowStateFile.FileName + "*");
         _audio = _container.Resolve<AudioSystem>();

@@ -11,21 +11,21 @@ namespace Sideview.App;
 /// together on another thread at the same time. Whatever only keeps the platform (the host, the container's
 /// registrations) goes on at once; the first thing that asks the window, the input or the drawing for
 /// anything waits until the window is open, and gets the window's failure when it could not open. The audio
-/// device is opened before the window and is there from the start.
+/// device, opened before the window, is there as soon as it is open.
 /// </summary>
 public sealed class OpeningPlatform : IPlatform
 {
     private readonly TaskCompletionSource<RaylibPlatform> _opened = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<IAudioDevice> _audio = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private RaylibPlatform? _platform;
 
-    public OpeningPlatform(IAudioDevice audio)
-    {
-        Audio = audio;
-        Window = new OpeningWindow(this);
-    }
+    public OpeningPlatform() => Window = new OpeningWindow(this);
 
     /// <summary>The open platform; waits for the window while it opens, and throws its failure if it did not.</summary>
     public RaylibPlatform Platform => Volatile.Read(ref _platform) ?? _opened.Task.GetAwaiter().GetResult();
+
+    /// <summary>The audio device is open (or found missing): what waits for it goes on.</summary>
+    public void AudioOpened(IAudioDevice audio) => _audio.SetResult(audio);
 
     /// <summary>The window is open: everything waiting for it goes on.</summary>
     public void Opened(RaylibPlatform platform)
@@ -35,13 +35,17 @@ public sealed class OpeningPlatform : IPlatform
     }
 
     /// <summary>The window could not open: whatever waits for it, or asks for it later, gets <paramref name="failure"/>.</summary>
-    public void Failed(Exception failure) => _opened.TrySetException(failure);
+    public void Failed(Exception failure)
+    {
+        _opened.TrySetException(failure);
+        _audio.TrySetException(failure);
+    }
 
     public string Name => Platform.Name;
     public IWindow Window { get; }
     public IInputSource Input => Platform.Input;
     public IGraphicsDevice Graphics => Platform.Graphics;
-    public IAudioDevice Audio { get; }
+    public IAudioDevice Audio => _audio.Task.GetAwaiter().GetResult();
     public void OpenUrl(string url) => Platform.OpenUrl(url);
 
     public string ClipboardText

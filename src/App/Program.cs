@@ -60,17 +60,16 @@ public static class Program
         SideviewMark.Picture.PaintAhead();
         HouseAdTextures.PaintAhead();
 
-        // Every settings file is read on a worker thread from here on, while the log is set up and the window
-        // opens: a refused one stops the start before anything is built or drawn, with its name and key, and
-        // goes before a window that could not open.
+        // From here the settings are checked and the game is put together on worker threads, while the log is set
+        // up and the window opens.
         var content = ContentPaths.Locate();
-        var settings = content is null ? null : Task.Run(() => SettingsCheck.FirstRefusal(content));
+        var early = content is null ? null : new EarlyStart(options, profile, content);
 
         PlayerDataErasure? erasure = null;
         var log = LogSetup.Create(profile);
         try
         {
-            return Run(options, profile, content, settings, log, out erasure);
+            return Run(profile, early, log, out erasure);
         }
         finally
         {
@@ -81,18 +80,17 @@ public static class Program
         }
     }
 
-    private static int Run(AppOptions options, ProfilePaths profile, ContentPaths? content, Task<string?>? settings, SerilogLog log,
-        out PlayerDataErasure? erasure)
+    private static int Run(ProfilePaths profile, EarlyStart? early, SerilogLog log, out PlayerDataErasure? erasure)
     {
         erasure = null;
-        if (content is null || settings is null)
+        if (early is null)
         {
             log.Error("sideview: no content folder was found next to the executable or above the working directory.");
             return ExitStartFailed;
         }
         bool Refused()
         {
-            if (settings.Result is not { } refusal) return false;
+            if (early.Settings.Result is not { } refusal) return false;
             log.Error($"sideview: cannot start: the settings file {refusal}");
             return true;
         }
@@ -100,19 +98,13 @@ public static class Program
         var placement = WindowStateFile.Read(profile.File(WindowStateFile.FileName), log);
         RaylibPlatform platform;
         var audio = new RaylibAudioDevice();
-        // The game is put together on another thread while the window opens, once the settings have passed
-        // (a refused file stops the start before anything is built). What it logs goes after the window's lines.
-        var opening = new OpeningPlatform(audio);
-        var held = new HeldLog(log);
-        var building = Task.Factory.StartNew(
-            () => settings.Result is null ? new AppSession(options, profile, content, opening, held) : null,
-            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        early.Opening.AudioOpened(audio);
         try
         {
             platform = WindowStart.Open(() => new RaylibPlatform(new RaylibPlatformOptions
             {
                 Placement = placement,
-                ContentRoot = content.Root,
+                ContentRoot = early.Content.Root,
                 Audio = audio,
                 WindowFailed = reason =>
                 {
@@ -125,23 +117,24 @@ public static class Program
         }
         catch (WindowStartException e)
         {
-            opening.Failed(e);
-            Abandon(building);
+            early.Opening.Failed(e);
+            early.Abandon();
             audio.Dispose();
             if (Refused()) return ExitSettingsRefused;
             log.Error($"sideview: {e.Message}");
             return ExitStartFailed;
         }
-        opening.Opened(platform);
-        held.Release();
+        early.Opening.Opened(platform);
         if (Refused())
         {
-            Abandon(building);
+            // What the build read and logged belongs to a start that does not happen: its lines are dropped.
+            early.Abandon();
             platform.Dispose();
             return ExitSettingsRefused;
         }
+        early.Held.Release(log);
 
-        using (var session = building.GetAwaiter().GetResult()!)
+        using (var session = early.Building.GetAwaiter().GetResult()!)
         {
             session.WindowOpened();
             erasure = session.PlayerData;
@@ -170,16 +163,57 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Waits for the game being put together and takes down what it built: the start does not go on.</summary>
-    private static void Abandon(Task<AppSession?> building)
+    /// <summary>
+    /// What starts before the log and the window, each on a worker thread: the check of every settings file (a
+    /// refused one stops the start before anything is made or drawn, with its name and key, and goes before a
+    /// window that could not open), and the game put together against the platform as it opens. The game reads
+    /// what it needs while the settings are checked and makes nothing before they have passed; its log lines
+    /// are held until the window's are written.
+    /// </summary>
+    private sealed class EarlyStart
     {
-        try
+        public EarlyStart(AppOptions options, ProfilePaths profile, ContentPaths content)
         {
-            building.GetAwaiter().GetResult()?.Abandon();
+            Content = content;
+            Settings = Task.Run(() => SettingsCheck.FirstRefusal(content));
+            Building = Task.Factory.StartNew(() =>
+            {
+                try
+                {
+                    return new AppSession(options, profile, content, Opening, Held, () =>
+                    {
+                        if (Settings.Result is not null) throw new SettingsRefused();
+                    });
+                }
+                catch (SettingsRefused)
+                {
+                    return null;
+                }
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
-        catch (WindowStartException)
+
+        public ContentPaths Content { get; }
+        /// <summary>Null when every settings file reads; otherwise the first refusal.</summary>
+        public Task<string?> Settings { get; }
+        public OpeningPlatform Opening { get; } = new();
+        public HeldLog Held { get; } = new();
+        /// <summary>The session, or null when the settings were refused.</summary>
+        public Task<AppSession?> Building { get; }
+
+        /// <summary>Waits for the game being put together and takes down what it built: the start does not go on.</summary>
+        public void Abandon()
         {
-            // It needed the window, which did not open: nothing it made is left to take down.
+            try
+            {
+                Building.GetAwaiter().GetResult()?.Abandon();
+            }
+            catch (WindowStartException)
+            {
+                // It needed the window, which did not open: nothing it made is left to take down.
+            }
         }
+
+        /// <summary>Stops the game being put together before it makes anything: a settings file was refused.</summary>
+        private sealed class SettingsRefused : Exception;
     }
 }

@@ -13,7 +13,7 @@ public class OpeningInParallelTests
     public async Task Lines_held_back_reach_the_log_in_their_order_on_release_and_later_lines_go_straight_on()
     {
         var log = new MemoryLog();
-        var held = new HeldLog(log);
+        var held = new HeldLog();
         var failure = new InvalidOperationException("broken");
         await Task.Run(() =>
         {
@@ -23,9 +23,9 @@ public class OpeningInParallelTests
         log.Info("window");
         Assert.Equal(new[] { "window" }, log.Entries.Select(e => e.Text));
 
-        held.Release();
+        held.Release(log);
         held.Error("third");
-        held.Release();
+        held.Release(new MemoryLog());
 
         Assert.Equal(new[] { "window", "first", "second", "third" }, log.Entries.Select(e => e.Text));
         Assert.Equal(new[] { LogLevel.Info, LogLevel.Info, LogLevel.Error, LogLevel.Error }, log.Entries.Select(e => e.Level));
@@ -33,10 +33,11 @@ public class OpeningInParallelTests
     }
 
     [Fact]
-    public async Task What_asks_the_window_while_it_opens_waits_for_it_and_gets_its_failure_while_the_audio_is_there_at_once()
+    public async Task What_asks_the_window_while_it_opens_waits_for_it_and_gets_its_failure_while_the_audio_is_there_once_open()
     {
+        var opening = new OpeningPlatform();
         var audio = new NullAudioDevice();
-        var opening = new OpeningPlatform(audio);
+        opening.AudioOpened(audio);
         Assert.Same(audio, opening.Audio);
         var window = opening.Window;
 
