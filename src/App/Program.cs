@@ -60,42 +60,50 @@ public static class Program
         SideviewMark.Picture.PaintAhead();
         HouseAdTextures.PaintAhead();
 
-        // From here the settings are checked and the game is put together on worker threads, while the log is set
-        // up and the window opens.
+        // From here the settings are checked, the game is put together and the log is set up on worker threads,
+        // while the window opens.
         var content = ContentPaths.Locate();
         var early = content is null ? null : new EarlyStart(options, profile, content);
+        var logging = Task.Run(() => LogSetup.Create(profile));
 
         PlayerDataErasure? erasure = null;
-        var log = LogSetup.Create(profile);
         try
         {
-            return Run(profile, early, log, out erasure);
+            return Run(profile, early, logging, out erasure);
         }
         finally
         {
-            log.Dispose();
+            logging.GetAwaiter().GetResult().Dispose();
             // The player's data goes once more after the last line is logged and the last file written.
             if (erasure is { Requested: true })
                 foreach (var problem in erasure.Erase()) Console.Error.WriteLine($"sideview: not deleted: {problem}");
         }
     }
 
-    private static int Run(ProfilePaths profile, EarlyStart? early, SerilogLog log, out PlayerDataErasure? erasure)
+    private static int Run(ProfilePaths profile, EarlyStart? early, Task<SerilogLog> logging, out PlayerDataErasure? erasure)
     {
         erasure = null;
+        // What the window's opening logs is written once the log is set up, before anything else.
+        var windowLog = new HeldLog();
+        SerilogLog Log()
+        {
+            var log = logging.GetAwaiter().GetResult();
+            windowLog.Release(log);
+            return log;
+        }
         if (early is null)
         {
-            log.Error("sideview: no content folder was found next to the executable or above the working directory.");
+            Log().Error("sideview: no content folder was found next to the executable or above the working directory.");
             return ExitStartFailed;
         }
         bool Refused()
         {
             if (early.Settings.Result is not { } refusal) return false;
-            log.Error($"sideview: cannot start: the settings file {refusal}");
+            Log().Error($"sideview: cannot start: the settings file {refusal}");
             return true;
         }
 
-        var placement = WindowStateFile.Read(profile.File(WindowStateFile.FileName), log);
+        var placement = WindowStateFile.Read(profile.File(WindowStateFile.FileName), windowLog);
         RaylibPlatform platform;
         var audio = new RaylibAudioDevice();
         early.Opening.AudioOpened(audio);
@@ -109,11 +117,12 @@ public static class Program
                 WindowFailed = reason =>
                 {
                     var refused = Refused();
-                    if (!refused) log.Error($"sideview: {reason}");
-                    log.Dispose();
+                    var written = Log();
+                    if (!refused) written.Error($"sideview: {reason}");
+                    written.Dispose();
                     Environment.Exit(refused ? ExitSettingsRefused : ExitStartFailed);
                 },
-            }, log));
+            }, windowLog));
         }
         catch (WindowStartException e)
         {
@@ -121,10 +130,11 @@ public static class Program
             early.Abandon();
             audio.Dispose();
             if (Refused()) return ExitSettingsRefused;
-            log.Error($"sideview: {e.Message}");
+            Log().Error($"sideview: {e.Message}");
             return ExitStartFailed;
         }
         early.Opening.Opened(platform);
+        var log = Log();
         if (Refused())
         {
             // What the build read and logged belongs to a start that does not happen: its lines are dropped.
