@@ -55,16 +55,16 @@ public static class Program
             return ExitStartFailed;
         }
 
-        // The pictures the first screens paint in memory are painted on workers from here on.
+        // From here the log is set up, the settings are checked, the game is put together and the pictures the
+        // first screens paint in memory are painted, on worker threads, while the window opens. The log, which the
+        // window waits for once open, goes first, on a thread of its own.
+        var logging = Task.Factory.StartNew(() => LogSetup.Create(profile), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var content = ContentPaths.Locate();
+        var early = content is null ? null : new EarlyStart(options, profile, content);
         GameIconImage.Full.PaintAhead();
         SideviewMark.Picture.PaintAhead();
         HouseAdTextures.PaintAhead();
-
-        // From here the settings are checked, the game is put together and the log is set up on worker threads,
-        // while the window opens.
-        var content = ContentPaths.Locate();
-        var early = content is null ? null : new EarlyStart(options, profile, content);
-        var logging = Task.Run(() => LogSetup.Create(profile));
 
         PlayerDataErasure? erasure = null;
         try
