@@ -7,7 +7,10 @@ public sealed class SideviewMark
 {
     public const int RESOLUTION = 512;
 
+    /// <summary>The mark's picture, painted once for every texture of it.</summary>
+    public static readonly PaintedPicture Picture = new(() => SideviewMarkImage.Create(RESOLUTION));
+
     private Texture? _texture;
 
-    public Texture Texture => _texture ??= Texture.FromBitmap(SideviewMarkImage.Create(RESOLUTION));
+    public Texture Texture => _texture ??= Texture.FromBitmap(Picture.Bitmap);
 }
