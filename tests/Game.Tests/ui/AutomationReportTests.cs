@@ -8,6 +8,7 @@ using Sideview.Game.Level.Instruments;
 using Sideview.Game.Level.Model;
 using Sideview.Game.Tests.Tutorial;
 using Sideview.Game.Tutorial;
+using Sideview.Game.UI.Dialogs.BoosterTutorial;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Dialogs;
 
@@ -118,5 +119,25 @@ public sealed class AutomationReportTests
         Assert.Equal((system.NeedBlockPos.x, system.NeedBlockPos.y, system.NeedBlockLayer), (cell.X, cell.Y, cell.Layer));
         tutorial.Click(cell);
         Assert.True(tutorial.HasBlock(cell.X, cell.Y, cell.Layer));
+    }
+
+    [Fact]
+    public void The_booster_tutorial_shown_outside_the_dialogs_manager_is_reported_until_its_ok_closes_it()
+    {
+        using var run = Launched(2);
+        var source = Report(run);
+        var booster_tutorial = run.Gameplay!.Resolve<UIBoosterTutorialDialogMediator>();
+
+        booster_tutorial.Show();
+        run.Host.StepSeconds(1);
+        Assert.Equal("BOOSTER_TUTORIAL", source.Dialog);
+        Assert.Contains("OnNextClick", Controls(source));
+        Assert.DoesNotContain("OnSolidBlockClick", Controls(source));
+        Assert.Empty(Cells(source));
+
+        Click(run, source, "OnNextClick");
+        Assert.Equal("BOOSTER_TUTORIAL", source.Dialog);
+        Click(run, source, "OnOkClick");
+        Assert.Equal(UiAutomationSource.None, source.Dialog);
     }
 }
