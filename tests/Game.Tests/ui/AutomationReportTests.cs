@@ -11,6 +11,8 @@ using Sideview.Game.Tutorial;
 using Sideview.Game.UI.Dialogs.BoosterTutorial;
 using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Dialogs;
+using Sideview.Game.UI.Framework.Screens;
+using Sideview.Sdk.Consent;
 
 namespace Sideview.Game.Tests.UI;
 
@@ -138,6 +140,25 @@ public sealed class AutomationReportTests
         Click(run, source, "OnNextClick");
         Assert.Equal("BOOSTER_TUTORIAL", source.Dialog);
         Click(run, source, "OnOkClick");
+        Assert.Equal(UiAutomationSource.None, source.Dialog);
+    }
+
+    [Fact]
+    public void The_publishers_privacy_choices_window_is_reported_as_a_dialog_over_the_settings()
+    {
+        using var run = Launched(2);
+        var source = Report(run);
+        run.Gameplay!.Resolve<IScreenManager>().ShowScreen(ScreenManager.Screen.SETTINGS);
+        run.Host.StepSeconds(1);
+        Assert.Equal(UiAutomationSource.None, source.Dialog);
+
+        run.App.Resolve<GdprRoot>().ShowPrivacySettings();
+        run.Host.StepSeconds(1);
+
+        Assert.Equal("PRIVACY_SETTINGS", source.Dialog);
+        Assert.Contains("OnPrivacySaveMyChoicesClick", Controls(source));
+        Assert.DoesNotContain("BackButtonCallback", Controls(source));
+        Click(run, source, "OnPrivacyBackToSettingsClick");
         Assert.Equal(UiAutomationSource.None, source.Dialog);
     }
 }
