@@ -161,4 +161,19 @@ public sealed class AutomationReportTests
         Click(run, source, "OnPrivacyBackToSettingsClick");
         Assert.Equal(UiAutomationSource.None, source.Dialog);
     }
+
+    [Fact]
+    public void A_full_window_ad_over_the_level_is_reported_as_the_dialog_in_front_with_no_cell_beneath()
+    {
+        using var run = Launched(2);
+        var source = Report(run);
+
+        Click(run, source, "OnLevelSkipButtonClick"); // the skip plays a rewarded ad
+
+        Assert.Equal("AD", source.Dialog);
+        Assert.Equal(new[] { "OnHouseAdCloseClicked", "OnHouseAdClicked" }, Controls(source));
+        Assert.Empty(Cells(source));
+        Click(run, source, "OnHouseAdCloseClicked");
+        Assert.NotEqual("AD", source.Dialog);
+    }
 }

@@ -6,7 +6,8 @@ namespace Sideview.Game.UI.Framework;
 
 /// <summary>
 /// Holds the two managers, and names what they show for outside drivers: the open screen, and the dialog in
-/// front, the manager's tracked one or else one shown outside the manager (the booster tutorial).
+/// front: one shown outside the manager (a full-window ad, the publisher layer's consent windows, the booster
+/// tutorial), which lies over the manager's dialogs, else the manager's tracked one.
 /// </summary>
 public sealed class UIContextFacade : IUIContextFacade
 {
@@ -31,15 +32,14 @@ public sealed class UIContextFacade : IUIContextFacade
     /// <summary>The open screen's type name ("GAME"), or "NONE".</summary>
     public string OpenScreenName => _screen_names[(int)_screen_manager.CurrentScreenType];
 
-    /// <summary>The tracked dialog's type name ("LOSE"), else a shown untracked dialog's name, else "NONE".</summary>
+    /// <summary>A shown untracked dialog's name ("AD"), else the tracked dialog's type name ("LOSE"), else "NONE".</summary>
     public string OpenDialogName
     {
         get
         {
-            if (_dialogs_manager.CurrentDialogType is { } type) return _dialog_names[(int)type];
             foreach (var dialog in _untracked.Value)
                 if (dialog.IsShown) return dialog.DialogName;
-            return UiAutomationSource.None;
+            return _dialogs_manager.CurrentDialogType is { } type ? _dialog_names[(int)type] : UiAutomationSource.None;
         }
     }
 
