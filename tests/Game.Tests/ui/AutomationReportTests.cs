@@ -176,4 +176,21 @@ public sealed class AutomationReportTests
         Click(run, source, "OnHouseAdCloseClicked");
         Assert.NotEqual("AD", source.Dialog);
     }
+
+    [Fact]
+    public void The_editors_save_and_copy_buttons_are_reached_with_the_banner_along_the_bottom()
+    {
+        using var run = Launched(2);
+        var source = Report(run);
+        Assert.Contains("OnHouseAdBannerClicked", Controls(source));
+
+        run.Gameplay!.Resolve<IScreenManager>().ShowScreen(ScreenManager.Screen.EDITOR);
+        run.Host.StepSeconds(1);
+
+        var controls = Controls(source);
+        Assert.Contains("OnHouseAdBannerClicked", controls);
+        Assert.Contains("OnSaveClicked", controls);
+        Assert.Contains("OnCopyClicked", controls);
+        Assert.Contains("OnTestClicked", controls);
+    }
 }
