@@ -30,6 +30,8 @@ namespace Sideview.App;
 /// One run of the game on the desktop: the host on the raylib platform with the application container, the
 /// desktop keys (F11 fullscreen, F12 screenshot), the window placement kept in the profile, the automation
 /// file when asked for (with the field cells a click could fill), and the developer start of a level.
+/// It is made while the window opens, on any thread (nothing it builds draws or asks the window before the
+/// loop runs); <see cref="WindowOpened"/> then finishes it on the main thread, the window open.
 /// </summary>
 public sealed class AppSession : IDisposable
 {
@@ -37,7 +39,8 @@ public sealed class AppSession : IDisposable
     /// <summary>Pixels a side of the window's icon, the game's own picture (window managers scale it as they need).</summary>
     public const int WindowIconSize = 64;
 
-    private readonly RaylibPlatform _platform;
+    private readonly OpeningPlatform _opening;
+    private readonly Sideview.Engine.Rendering.Bitmap _icon;
     private readonly ILog _log;
     private readonly ProfilePaths _profile;
     private readonly Screenshots _screenshots;
@@ -50,16 +53,20 @@ public sealed class AppSession : IDisposable
     private int _statWindows;
     private long _allocatedAtWindowStart;
 
-    public AppSession(AppOptions options, ProfilePaths profile, ContentPaths content, RaylibPlatform platform, ILog log)
+    /// <param name="beforeBuilding">
+    /// Runs once the container's registrations are read, before anything is made, written or shown; it may
+    /// throw to stop the session being made.
+    /// </param>
+    public AppSession(AppOptions options, ProfilePaths profile, ContentPaths content, OpeningPlatform platform, ILog log, Action? beforeBuilding = null)
     {
         Options = options;
-        _platform = platform;
+        _opening = platform;
         _log = log;
         _profile = profile;
         _frameStats = options.FrameStats;
         _screenshots = new Screenshots(profile.Root, log);
 
-        platform.Window.SetIcon(GameIconImage.Create(WindowIconSize));
+        _icon = GameIconImage.Create(WindowIconSize);
         // A window whose picture has not changed is not drawn again, so that an idle game idles.
         Host = new GameHost(platform, new HostOptions { SkipUnchangedFrames = true });
         Host.Error += (what, e) => log.Error(what, e);
@@ -69,7 +76,9 @@ public sealed class AppSession : IDisposable
         Host.Ui.DefaultFontPath = InterfaceFont;
 
         _prefs = PreferencesStore.Open(profile, log);
-        _container = ApplicationContainer.Build(Host, content, log, _prefs, profile);
+        var registrations = ApplicationContainer.Register(Host, content, log, _prefs, profile);
+        beforeBuilding?.Invoke();
+        _container = registrations.Build();
         PlayerData = _container.Resolve<PlayerDataErasure>();
         PlayerData.Include("", WindowStateFile.FileName + "*");
         _audio = _container.Resolve<AudioSystem>();
@@ -99,8 +108,17 @@ public sealed class AppSession : IDisposable
 
         // Last of the frame-end hooks, so that whatever they store reaches the disk in the same frame.
         _hooks.Add(_prefs.AttachTo(Host));
+    }
 
-        platform.Window.FrameTimes.WindowCompleted += OnFrameTimes;
+    /// <summary>The raylib platform; waits for the window while it is still opening.</summary>
+    private RaylibPlatform Desktop => _opening.Platform;
+
+    /// <summary>On the main thread, the window open: its icon, and the frame-time reports.</summary>
+    public void WindowOpened()
+    {
+        Desktop.Window.SetIcon(_icon);
+        Desktop.Window.FrameTimes.WindowCompleted += OnFrameTimes;
+        // Counted on the thread that runs the frames.
         _allocatedAtWindowStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -136,7 +154,7 @@ public sealed class AppSession : IDisposable
             .Take(1)
             .Subscribe(_ =>
             {
-                var frames = _platform.Window.FrameTimes;
+                var frames = Desktop.Window.FrameTimes;
                 _log.Info(string.Create(CultureInfo.InvariantCulture,
                     $"Start screen shown; longest frame of the start-up {frames.LongestMs:0.0} ms over {frames.Count} frames"));
                 shown?.Dispose();
@@ -175,8 +193,8 @@ public sealed class AppSession : IDisposable
     private void OnFrameStarted()
     {
         var input = Host.Input;
-        if (input.IsDown(Key.F11)) _platform.Window.ToggleFullscreen();
-        if (input.IsDown(Key.F12)) _platform.Graphics.CaptureBeforePresent(frame => _screenshots.Save(frame));
+        if (input.IsDown(Key.F11)) Desktop.Window.ToggleFullscreen();
+        if (input.IsDown(Key.F12)) Desktop.Graphics.CaptureBeforePresent(frame => _screenshots.Save(frame));
         if (Options.LogInput) InputLog.Write(Host.Clock.Frame, input, _log);
     }
 
@@ -184,15 +202,22 @@ public sealed class AppSession : IDisposable
     {
         _statWindows++;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var perFrame = (allocated - _allocatedAtWindowStart) / (double)_platform.Window.FrameTimes.FramesPerWindow;
+        var perFrame = (allocated - _allocatedAtWindowStart) / (double)Desktop.Window.FrameTimes.FramesPerWindow;
         _allocatedAtWindowStart = allocated;
         // The first window includes start-up (JIT, font rasterising); the second is steady state.
         if (!_frameStats && _statWindows != 2) return;
         _log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Frame time: {averageMs:0.00} ms average, {maxMs:0.00} ms longest over {_platform.Window.FrameTimes.FramesPerWindow} frames at {_platform.Graphics.Width}x{_platform.Graphics.Height}; {perFrame:0} bytes allocated per frame"));
+            $"Frame time: {averageMs:0.00} ms average, {maxMs:0.00} ms longest over {Desktop.Window.FrameTimes.FramesPerWindow} frames at {Desktop.Graphics.Width}x{Desktop.Graphics.Height}; {perFrame:0} bytes allocated per frame"));
     }
 
-    private void OnQuitting() => WindowStateFile.Write(_profile.File(WindowStateFile.FileName), _platform.Window.Placement, _log);
+    private void OnQuitting() => WindowStateFile.Write(_profile.File(WindowStateFile.FileName), Desktop.Window.Placement, _log);
+
+    /// <summary>Takes down what was built when the start does not go on (the window did not open): the loop never ran.</summary>
+    public void Abandon()
+    {
+        foreach (var hook in _hooks) hook.Dispose();
+        _container.Dispose();
+    }
 
     public void Dispose()
     {

@@ -5,7 +5,10 @@ using Sideview.Engine.Raylib;
 using Sideview.Engine.Raylib.Audio;
 using Sideview.Engine.Raylib.Windowing;
 using Sideview.Engine.Resources;
+using Sideview.Game.Core.Loader;
 using Sideview.Game.Core.Settings;
+using Sideview.Game.UI.Screens.Logo;
+using Sideview.Sdk.Ads.House;
 
 namespace Sideview.App;
 
@@ -52,74 +55,98 @@ public static class Program
             return ExitStartFailed;
         }
 
+        // From here the log is set up, the settings are checked, the game is put together and the pictures the
+        // first screens paint in memory are painted, on worker threads, while the window opens. The log, which the
+        // window waits for once open, goes first, on a thread of its own.
+        var logging = Task.Factory.StartNew(() => LogSetup.Create(profile), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var content = ContentPaths.Locate();
+        var early = content is null ? null : new EarlyStart(options, profile, content);
+        GameIconImage.Full.PaintAhead();
+        SideviewMark.Picture.PaintAhead();
+        HouseAdTextures.PaintAhead();
+
         PlayerDataErasure? erasure = null;
-        var log = LogSetup.Create(profile);
         try
         {
-            return Run(options, profile, log, out erasure);
+            return Run(profile, early, logging, out erasure);
         }
         finally
         {
-            log.Dispose();
+            logging.GetAwaiter().GetResult().Dispose();
             // The player's data goes once more after the last line is logged and the last file written.
             if (erasure is { Requested: true })
                 foreach (var problem in erasure.Erase()) Console.Error.WriteLine($"sideview: not deleted: {problem}");
         }
     }
 
-    private static int Run(AppOptions options, ProfilePaths profile, SerilogLog log, out PlayerDataErasure? erasure)
+    private static int Run(ProfilePaths profile, EarlyStart? early, Task<SerilogLog> logging, out PlayerDataErasure? erasure)
     {
         erasure = null;
-        var content = ContentPaths.Locate();
-        if (content is null)
+        // What the window's opening logs is written once the log is set up, before anything else.
+        var windowLog = new HeldLog();
+        SerilogLog Log()
         {
-            log.Error("sideview: no content folder was found next to the executable or above the working directory.");
+            var log = logging.GetAwaiter().GetResult();
+            windowLog.Release(log);
+            return log;
+        }
+        if (early is null)
+        {
+            Log().Error("sideview: no content folder was found next to the executable or above the working directory.");
             return ExitStartFailed;
         }
-        // Every settings file is read while the window opens, on a worker thread: a refused one stops the start
-        // before anything is drawn, with its name and key, and goes before a window that could not open.
-        var settings = Task.Run(() => SettingsCheck.FirstRefusal(content));
         bool Refused()
         {
-            if (settings.Result is not { } refusal) return false;
-            log.Error($"sideview: cannot start: the settings file {refusal}");
+            if (early.Settings.Result is not { } refusal) return false;
+            Log().Error($"sideview: cannot start: the settings file {refusal}");
             return true;
         }
 
-        var placement = WindowStateFile.Read(profile.File(WindowStateFile.FileName), log);
+        var placement = WindowStateFile.Read(profile.File(WindowStateFile.FileName), windowLog);
         RaylibPlatform platform;
         var audio = new RaylibAudioDevice();
+        early.Opening.AudioOpened(audio);
         try
         {
             platform = WindowStart.Open(() => new RaylibPlatform(new RaylibPlatformOptions
             {
                 Placement = placement,
-                ContentRoot = content.Root,
+                ContentRoot = early.Content.Root,
                 Audio = audio,
                 WindowFailed = reason =>
                 {
                     var refused = Refused();
-                    if (!refused) log.Error($"sideview: {reason}");
-                    log.Dispose();
+                    var written = Log();
+                    if (!refused) written.Error($"sideview: {reason}");
+                    written.Dispose();
                     Environment.Exit(refused ? ExitSettingsRefused : ExitStartFailed);
                 },
-            }, log));
+            }, windowLog));
         }
         catch (WindowStartException e)
         {
+            early.Opening.Failed(e);
+            early.Abandon();
             audio.Dispose();
             if (Refused()) return ExitSettingsRefused;
-            log.Error($"sideview: {e.Message}");
+            Log().Error($"sideview: {e.Message}");
             return ExitStartFailed;
         }
+        early.Opening.Opened(platform);
+        var log = Log();
         if (Refused())
         {
+            // What the build read and logged belongs to a start that does not happen: its lines are dropped.
+            early.Abandon();
             platform.Dispose();
             return ExitSettingsRefused;
         }
+        early.Held.Release(log);
 
-        using (var session = new AppSession(options, profile, content, platform, log))
+        using (var session = early.Building.GetAwaiter().GetResult()!)
         {
+            session.WindowOpened();
             erasure = session.PlayerData;
             // Ctrl+C and SIGTERM end the loop like closing the window, so the profile is written as usual.
             Console.CancelKeyPress += (_, e) =>
@@ -144,5 +171,59 @@ public static class Program
         }
         log.Info("Sideview quit");
         return 0;
+    }
+
+    /// <summary>
+    /// What starts before the log and the window, each on a worker thread: the check of every settings file (a
+    /// refused one stops the start before anything is made or drawn, with its name and key, and goes before a
+    /// window that could not open), and the game put together against the platform as it opens. The game reads
+    /// what it needs while the settings are checked and makes nothing before they have passed; its log lines
+    /// are held until the window's are written.
+    /// </summary>
+    private sealed class EarlyStart
+    {
+        public EarlyStart(AppOptions options, ProfilePaths profile, ContentPaths content)
+        {
+            Content = content;
+            Settings = Task.Run(() => SettingsCheck.FirstRefusal(content));
+            Building = Task.Factory.StartNew(() =>
+            {
+                try
+                {
+                    return new AppSession(options, profile, content, Opening, Held, () =>
+                    {
+                        if (Settings.Result is not null) throw new SettingsRefused();
+                    });
+                }
+                catch (SettingsRefused)
+                {
+                    return null;
+                }
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
+
+        public ContentPaths Content { get; }
+        /// <summary>Null when every settings file reads; otherwise the first refusal.</summary>
+        public Task<string?> Settings { get; }
+        public OpeningPlatform Opening { get; } = new();
+        public HeldLog Held { get; } = new();
+        /// <summary>The session, or null when the settings were refused.</summary>
+        public Task<AppSession?> Building { get; }
+
+        /// <summary>Waits for the game being put together and takes down what it built: the start does not go on.</summary>
+        public void Abandon()
+        {
+            try
+            {
+                Building.GetAwaiter().GetResult()?.Abandon();
+            }
+            catch (WindowStartException)
+            {
+                // It needed the window, which did not open: nothing it made is left to take down.
+            }
+        }
+
+        /// <summary>Stops the game being put together before it makes anything: a settings file was refused.</summary>
+        private sealed class SettingsRefused : Exception;
     }
 }

@@ -53,8 +53,8 @@ public sealed class SecondChanceTests(XDisplay display)
         game.WaitForLog("Reward complete in second_chance", AdTimeout);
         Thread.Sleep(300);
         game.Screenshot("rewarded-ad-earned");
-        // Until the ad is closed the offer stays.
-        Assert.Equal("SECOND_CHANCE", game.ReadState()!.Dialog);
+        // Until the ad is closed it is the dialog in front, over the offer.
+        Assert.Equal("AD", game.ReadState()!.Dialog);
 
         game.Click("OnHouseAdCloseClicked");
         // Back on the field with the block that was placed, and the banner along the bottom once the dialog is gone.

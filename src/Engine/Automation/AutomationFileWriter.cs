@@ -186,6 +186,8 @@ public sealed class AutomationFileWriter
             json.WriteValue(cell.Sx);
             json.WritePropertyName("sy");
             json.WriteValue(cell.Sy);
+            json.WritePropertyName("fills");
+            json.WriteValue(cell.Fills);
             json.WriteEndObject();
         }
         json.WriteEndArray();

@@ -28,7 +28,14 @@ namespace Sideview.Game.Core;
 /// </summary>
 public static class ApplicationContainer
 {
-    public static IContainer Build(GameHost host, ContentPaths content, ILog log, IPreferences prefs, ProfilePaths profile)
+    public static IContainer Build(GameHost host, ContentPaths content, ILog log, IPreferences prefs, ProfilePaths profile) =>
+        Register(host, content, log, prefs, profile).Build();
+
+    /// <summary>
+    /// The container's registrations, not yet built: the settings its services are made from are read (a file
+    /// that cannot be used is logged), and nothing is made, written or shown until the builder is built.
+    /// </summary>
+    public static ContainerBuilder Register(GameHost host, ContentPaths content, ILog log, IPreferences prefs, ProfilePaths profile)
     {
         var builder = new ContainerBuilder();
         builder.RegisterModule(new EngineModule(host));
@@ -64,7 +71,7 @@ public static class ApplicationContainer
             .AsSelf().As<IConsentTexts>().As<IHouseAdTexts>().SingleInstance();
         GdprInstaller.Install(builder, prefs, ConsentSettings.Load(Path.Combine(content.Root, ConsentSettings.ContentFile), log));
 
-        return builder.Build();
+        return builder;
     }
 
     /// <summary>

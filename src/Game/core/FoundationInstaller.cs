@@ -87,6 +87,7 @@ public sealed class FoundationInstaller : CustomMonoInstaller
     private void BindIntegration()
     {
         Container.RegisterSingle<AdsWrapper>();
+        Container.RegisterType<HouseAdDialog>().As<Sideview.Game.UI.Framework.Dialogs.IUntrackedDialog>().SingleInstance();
         Container.RegisterType<LevelBanner>().AsSelf().SingleInstance();
         Container.RegisterSingle<NetworkConnectivityChecker>();
         Container.RegisterSingle<AnalyticsWrapper>();

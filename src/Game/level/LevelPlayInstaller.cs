@@ -22,6 +22,7 @@ public sealed class LevelPlayInstaller : CustomMonoInstaller
         Container.Register(c => new LevelCamera(c.ResolveKeyed<Node>(GameplayScene.LevelCameraName)))
             .As<ILevelCamera>().SingleInstance().PreserveExistingDefaults();
         Container.RegisterType<Rules.ClickRule>().AsSelf().SingleInstance();
+        Container.RegisterType<Rules.FieldTapGate>().AsSelf().SingleInstance();
         Container.RegisterType<Commands.LevelVictory>().AsSelf().SingleInstance();
         // The taps are recorded so that undo can take them back.
         Container.RegisterType<Undo.LevelUndoSteps>().AsSelf().As<IInitializable>().SingleInstance();

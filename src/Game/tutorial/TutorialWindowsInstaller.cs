@@ -41,6 +41,6 @@ public sealed class TutorialWindowsInstaller : CustomMonoInstaller
             .AsSelf().SingleInstance();
         Container.RegisterType<UICounterTutorialDialogMediator>().AsSelf().As<DialogMediator>().As<IDialogMediator>().SingleInstance();
         Container.RegisterType<UIBoosterTutorialDialogView>().AsSelf().SingleInstance();
-        Container.RegisterType<UIBoosterTutorialDialogMediator>().AsSelf().SingleInstance();
+        Container.RegisterType<UIBoosterTutorialDialogMediator>().AsSelf().As<IUntrackedDialog>().SingleInstance();
     }
 }

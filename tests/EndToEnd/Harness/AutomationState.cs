@@ -20,7 +20,7 @@ public sealed class AutomationState
     public Control? FindControl(string name) => Controls.Find(c => c.Name == name);
 
     /// <summary>The cell (<paramref name="x"/>, <paramref name="y"/>) on <paramref name="layer"/> if a click could fill it now.</summary>
-    public Cell? CellAt(int x, int y, int layer) => Cells.Find(c => c.X == x && c.Y == y && c.Layer == layer);
+    public Cell? CellAt(int x, int y, int layer) => Cells.Find(c => c.X == x && c.Y == y && c.Layer == layer && c.Fills);
 
     public sealed class Control
     {
@@ -59,5 +59,7 @@ public sealed class AutomationState
         [JsonProperty("layer", Required = Required.Always)] public int Layer { get; set; }
         [JsonProperty("sx", Required = Required.Always)] public int Sx { get; set; }
         [JsonProperty("sy", Required = Required.Always)] public int Sy { get; set; }
+        /// <summary>Whether a click there fills the cell now; false where the field refuses it (a tutorial step, the eraser).</summary>
+        [JsonProperty("fills")] public bool Fills { get; set; } = true;
     }
 }

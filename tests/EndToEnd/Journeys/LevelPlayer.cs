@@ -68,10 +68,13 @@ public static class LevelPlayer
         }
     }
 
-    /// <summary>The automation file once its cells have stopped moving (the field's appearing or turning ended).</summary>
+    /// <summary>
+    /// The automation file once its cells and blocks have stopped moving (the field's appearing or turning ended).
+    /// A field can list blocks and no free cell: every free cell left may lie behind blocks, reached only by a side.
+    /// </summary>
     public static AutomationState Stable(GameSession game)
     {
-        var last = game.WaitForState(s => s.Cells.Count > 0 || s.Screen == "WIN", "cells on the field");
+        var last = game.WaitForState(s => s.Cells.Count > 0 || (s.Blocks.Count > 0 && s.Dialog == "NONE") || s.Screen == "WIN", "cells or blocks on the field");
         for (var tries = 0; tries < 40; tries++)
         {
             Thread.Sleep(150);
@@ -83,7 +86,8 @@ public static class LevelPlayer
     }
 
     private static bool Same(AutomationState a, AutomationState b) =>
-        a.Cells.Count == b.Cells.Count && a.Cells.Zip(b.Cells).All(p => (p.First.X, p.First.Y, p.First.Layer, p.First.Sx, p.First.Sy) == (p.Second.X, p.Second.Y, p.Second.Layer, p.Second.Sx, p.Second.Sy));
+        a.Cells.Count == b.Cells.Count && a.Cells.Zip(b.Cells).All(p => (p.First.X, p.First.Y, p.First.Layer, p.First.Sx, p.First.Sy) == (p.Second.X, p.Second.Y, p.Second.Layer, p.Second.Sx, p.Second.Sy))
+        && a.Blocks.Count == b.Blocks.Count && a.Blocks.Zip(b.Blocks).All(p => (p.First.X, p.First.Y, p.First.Layer, p.First.Sx, p.First.Sy) == (p.Second.X, p.Second.Y, p.Second.Layer, p.Second.Sx, p.Second.Sy));
 
     /// <summary>Clicks the face of the step's neighbour that looks at the step's cell, turning the field up to three times to see it.</summary>
     private static void ClickSideFace(GameSession game, Placement step, Func<int, int, int, bool> filled, int h, int v)

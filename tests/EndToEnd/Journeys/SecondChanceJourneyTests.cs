@@ -53,7 +53,7 @@ public sealed class SecondChanceJourneyTests(XDisplay display, ITestOutputHelper
         Assert.False(game.HasLogged("Reward complete in second_chance"), "The reward came before the countdown ended.");
         game.WaitForLog("Reward complete in second_chance", Journey.AdTimeout);
         Journey.Shoot(game, "06-rewarded-ad-watched", 300);
-        Assert.Equal("SECOND_CHANCE", game.ReadState()!.Dialog);
+        Assert.Equal("AD", game.ReadState()!.Dialog); // in front of the offer until it is closed
         game.Click(Journey.AdClose);
         game.WaitForState(s => s.Dialog == "NONE" && s.CellAt(0, 0, 1) is not null, "play going on");
         Journey.Shoot(game, "07-playing-on", 600);

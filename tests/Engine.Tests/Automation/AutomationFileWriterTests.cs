@@ -18,6 +18,7 @@ public sealed class AutomationFileWriterTests : IDisposable
         _source.Controls.Add(new AutomationControl("OnSolidBlockClick", 10, 20, 100, 80, true, null));
         _source.Controls.Add(new AutomationControl("OnGridToggle", 1, 2, 3, 4, false, true));
         _source.Cells.Add(new AutomationCell(0, 2, 0, 311, 702));
+        _source.Cells.Add(new AutomationCell(1, 2, 0, 350, 720, Fills: false));
         _source.Blocks.Add(new AutomationBlock(1, 0, 2, "SOLID_BLOCK", 300, 640));
         _writer = new AutomationFileWriter(Path.Combine(_folder, "state.json"), _source, _log);
     }
@@ -39,7 +40,7 @@ public sealed class AutomationFileWriterTests : IDisposable
             ("{'frame':1234,'screen':'GAME','dialog':'NONE','controls':[" +
              "{'name':'OnSolidBlockClick','x':10,'y':20,'w':100,'h':80,'enabled':true,'on':null}," +
              "{'name':'OnGridToggle','x':1,'y':2,'w':3,'h':4,'enabled':false,'on':true}]," +
-             "'cells':[{'x':0,'y':2,'layer':0,'sx':311,'sy':702}]," +
+             "'cells':[{'x':0,'y':2,'layer':0,'sx':311,'sy':702,'fills':true},{'x':1,'y':2,'layer':0,'sx':350,'sy':720,'fills':false}]," +
              "'blocks':[{'x':1,'y':0,'layer':2,'type':'SOLID_BLOCK','sx':300,'sy':640}]," +
              "'pointer':{'held':false,'presses':0}}").Replace('\'', '"'),
             Text());
@@ -78,6 +79,7 @@ public sealed class AutomationFileWriterTests : IDisposable
     [InlineData("control removed")]
     [InlineData("cell point")]
     [InlineData("cell added")]
+    [InlineData("cell refused")]
     [InlineData("block added")]
     public void Any_content_change_is_written_on_the_next_frame(string change)
     {
@@ -92,6 +94,7 @@ public sealed class AutomationFileWriterTests : IDisposable
             case "control removed": _source.Controls.RemoveAt(0); break;
             case "cell point": _source.Cells[0] = _source.Cells[0] with { Sy = 703 }; break;
             case "cell added": _source.Cells.Add(new AutomationCell(1, 2, 1, 5, 6)); break;
+            case "cell refused": _source.Cells[0] = _source.Cells[0] with { Fills = false }; break;
             case "block added": _source.Blocks.Add(new AutomationBlock(1, 1, 0, "EMPTY_BLOCK", 7, 8)); break;
         }
 

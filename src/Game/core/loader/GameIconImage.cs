@@ -28,6 +28,9 @@ public static class GameIconImage
 
     private const float FaceInset = 0.035f;
 
+    /// <summary>The icon at its full size (the loading display's), painted once.</summary>
+    public static readonly PaintedPicture Full = new(() => Create());
+
     public static Bitmap Create(int size = 512)
     {
         var faces = new List<(Vector2[] Points, Color Color)>();

@@ -30,7 +30,7 @@ public static class StartScene
         var splash = logo_splash ?? app.ResolveOptional<ILogoSplashScreen>() ?? LogoSplashBuilder.Build(scene, app);
         var node = new Node("GameCoreLoader");
         var camera = CoreLoaderScene.CreateCamera(node);
-        var icon = Texture.FromBitmap(GameIconImage.Create());
+        var icon = Texture.FromBitmap(GameIconImage.Full.Bitmap);
         var loading = node.AddComponent(CoreLoaderScene.CreateLoadingScreen(app, new LoadingScreenArt(GameName, icon, icon)));
         var loader = new GameCoreLoader(
             app.Resolve<IWaitersController>(),

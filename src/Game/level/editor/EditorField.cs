@@ -60,6 +60,9 @@ public sealed class EditorField(
         level_system.ClearLevel();
     }
 
+    /// <summary>Whether a tap on a free cell it lands on puts a block there: no counting mark and no eraser chosen.</summary>
+    public bool TapFillsFreeCells => Mark == EditorMark.NONE && instruments.CurrentInstrument != Instrument.ERASER;
+
     public void Tap(Vector2 screen_pos, Vector2Int grid)
     {
         // Where the click lands, as in play; what it does there is the editor's.

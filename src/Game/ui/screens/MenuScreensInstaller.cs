@@ -1,6 +1,7 @@
 using Autofac;
 using Sideview.Game.Core;
 using Sideview.Game.UI.Framework;
+using Sideview.Game.UI.Framework.Dialogs;
 using Sideview.Game.UI.Screens.LevelList;
 using Sideview.Game.UI.Screens.Settings;
 using Sideview.Game.UI.Screens.Settings.Developer;
@@ -32,6 +33,8 @@ public sealed class MenuScreensInstaller(WebPagesSO web_pages) : CustomMonoInsta
         Container.RegisterType<DesktopAdvertisingIdState>().As<IAdvertisingIdState>().SingleInstance().IfNotRegistered(typeof(IAdvertisingIdState));
         Container.RegisterType<WebPages>().AsSelf().SingleInstance();
         Container.RegisterType<DeleteMyDataChain>().AsSelf().SingleInstance();
+        Container.RegisterType<PrivacySettingsWindowDialog>().As<IUntrackedDialog>().SingleInstance();
+        Container.RegisterType<ConsentWindowDialog>().As<IUntrackedDialog>().SingleInstance();
         Container.RegisterType<DeveloperPageKnock>().AsSelf().SingleInstance();
         foreach (var page in new[]
                  {

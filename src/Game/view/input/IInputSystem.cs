@@ -12,6 +12,8 @@ public interface IInputSystem
     Observable<Vector2> PointerRelease { get; }
     /// <summary>+1 for a leftward swipe, −1 for a rightward one.</summary>
     Observable<int> LastSwipe { get; }
+    /// <summary>Whether presses are read at all: dialogs switch the reading off while they are open.</summary>
+    bool IsActive { get; }
     void Activate();
     void Deactivate();
 }

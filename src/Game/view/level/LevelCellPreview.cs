@@ -17,8 +17,8 @@ namespace Sideview.Game.View.Level;
 /// <summary>
 /// Shows under the mouse what a click would do: a see-through block or marker in the cell it would fill, or a
 /// red glow around the element the eraser would take away, as <see cref="ClickRule"/> answers, so the preview
-/// never offers what a click refuses. Nothing shows while the field takes no taps (no level, the victory, a
-/// window or dialog open, the pointer over the interface or outside the window). A click puts the ghost away
+/// never offers what a click refuses. Nothing shows while <see cref="FieldTapGate"/> keeps taps from the field,
+/// nor while the pointer is over the interface or outside the window. A click puts the ghost away
 /// until the pointer moves again, and so does a picture of the field (<see cref="HideUntilPointerMoves"/>).
 /// </summary>
 public sealed class LevelCellPreview : IInitializable, IDisposable, IPointerPreview
@@ -29,9 +29,8 @@ public sealed class LevelCellPreview : IInitializable, IDisposable, IPointerPrev
     /// <summary>The editor's counting marks: a gold glow around the block a click would count.</summary>
     public static readonly Color CountGlow = new(0.96f, 0.73f, 0.26f, 0.45f);
 
-    private readonly ILevelSystem _level_system;
+    private readonly FieldTapGate _gate;
     private readonly ILevelMath _level_math;
-    private readonly IUIContextFacade _ui_context;
     private readonly UiSystem _ui;
     private readonly InputState _input;
     private readonly ClickRule _click_rule;
@@ -46,13 +45,12 @@ public sealed class LevelCellPreview : IInitializable, IDisposable, IPointerPrev
     private bool _hidden_until_moved;
     private Vector2 _hidden_at;
 
-    public LevelCellPreview(ILevelSystem level_system, ILevelMath level_math, IUIContextFacade ui_context, UiSystem ui, InputState input,
+    public LevelCellPreview(FieldTapGate gate, ILevelMath level_math, UiSystem ui, InputState input,
         ClickRule click_rule, IProjectionContainers containers, FrameProvider frames, Game.Level.Editor.EditorField? editor_field = null)
     {
         _editor_field = editor_field;
-        _level_system = level_system;
+        _gate = gate;
         _level_math = level_math;
-        _ui_context = ui_context;
         _ui = ui;
         _input = input;
         _click_rule = click_rule;
@@ -115,8 +113,7 @@ public sealed class LevelCellPreview : IInitializable, IDisposable, IPointerPrev
     /// <summary>The ghost a click at the pointer would be previewed by, placed where it shows; null for none.</summary>
     private Node? Wanted()
     {
-        var ui = _ui_context;
-        if (!_level_system.IsLevelShown || _level_system.IsVictory || ui.IsFieldCovered || _ui.IsPointerOverUi || !_input.PointerInside) return null;
+        if (!_gate.IsOpen || _ui.IsPointerOverUi || !_input.PointerInside) return null;
 
         // Counting in the editor acts on the block the click meets, whatever the instrument.
         if (_editor_field is { IsEditing: true, Mark: not Game.Level.Editor.EditorMark.NONE })

@@ -28,11 +28,11 @@ public sealed class EditorFieldTests
         return (run, field);
     }
 
-    /// <summary>Taps where the automation file says a click fills the cell.</summary>
+    /// <summary>Taps (through the tap signal, past the start screen over the field) where a click means the cell.</summary>
     private static void TapCell(LevelEndRun run, int x, int y, int layer)
     {
         var cells = new List<AutomationCell>();
-        run.Gameplay.Resolve<LevelAutomationCells>().Collect(cells);
+        run.Gameplay.Resolve<LevelAutomationCells>().CollectLandingPoints(cells);
         var cell = cells.Single(c => c.X == x && c.Y == y && c.Layer == layer);
         var point = new Vector2(cell.Sx, cell.Sy);
         run.Fire(new LevelSignals.LevelTap { position = point, grid_position = run.Math.ScreenToGridPosition(point, safe_mode: false) });

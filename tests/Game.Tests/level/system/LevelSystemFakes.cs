@@ -43,6 +43,7 @@ public sealed class FakeInput : IInputSystem
     public Observable<Vector2> PointerPress => throw new NotSupportedException();
     public Observable<Vector2> PointerRelease => Releases;
     public Observable<int> LastSwipe => Swipes;
+    public bool IsActive => true;
     public void Activate() { }
     public void Deactivate() { }
 }

@@ -71,6 +71,7 @@ public sealed class LevelSystemFixture : IDisposable
         builder.RegisterInstance(new Sideview.Game.Level.Instruments.LevelInstrumentSystem()).As<Sideview.Game.Level.Instruments.ILevelInstrumentSystem>();
         builder.RegisterInstance(new FakeTutorial()).As<Sideview.Game.Tutorial.ITutorialSystem>();
         builder.RegisterType<Sideview.Game.Level.Rules.ClickRule>().SingleInstance();
+        builder.Register(c => new Sideview.Game.Level.Rules.FieldTapGate(c.Resolve<ILevelSystem>(), UI, Input, Host.Ui)).SingleInstance();
         SignalTable.Install(builder, SignalTable.LevelProjections);
         new LevelModelInstaller(LevelFixture.LoadBlockSO()).Install(builder);
         Container = builder.Build();

@@ -1,10 +1,12 @@
+using Sideview.Game.UI.Framework.Dialogs;
+
 namespace Sideview.Game.UI.Dialogs.BoosterTutorial;
 
 /// <summary>
 /// The booster tutorial's logic: it opens on its first page, Next goes to the second, OK closes it. It is
 /// not one of the dialogs manager's types, so whoever opens it closes it through <see cref="Hide"/>.
 /// </summary>
-public sealed class UIBoosterTutorialDialogMediator
+public sealed class UIBoosterTutorialDialogMediator : IUntrackedDialog
 {
     public const int NEXT_PAGE = 1;
 
@@ -18,6 +20,8 @@ public sealed class UIBoosterTutorialDialogMediator
     }
 
     public bool IsShown => _view.Root.ActiveSelf;
+
+    public string DialogName => "BOOSTER_TUTORIAL";
 
     public void Show()
     {

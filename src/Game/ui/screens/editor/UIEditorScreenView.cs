@@ -5,6 +5,7 @@ using Sideview.Game.UI.Framework;
 using Sideview.Game.UI.Framework.Screens;
 using Sideview.Game.UI.Kit;
 using Sideview.Game.UI.Kit.Icons;
+using Sideview.Game.UI.Screens.Game;
 using Sideview.Sdk.Branding;
 
 namespace Sideview.Game.UI.Screens.Editor;
@@ -45,8 +46,10 @@ public sealed class UIEditorScreenView : ScreenView, Sideview.Game.View.Level.IF
         LayersText = Stepper(top, "Layers", LayersKey, 260, () => Mediator.OnLayersChanged(-1), () => Mediator.OnLayersChanged(1), out var layers_label);
         LayersLabel = layers_label;
 
+        // Above the strip the banner takes along the bottom edge, as on the game screen: under it Save and Copy
+        // code could be seen in part and not pressed.
         var bottom = Root.Add(new Widget("Bottom"));
-        bottom.Place(new Vector2(0.5f, 1f), new Vector2(1040, 560), new Vector2(0, -30));
+        bottom.Place(new Vector2(0.5f, 1f), new Vector2(1040, BottomHeight), new Vector2(0, -BottomMargin - UIGameScreenView.BANNER_STRIP));
         var tools = bottom.Add(new Widget("Tools"));
         tools.Place(new Vector2(0.5f, 0f), new Vector2(1040, ToolButton), new Vector2(0, 0));
         Block = Tool(tools, "Block", Icon.Cube, -405, on => Mediator.OnBlockTool(on));
@@ -82,7 +85,10 @@ public sealed class UIEditorScreenView : ScreenView, Sideview.Game.View.Level.IF
     }
 
     public const float FieldAreaTop = 500;
-    public const float FieldAreaBottom = 1320;
+    private const float BottomHeight = 560;
+    private const float BottomMargin = 30;
+    /// <summary>Just above the tools, which sit above the banner's strip (the layout is 1920 high).</summary>
+    public const float FieldAreaBottom = 1920 - BottomMargin - UIGameScreenView.BANNER_STRIP - BottomHeight - 10;
 
     public Widget FieldArea { get; }
 

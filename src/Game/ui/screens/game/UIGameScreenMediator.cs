@@ -73,7 +73,7 @@ public sealed class UIGameScreenMediator : ScreenMediator
     /// they are polling; the input signals switch them).
     /// </summary>
     public bool IsPlayable =>
-        _level_state.Value.IsLevelShown && !_level_state.Value.IsVictory && _input_system is not PointerInputSystem { IsActive: false };
+        _level_state.Value.IsLevelShown && !_level_state.Value.IsVictory && _input_system.IsActive;
 
     public override void Show()
     {
