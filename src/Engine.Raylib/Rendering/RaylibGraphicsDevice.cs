@@ -37,6 +37,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
     private RenderTexture2D _layer;
     private ulong _layerDigest;
     private bool _layerKept;
+    private readonly LayerTiles _layerTiles = new();
+    private readonly Action<int, int, int, int> _showLayerRun;
     private int _targetWidth;
     private int _targetHeight;
     private bool _ready2D;
@@ -51,6 +53,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         _textures = new GpuTextures(contentRoot, log);
         _fonts = new FontCache(contentRoot, log, logLevel);
         _painter = new RaylibPainter(this, _fonts, _textures);
+        _showLayerRun = ShowLayerRun;
         _block = Sideview.Engine.Rendering.Texture.FromBitmap(BlockTexture.Create());
         _block.Repeat = false;
         _material = RL.LoadMaterialDefault();
@@ -181,7 +184,10 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
             // Colour blended as on screen; coverage accumulated as one minus the product of what shows through.
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
             RL.BeginBlendMode(BlendMode.CustomSeparate);
-            draw(_painter);
+            _layerTiles.Reset(w, h);
+            _painter.Tiles = _layerTiles;
+            try { draw(_painter); }
+            finally { _painter.Tiles = null; }
             _painter.ResetClips();
             RL.EndBlendMode();
             RL.EndTextureMode();
@@ -191,9 +197,19 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         }
         Ensure2D();
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Render textures hold their bottom row first: drawn with a negative height, they show upright.
-        RL.DrawTextureRec(_layer.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, new Raylib_cs.Color(255, 255, 255, 255));
+        // Only where the layer was drawn: elsewhere its texels are cleared, and blending those changes nothing.
+        _layerTiles.ForEachRun(_showLayerRun);
         RL.EndBlendMode();
+    }
+
+    /// <summary>Tiles of the kept layer shown by its last <see cref="DrawLayer"/>.</summary>
+    internal int LayerTilesShown => _layerTiles.Count;
+
+    private void ShowLayerRun(int x, int y, int width, int height)
+    {
+        // Render textures hold their bottom row first: read with a negative height, they show upright.
+        var source = new Rectangle(x, _layer.Texture.Height - y - height, width, -height);
+        RL.DrawTextureRec(_layer.Texture, source, new Vector2(x, y), new Raylib_cs.Color(255, 255, 255, 255));
     }
 
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;

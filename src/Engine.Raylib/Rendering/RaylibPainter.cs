@@ -16,6 +16,9 @@ internal sealed class RaylibPainter : IPainter
     private readonly Utf8Buffer _utf8 = new();
     private readonly List<RectF> _clips = new(16);
 
+    /// <summary>While a kept layer is drawn: the tiles each call's bounds touch are marked here.</summary>
+    internal LayerTiles? Tiles { get; set; }
+
     public RaylibPainter(RaylibGraphicsDevice device, FontCache fonts, GpuTextures textures)
     {
         _device = device;
@@ -30,6 +33,7 @@ internal sealed class RaylibPainter : IPainter
         var r = ToRect(rect);
         var c = RaylibColors.From(color);
         var roundness = Roundness(rect, cornerRadius);
+        Touch(rect);
         if (roundness <= 0) RL.DrawRectangleRec(r, c);
         else RL.DrawRectangleRounded(r, roundness, 0, c);
     }
@@ -39,6 +43,7 @@ internal sealed class RaylibPainter : IPainter
         if (rect.Width <= 0 || rect.Height <= 0 || thickness <= 0 || color.A <= 0) return;
         _device.Ensure2D();
         var c = RaylibColors.From(color);
+        Touch(rect);
         if (cornerRadius <= 0)
         {
             RL.DrawRectangleLinesEx(ToRect(rect), thickness, c);
@@ -59,6 +64,14 @@ internal sealed class RaylibPainter : IPainter
         var src = new Rectangle(s.X * gpu.Width, s.Y * gpu.Height, s.Width * gpu.Width, s.Height * gpu.Height);
         var centre = dest.Center;
         var dst = new Rectangle(centre.X, centre.Y, dest.Width, dest.Height);
+        if (Tiles != null)
+        {
+            // The rotated rectangle's bounds about its centre.
+            var (sin, cos) = MathF.SinCos(rotationDegrees * (MathF.PI / 180f));
+            var halfW = (MathF.Abs(cos) * dest.Width + MathF.Abs(sin) * dest.Height) / 2f;
+            var halfH = (MathF.Abs(sin) * dest.Width + MathF.Abs(cos) * dest.Height) / 2f;
+            Touch(new RectF(centre.X - halfW, centre.Y - halfH, 2 * halfW, 2 * halfH));
+        }
         RL.DrawTexturePro(gpu, src, dst, new Vector2(dest.Width / 2f, dest.Height / 2f), rotationDegrees, RaylibColors.From(tint));
     }
 
@@ -69,7 +82,16 @@ internal sealed class RaylibPainter : IPainter
         var raster = _fonts.Get(font.Path, size);
         var bytes = _utf8.Encode(text);
         var snapped = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        fixed (byte* p = bytes) RL.DrawTextEx(raster, (sbyte*)p, snapped, size, 0, RaylibColors.From(color));
+        fixed (byte* p = bytes)
+        {
+            if (Tiles != null)
+            {
+                // Glyphs may reach past their advances and the line's height: a size's margin all round.
+                var extent = RL.MeasureTextEx(raster, (sbyte*)p, size, 0);
+                Touch(new RectF(snapped.X - size, snapped.Y - size, extent.X + 2 * size, extent.Y + 2 * size));
+            }
+            RL.DrawTextEx(raster, (sbyte*)p, snapped, size, 0, RaylibColors.From(color));
+        }
     }
 
     public unsafe Vector2 MeasureText(EngineFont font, string text, float size)
@@ -102,6 +124,25 @@ internal sealed class RaylibPainter : IPainter
         if (_clips.Count == 0) return;
         _clips.Clear();
         _device.ClearScissor();
+    }
+
+    /// <summary>
+    /// The one place that knows where a call may draw: its bounds, a pixel wider for edge coverage, within the
+    /// clip in effect (the scissor rounds the clip outwards), marked in the layer's tiles.
+    /// </summary>
+    private void Touch(RectF bounds)
+    {
+        if (Tiles == null) return;
+        var (x0, y0, x1, y1) = (bounds.X - 1, bounds.Y - 1, bounds.XMax + 1, bounds.YMax + 1);
+        if (_clips.Count > 0)
+        {
+            var clip = _clips[^1];
+            x0 = MathF.Max(x0, MathF.Floor(clip.X));
+            y0 = MathF.Max(y0, MathF.Floor(clip.Y));
+            x1 = MathF.Min(x1, MathF.Ceiling(clip.XMax));
+            y1 = MathF.Min(y1, MathF.Ceiling(clip.YMax));
+        }
+        Tiles.Mark(x0, y0, x1, y1);
     }
 
     internal static RectF Intersect(RectF a, RectF b)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sideview.Engine;
 using Sideview.Engine.Raylib.Rendering;
 using Sideview.Engine.Rendering;
@@ -47,6 +48,48 @@ public class InterfaceLayerTests
         // A new digest draws it again.
         var green = Frame(d => d.DrawLayer(2, p => Paint(p, new Color(0f, 1f, 0f))));
         AssertClose(new Color(0f, 1f, 0f), green.GetPixel(20, 40));
+    }
+
+    /// <summary>Widgets scattered over the window: one turned, one clipped, text across a tile row, one past the corner.</summary>
+    private static void Scatter(IPainter p, Texture picture)
+    {
+        p.FillRect(new RectF(10, 10, 100, 60), new Color(0.9f, 0.1f, 0.1f, 0.8f), cornerRadius: 12);
+        p.StrokeRect(new RectF(200, 20, 90, 40), new Color(1f, 1f, 0f), 3, cornerRadius: 8);
+        // Turned by 45°, its corners reach a tile row above its unturned rectangle.
+        p.DrawTexture(picture, new RectF(150, 135, 60, 30), new Color(1f, 1f, 1f, 0.9f), rotationDegrees: 45);
+        p.PushClip(new RectF(200, 300, 40, 40));
+        p.FillRect(new RectF(0, 250, 320, 200), new Color(0f, 0.8f, 0.2f, 0.7f));
+        p.PopClip();
+        p.DrawText(new Font("Fonts/Comfortaa-Bold.ttf"), "Sideview 123", new Vector2(20, 372), 28, new Color(1f, 1f, 1f));
+        p.FillRect(new RectF(290, 450, 60, 60), new Color(0.1f, 0.1f, 0.9f, 0.6f));
+    }
+
+    [DisplayFact]
+    public void A_layer_shown_over_the_tiles_it_touched_looks_as_drawn_directly()
+    {
+        var image = new Bitmap(8, 8);
+        for (var y = 0; y < 8; y++)
+            for (var x = 0; x < 8; x++)
+                image.SetPixel(x, y, new Color(x / 7f, y / 7f, 0.5f));
+        var picture = Texture.FromBitmap(image);
+        var device = _window.Platform.Graphics;
+
+        var direct = Frame(d => Scatter(d.Painter, picture));
+        var layered = Frame(d => d.DrawLayer(7, p => Scatter(p, picture)));
+
+        var tiles = ((direct.Width + 63) / 64) * ((direct.Height + 63) / 64);
+        Assert.InRange(device.LayerTilesShown, 1, tiles / 2); // most of the window is shown through no tile
+        var differing = 0;
+        for (var y = 0; y < direct.Height; y++)
+            for (var x = 0; x < direct.Width; x++)
+                if (!Close(direct.GetPixel(x, y), layered.GetPixel(x, y))) differing++;
+        Assert.True(differing == 0, $"{differing} of {direct.Width * direct.Height} pixels differ");
+    }
+
+    private static bool Close(Color a, Color b)
+    {
+        const float step = 1.5f / 255f;
+        return MathF.Abs(a.R - b.R) <= step && MathF.Abs(a.G - b.G) <= step && MathF.Abs(a.B - b.B) <= step;
     }
 
     private static void AssertClose(Color expected, Color actual)
