@@ -36,21 +36,23 @@ public static class GameplayScene
     public static ILifetimeScope Build(Scene scene, ILifetimeScope app, Action<ContainerBuilder>? more = null)
     {
         ILifetimeScope? built = null;
-        foreach (var _ in BuildInSteps(scene, app, scope => built = scope, more, read_maps_ahead: false)) { }
+        foreach (var _ in BuildInSteps(scene, app, scope => built = scope, more, use_workers: false)) { }
         return built!;
     }
 
     /// <summary>
     /// Builds the scene as <see cref="Build"/> does, one step per element: the level camera and view, the container,
-    /// each window, then the initialisation; <paramref name="built"/> is given the container at the end. With
-    /// <paramref name="read_maps_ahead"/> the level maps are read and checked on a worker during the steps.
+    /// each window, the systems to initialise, then their initialisation; <paramref name="built"/> is given the
+    /// container at the end. With <paramref name="use_workers"/> the level maps are read and checked on a worker
+    /// during the steps, and a <see cref="WarmUp"/> under way is waited for, a frame at a time, before the
+    /// container is built.
     /// </summary>
     public static IEnumerable BuildInSteps(Scene scene, ILifetimeScope app, Action<ILifetimeScope> built,
-        Action<ContainerBuilder>? more = null, bool read_maps_ahead = true)
+        Action<ContainerBuilder>? more = null, bool use_workers = true)
     {
         var settings = new SettingsAssets(Path.Combine(app.Resolve<ContentPaths>().Root, "settings"));
         var game_config = app.ResolveOptional<GameConfigWrapper>() ?? settings.Load<GameConfigWrapper>();
-        var maps_ahead = read_maps_ahead && app.Resolve<IResources>() is ResourceLoader loader
+        var maps_ahead = use_workers && app.Resolve<IResources>() is ResourceLoader loader
             ? LevelMapPrefetch.Start([game_config.LevelList, game_config.TutorialLevelList], loader.ReadTextQuietly)
             : null;
         var camera = scene.CreateNode(LevelCameraName);
@@ -62,6 +64,8 @@ public static class GameplayScene
             app.Resolve<IResources>(), app.Resolve<ILog>()).Build(scene, view_settings);
 
         yield return null;
+        if (use_workers)
+            while (_warm_up is { IsCompleted: false }) yield return null;
 
         var block_so = settings.Load<BlockSO>();
         var scope = app.BeginGameplayScope(builder =>
@@ -73,33 +77,90 @@ public static class GameplayScene
             builder.RegisterInstance(settings.Load<ConnectivitySettingsSO>());
             builder.RegisterInstance(settings.Load<Sideview.Game.Level.Tips.LevelTipsSO>());
             builder.RegisterInstance(level_view).AsSelf().AsImplementedInterfaces().ExternallyOwned();
-            SignalTable.Install(builder);
-            new FoundationInstaller(camera, settings.Load<InputSettingsSO>().use_touch_input).Install(builder);
-            builder.RegisterType<Sideview.Game.View.Mini.SequenceAppearanceLibrary>().As<IAppearanceAnimationLibrary>().SingleInstance();
-            new LevelModelInstaller(block_so).Install(builder);
-            new LevelRulesInstaller().Install(builder);
-            new LevelPlayInstaller().Install(builder);
-            new Sideview.Game.Level.Custom.CustomLevelsInstaller().Install(builder);
-            builder.Register(c => c.Resolve<ILevelHint>().LevelHint).As<ILevelHintMarker>().ExternallyOwned();
-            new UIContextInstaller(construct_at_build: false).Install(builder);
-            new Sideview.Game.Tutorial.TutorialInstaller(settings.Load<Sideview.Game.Tutorial.Settings.TutorialSO>()).Install(builder);
+            InstallSystems(builder, camera, settings, block_so);
             more?.Invoke(builder);
             // The shipped screens and dialogs come after the caller's registrations: a manager opens the
             // first window of a type, so a stand-in a caller registers takes the place of the shipped one.
-            new Sideview.Game.UI.Screens.StartScreensInstaller().Install(builder);
-            new Sideview.Game.UI.ResultWindowsInstaller().Install(builder);
-            new Sideview.Game.UI.Screens.Game.GameScreenInstaller().Install(builder);
-            new Sideview.Game.Tutorial.TutorialWindowsInstaller(view_settings, block_so.SolidBlockColor()).Install(builder);
-            new Sideview.Game.UI.Screens.MenuScreensInstaller(settings.Load<Sideview.Game.UI.Screens.Settings.Web.WebPagesSO>()).Install(builder);
+            InstallWindows(builder, settings, view_settings, block_so);
         });
         yield return null;
         foreach (var window in UIContextInstaller.ConstructWindows(scope)) yield return window;
+        // The systems to initialise are made in a step of their own, every one of them before the first is initialised, as at once.
+        var initializables = scope.Resolve<IEnumerable<IInitializable>>();
+        yield return null;
 
         var context = scene.CreateNode("SceneContext");
         context.AddComponent(new ScopeOwner(scope));
         context.AddComponent<ApplicationStatusController>();
-        foreach (var initializable in scope.Resolve<IEnumerable<IInitializable>>()) initializable.Initialize();
+        foreach (var initializable in initializables) initializable.Initialize();
         built(scope);
+    }
+
+    /// <summary>
+    /// Starts readying, on a worker and once for the process, what the gameplay scene's first build would
+    /// otherwise do on the main thread: what Autofac compiles when it first builds the gameplay container (see
+    /// <see cref="ContainerWarmUp"/>; the registrations made from types, with a stand-in camera and the shipped
+    /// settings), and the pictures of the windows' icons. Started during the splash, it makes the container's
+    /// and the windows' steps of a build in steps short. It makes nothing of the game and has no other effect;
+    /// should it fail, the scene is built as before, only more slowly, and reports any fault itself.
+    /// </summary>
+    public static Task WarmUp(ILifetimeScope app)
+    {
+        if (app.ResolveOptional<ContentPaths>() is not { } content) return Task.CompletedTask;
+        lock (WarmUpLock)
+            return _warm_up ??= Task.Run(() =>
+            {
+                try
+                {
+                    ContainerWarmUp.Run(TypesMade(content));
+                    Sideview.Game.UI.Kit.UiKit.DrawIconsAhead();
+                }
+                catch (Exception)
+                {
+                    // Only time is lost: the real build compiles what this did not.
+                }
+            });
+    }
+
+    /// <summary>The types the gameplay container makes by their constructors, read from its registrations with the shipped settings.</summary>
+    public static IReadOnlyList<Type> TypesMade(ContentPaths content)
+    {
+        var settings = new SettingsAssets(Path.Combine(content.Root, "settings"));
+        var block_so = settings.Load<BlockSO>();
+        var view_settings = settings.Load<LevelViewSO>();
+        return ContainerWarmUp.TypesOf(builder =>
+        {
+            InstallSystems(builder, new Node(LevelCameraName), settings, block_so);
+            InstallWindows(builder, settings, view_settings, block_so);
+        });
+    }
+
+    private static readonly object WarmUpLock = new();
+    private static Task? _warm_up;
+
+    /// <summary>The game's systems, rules and tutorial: everything of the container that is made from types.</summary>
+    private static void InstallSystems(ContainerBuilder builder, Node camera, SettingsAssets settings, BlockSO block_so)
+    {
+        SignalTable.Install(builder);
+        new FoundationInstaller(camera, settings.Load<InputSettingsSO>().use_touch_input).Install(builder);
+        builder.RegisterType<Sideview.Game.View.Mini.SequenceAppearanceLibrary>().As<IAppearanceAnimationLibrary>().SingleInstance();
+        new LevelModelInstaller(block_so).Install(builder);
+        new LevelRulesInstaller().Install(builder);
+        new LevelPlayInstaller().Install(builder);
+        new Sideview.Game.Level.Custom.CustomLevelsInstaller().Install(builder);
+        builder.Register(c => c.Resolve<ILevelHint>().LevelHint).As<ILevelHintMarker>().ExternallyOwned();
+        new UIContextInstaller(construct_at_build: false).Install(builder);
+        new Sideview.Game.Tutorial.TutorialInstaller(settings.Load<Sideview.Game.Tutorial.Settings.TutorialSO>()).Install(builder);
+    }
+
+    /// <summary>The shipped screens and dialogs.</summary>
+    private static void InstallWindows(ContainerBuilder builder, SettingsAssets settings, LevelViewSO view_settings, BlockSO block_so)
+    {
+        new Sideview.Game.UI.Screens.StartScreensInstaller().Install(builder);
+        new Sideview.Game.UI.ResultWindowsInstaller().Install(builder);
+        new Sideview.Game.UI.Screens.Game.GameScreenInstaller().Install(builder);
+        new Sideview.Game.Tutorial.TutorialWindowsInstaller(view_settings, block_so.SolidBlockColor()).Install(builder);
+        new Sideview.Game.UI.Screens.MenuScreensInstaller(settings.Load<Sideview.Game.UI.Screens.Settings.Web.WebPagesSO>()).Install(builder);
     }
 
     private static Vector3 Vector(float[] values) =>

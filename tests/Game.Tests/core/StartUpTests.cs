@@ -49,13 +49,30 @@ public sealed class StartUpTests
 
         var screens = in_steps.Gameplay!.Resolve<ScreenManager>().Windows;
         var dialogs = in_steps.Gameplay!.Resolve<Sideview.Game.UI.Framework.Dialogs.DialogsManager>().Dialogs;
-        // The level view, the container, then a step for each window.
-        Assert.True(in_steps.BuildSteps >= 2 + screens.Count + dialogs.Count, $"{in_steps.BuildSteps} steps");
+        // The level view, the container, a step for each window, then the systems to initialise.
+        Assert.True(in_steps.BuildSteps >= 3 + screens.Count + dialogs.Count, $"{in_steps.BuildSteps} steps");
         Assert.Empty(in_steps.WindowsShownWhileBuilding);
         Assert.Equal(Tree(at_once.Host.Ui), Tree(in_steps.Host.Ui));
         Assert.Equal(at_once.Gameplay!.Resolve<ScreenManager>().Windows.Select(w => w.GetType()), screens.Select(w => w.GetType()));
         Assert.Equal(ScreenManager.Screen.PRELOADER, in_steps.Gameplay!.Resolve<ScreenManager>().CurrentScreenType);
         Assert.Equal(at_once.Log.Entries.Select(e => e.Text), in_steps.Log.Entries.Select(e => e.Text));
+    }
+
+    [Fact]
+    public void The_gameplay_warm_up_reads_every_type_the_gameplay_container_makes_by_its_constructor()
+    {
+        using var run = new GameRun(new MemoryPreferences());
+        var made = run.Gameplay!.ComponentRegistry.Registrations
+            .Select(r => r.Activator)
+            .OfType<Autofac.Core.Activators.Reflection.ReflectionActivator>()
+            .Select(a => a.LimitType)
+            .Distinct()
+            .ToList();
+
+        var warmed = GameplayScene.TypesMade(run.App.Resolve<ContentPaths>());
+
+        Assert.NotEmpty(made);
+        Assert.Empty(made.Except(warmed));
     }
 
     /// <summary>Every widget of the interface, depth first in drawing order, with whether it is switched on.</summary>

@@ -16,7 +16,7 @@ namespace Sideview.Game.Core.Loader;
 /// and the scene's camera under it ("Camera"), switched off when the loading is hidden. Services come from the
 /// application container, which must hold the SDK's core and loading installers. The logo splash is the one
 /// given, else the container's <see cref="ILogoSplashScreen"/>, else the game's own, added to this scene
-/// before the loader.
+/// before the loader. Building it starts the gameplay scene's <see cref="GameplayScene.WarmUp"/>.
 /// Register it first: <c>scenes.Register(StartScene.Name, s => StartScene.Build(s, container))</c>.
 /// </summary>
 public static class StartScene
@@ -26,6 +26,7 @@ public static class StartScene
 
     public static GameCoreLoader Build(Scene scene, ILifetimeScope app, ILogoSplashScreen? logo_splash = null, bool use_vantrel_loadings = true)
     {
+        app.Resolve<RoutineRunner>().Start(WarmUpGameplayAfterFirstFrame(app));
         var splash = logo_splash ?? app.ResolveOptional<ILogoSplashScreen>() ?? LogoSplashBuilder.Build(scene, app);
         var node = new Node("GameCoreLoader");
         var camera = CoreLoaderScene.CreateCamera(node);
@@ -44,5 +45,15 @@ public static class StartScene
         node.AddComponent(loader);
         scene.Add(node);
         return loader;
+    }
+
+    /// <summary>
+    /// The gameplay scene this loader goes on to load is readied on a worker while the splash shows, from the
+    /// second frame on, so that the worker does not slow the first picture.
+    /// </summary>
+    private static System.Collections.IEnumerator WarmUpGameplayAfterFirstFrame(ILifetimeScope app)
+    {
+        yield return Wait.Frames(2);
+        GameplayScene.WarmUp(app);
     }
 }

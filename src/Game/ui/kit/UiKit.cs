@@ -201,12 +201,15 @@ public sealed class UiKit : IDisposable
         return image;
     }
 
-    /// <summary>The white texture of <paramref name="icon"/>, drawn once.</summary>
+    /// <summary>Draws every icon's picture for the kits' textures ahead, on the calling thread (see <see cref="IconPictures"/>).</summary>
+    public static void DrawIconsAhead() => IconPictures.DrawAll(IconResolution);
+
+    /// <summary>The white texture of <paramref name="icon"/>, its picture drawn once for the process.</summary>
     public Texture IconTexture(Icon icon)
     {
         if (!_icons.TryGetValue(icon, out var texture))
         {
-            texture = Texture.FromBitmap(IconArt.Draw(icon, IconResolution));
+            texture = Texture.FromBitmap(IconPictures.Of(icon, IconResolution));
             _icons[icon] = texture;
         }
         return texture;

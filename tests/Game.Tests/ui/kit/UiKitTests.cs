@@ -59,4 +59,23 @@ public sealed class UiKitTests
             Assert.True(share is > 0.05f and < 0.75f, $"{icon} covers {share:P0} of its box");
         }
     }
+
+    [Fact]
+    public async Task An_icon_drawn_ahead_on_a_worker_is_the_picture_drawn_in_place_and_every_kit_takes_that_one()
+    {
+        const int size = 40;
+        var ahead = Task.Run(() => IconPictures.DrawAll(size));
+        var asked = Enum.GetValues<Icon>().Select(icon => IconPictures.Of(icon, size)).ToList();
+        await ahead;
+
+        foreach (var (icon, picture) in Enum.GetValues<Icon>().Zip(asked))
+        {
+            Assert.Same(picture, IconPictures.Of(icon, size));
+            Assert.Equal(IconArt.Draw(icon, size).Pixels, picture.Pixels);
+        }
+        using var host = new HeadlessHost();
+        using var one = new UiKit(new Words(), host.Ui, new MemoryLog(), new RecordingSound());
+        using var other = new UiKit(new Words(), host.Ui, new MemoryLog(), new RecordingSound());
+        Assert.Same(one.IconTexture(Icon.Heart).Source, other.IconTexture(Icon.Heart).Source);
+    }
 }

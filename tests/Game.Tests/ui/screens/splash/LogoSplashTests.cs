@@ -42,4 +42,15 @@ public sealed class LogoSplashTests
         Assert.False(canvas.ActiveSelf);
         Assert.Equal(0f, logo.Opacity);
     }
+
+    [Fact]
+    public void Every_mark_shows_the_one_picture_of_the_mark_drawn_for_the_process()
+    {
+        var splash = new Sideview.Game.UI.Screens.Logo.SideviewMark().Texture;
+        var preloader = new Sideview.Game.UI.Screens.Logo.SideviewMark().Texture;
+
+        Assert.NotSame(splash, preloader);
+        Assert.Same(splash.Source, preloader.Source);
+        Assert.Equal(Sideview.Game.UI.Screens.Logo.SideviewMarkImage.Create(Sideview.Game.UI.Screens.Logo.SideviewMark.RESOLUTION).Pixels, splash.Source!.Pixels);
+    }
 }
