@@ -4,7 +4,7 @@
 #   cost at each size, the start-up (with its longest frame and the idle start screen's CPU), and the resident
 #   memory over 50 levels played headless.
 # Parts of it: ./bench/frames.sh --only-frames [...], --only-taps [...] (the tap and erase lines alone),
-#   --startup [--runs N], --resident [LEVELS]
+#   --startup [--runs N], --resident [LEVELS] [--settled] (each reading after an aggressive collection)
 # Opens a real 720 x 1280 window; without a DISPLAY (or on a screen too small for that window) it runs
 # under its own Xvfb with a 1600 x 1600 screen.
 set -euo pipefail
@@ -37,7 +37,7 @@ bench=bench/Sideview.FrameBench/bin/Release/net10.0/sideview-framebench.dll
 resident=bench/Sideview.Benchmarks/bin/Release/net10.0/Sideview.Benchmarks.dll
 case "${1:-}" in
     --startup) dotnet "$bench" "$@" --game "$run_dll" ;;
-    --resident) shift; dotnet "$resident" --resident "${1:-50}" ;;
+    --resident) shift; dotnet "$resident" --resident "${@:-50}" ;;
     --only-frames) shift; dotnet "$bench" "$@" ;;
     --only-taps) dotnet "$bench" "$@" ;;
     *)
@@ -47,5 +47,6 @@ case "${1:-}" in
         dotnet "$bench" "$@"
         dotnet "$bench" --startup --runs "$runs" --game "$run_dll"
         dotnet "$resident" --resident 50
+        dotnet "$resident" --resident 50 --settled
         ;;
 esac

@@ -10,11 +10,14 @@ namespace Sideview.Benchmarks;
 /// <summary>
 /// The process's resident memory over play: the whole game headless plays the shipped progression in order
 /// (wrapping round) through the soak run's player, each level won with the solver's placements, and the
-/// resident set is read after the first level and after the last, each after a full collection.
+/// resident set is read after the first level and after the last, each after a full collection. Settled, each
+/// reading comes after an aggressive collection instead, which also gives the operating system back the memory the
+/// collector keeps free for later: what the game itself still holds, without the collector's slack, whose size
+/// depends on when its last collections ran.
 /// </summary>
 public static class ResidentMemory
 {
-    public static int Run(int count)
+    public static int Run(int count, bool settled = false)
     {
         var pack = LevelPack.Open(Sideview.Engine.Resources.ContentPaths.Locate()!.Root, out var problem) ?? throw new InvalidOperationException(problem);
         var levels = pack.Progression.levels;
@@ -36,19 +39,20 @@ public static class ResidentMemory
                 Console.Error.WriteLine($"resident: level {levels[position]} (position {position}): {fault}");
                 return 3;
             }
-            if (i == 0) afterFirst = ResidentMegabytes();
+            if (i == 0) afterFirst = ResidentMegabytes(settled);
         }
-        var last = ResidentMegabytes();
+        var last = ResidentMegabytes(settled);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"resident-after-{count}-levels: {last:0.0} MB after-first-level {afterFirst:0.0} MB growth {last - afterFirst:+0.0;-0.0;0.0} MB heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB"));
+            $"resident{(settled ? "-settled" : "")}-after-{count}-levels: {last:0.0} MB after-first-level {afterFirst:0.0} MB growth {last - afterFirst:+0.0;-0.0;0.0} MB heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB"));
         return 0;
     }
 
-    private static double ResidentMegabytes()
+    private static double ResidentMegabytes(bool settled)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        GC.Collect();
+        if (settled) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        else GC.Collect();
         using var self = Process.GetCurrentProcess();
         return self.WorkingSet64 / 1048576.0;
     }
