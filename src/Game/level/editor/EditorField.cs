@@ -61,30 +61,39 @@ public sealed class EditorField(
     }
 
     /// <summary>Whether a tap on a free cell it lands on puts a block there: no counting mark and no eraser chosen.</summary>
-    public bool TapFillsFreeCells => Mark == EditorMark.NONE && instruments.CurrentInstrument != Instrument.ERASER;
+    public bool TapFillsFreeCells => TapKind == EditorTap.FILL;
+
+    private enum EditorTap { COUNT, ERASE, FILL }
+
+    // What a tap does, by the mark and the instrument chosen: the one place that decides it.
+    private EditorTap TapKind =>
+        Mark != EditorMark.NONE ? EditorTap.COUNT
+        : instruments.CurrentInstrument == Instrument.ERASER ? EditorTap.ERASE
+        : EditorTap.FILL;
 
     public void Tap(Vector2 screen_pos, Vector2Int grid)
     {
         // Where the click lands, as in play; what it does there is the editor's.
         var target = click_rule.Target(screen_pos);
         var element = target.Element;
-        if (Mark != EditorMark.NONE)
+        switch (TapKind)
         {
-            if (element is null) return;
-            editor.ToggleCounter(element.Position.x, element.Position.y, element.Layer,
-                Mark == EditorMark.LEFT ? LevelLayer.LEFT_COUNTER : LevelLayer.RIGHT_COUNTER);
-            sound_system.PlaySound(SoundSystem.SoundType.BLOCK_PLACE);
-            return;
-        }
-        if (instruments.CurrentInstrument == Instrument.ERASER)
-        {
-            if (element is null) return;
-            if (editor.Set(element.Position.x, element.Position.y, element.Layer, LevelLayer.EMPTY))
+            case EditorTap.COUNT:
+                if (element is null) return;
+                editor.ToggleCounter(element.Position.x, element.Position.y, element.Layer,
+                    Mark == EditorMark.LEFT ? LevelLayer.LEFT_COUNTER : LevelLayer.RIGHT_COUNTER);
                 sound_system.PlaySound(SoundSystem.SoundType.BLOCK_PLACE);
-            return;
+                return;
+            case EditorTap.ERASE:
+                if (element is null) return;
+                if (editor.Set(element.Position.x, element.Position.y, element.Layer, LevelLayer.EMPTY))
+                    sound_system.PlaySound(SoundSystem.SoundType.BLOCK_PLACE);
+                return;
+            default:
+                if (target.Refusal != TapRefusal.NONE || editor[target.Cell.x, target.Cell.y, target.Layer] != LevelLayer.EMPTY) return;
+                if (editor.Set(target.Cell.x, target.Cell.y, target.Layer, 1)) sound_system.PlaySound(SoundSystem.SoundType.BLOCK_PLACE);
+                return;
         }
-        if (target.Refusal != TapRefusal.NONE || editor[target.Cell.x, target.Cell.y, target.Layer] != LevelLayer.EMPTY) return;
-        if (editor.Set(target.Cell.x, target.Cell.y, target.Layer, 1)) sound_system.PlaySound(SoundSystem.SoundType.BLOCK_PLACE);
     }
 
     private void Rebuild() => Rebuild(fresh: false);
