@@ -70,6 +70,8 @@ public sealed class AppSession : IDisposable
         // A window whose picture has not changed is not drawn again, so that an idle game idles.
         Host = new GameHost(platform, new HostOptions { SkipUnchangedFrames = true });
         Host.Error += (what, e) => log.Error(what, e);
+        // First of the frame-end hooks: the frame is drawn once it is presented, before the hooks store anything.
+        Host.FrameEnded += LogFirstFrame;
         Host.FrameStarted += OnFrameStarted;
         Host.Quitting += OnQuitting;
         Host.Ui.Log = log;
@@ -188,6 +190,12 @@ public sealed class AppSession : IDisposable
         var dialogs = gameplay.Resolve<IUIContextFacade>().DialogsManager;
         if (dialog is DialogsManager.DialogType.LOSE or DialogsManager.DialogType.SECOND_CHANCE) dialogs.ShowNoneSkippableDialog(dialog);
         else dialogs.ShowDialog(dialog);
+    }
+
+    private void LogFirstFrame()
+    {
+        Host.FrameEnded -= LogFirstFrame;
+        _log.Info("First frame drawn");
     }
 
     private void OnFrameStarted()

@@ -134,43 +134,53 @@ public static class Program
             return ExitStartFailed;
         }
         early.Opening.Opened(platform);
-        var log = Log();
-        if (Refused())
+        if (early.Settings.Result is not null)
         {
+            Refused();
             // What the build read and logged belongs to a start that does not happen: its lines are dropped.
             early.Abandon();
             platform.Dispose();
             return ExitSettingsRefused;
         }
-        early.Held.Release(log);
-
-        using (var session = early.Building.GetAwaiter().GetResult()!)
+        // The window's lines, then the build's, are written on a worker (a log's first lines are slow: its files
+        // open then); what is logged from here on follows them, in order, without waiting for them.
+        var log = early.Held;
+        var written = Task.Run(() =>
         {
-            session.WindowOpened();
-            erasure = session.PlayerData;
-            // Ctrl+C and SIGTERM end the loop like closing the window, so the profile is written as usual.
-            Console.CancelKeyPress += (_, e) =>
+            var serilog = logging.GetAwaiter().GetResult();
+            windowLog.Release(serilog);
+            early.Held.Release(serilog);
+        });
+        // While the game is still being put together, the first frame's drawing is readied.
+        platform.Graphics.WarmUp(AppSession.InterfaceFont, () => !early.Building.IsCompleted);
+        try
+        {
+            using (var session = early.Building.GetAwaiter().GetResult()!)
             {
-                e.Cancel = true;
-                platform.Window.RequestClose();
-            };
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
-            {
-                context.Cancel = true;
-                platform.Window.RequestClose();
-            });
-            log.Info("Sideview started");
-            Action? firstFrame = null;
-            firstFrame = () =>
-            {
-                session.Host.FrameEnded -= firstFrame;
-                log.Info("First frame drawn");
-            };
-            session.Host.FrameEnded += firstFrame;
-            session.Run();
+                session.WindowOpened();
+                erasure = session.PlayerData;
+                // Ctrl+C and SIGTERM end the loop like closing the window, so the profile is written as usual.
+                Console.CancelKeyPress += (_, e) =>
+                {
+                    e.Cancel = true;
+                    platform.Window.RequestClose();
+                };
+                using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+                {
+                    context.Cancel = true;
+                    platform.Window.RequestClose();
+                });
+                log.Info("Sideview started");
+                session.Run();
+            }
+            log.Info("Sideview quit");
+            return 0;
         }
-        log.Info("Sideview quit");
-        return 0;
+        finally
+        {
+            // Every line reaches the log before it is closed.
+            written.GetAwaiter().GetResult();
+        }
     }
 
     /// <summary>
