@@ -85,8 +85,10 @@ public static class Program
         erasure = null;
         // What the window's opening logs is written once the log is set up, before anything else.
         var windowLog = new HeldLog();
+        Task<WindowPlacement?>? placement = null;
         SerilogLog Log()
         {
+            placement?.Wait();
             var log = logging.GetAwaiter().GetResult();
             windowLog.Release(log);
             return log;
@@ -103,7 +105,8 @@ public static class Program
             return true;
         }
 
-        var placement = WindowStateFile.Read(profile.File(WindowStateFile.FileName), windowLog);
+        // Read on a worker while the window opens; what it logs goes before the window's own lines.
+        placement = Task.Run(() => WindowStateFile.Read(profile.File(WindowStateFile.FileName), windowLog));
         RaylibPlatform platform;
         var audio = new RaylibAudioDevice();
         early.Opening.AudioOpened(audio);
@@ -111,7 +114,7 @@ public static class Program
         {
             platform = WindowStart.Open(() => new RaylibPlatform(new RaylibPlatformOptions
             {
-                Placement = placement,
+                Placement = () => placement.GetAwaiter().GetResult(),
                 ContentRoot = early.Content.Root,
                 Audio = audio,
                 WindowFailed = reason =>
