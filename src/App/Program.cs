@@ -3,6 +3,7 @@ using Sideview.Engine.Logging;
 using Sideview.Engine.Profile;
 using Sideview.Engine.Raylib;
 using Sideview.Engine.Raylib.Audio;
+using Sideview.Engine.Raylib.Rendering;
 using Sideview.Engine.Raylib.Windowing;
 using Sideview.Engine.Resources;
 using Sideview.Game.Core.Loader;
@@ -65,6 +66,9 @@ public static class Program
         GameIconImage.Full.PaintAhead();
         SideviewMark.Picture.PaintAhead();
         HouseAdTextures.PaintAhead();
+        // The two the first screens show, large, are readied for their upload too.
+        Task.Run(() => RaylibGraphicsDevice.PrepareUpload(SideviewMark.Picture.Bitmap));
+        Task.Run(() => RaylibGraphicsDevice.PrepareUpload(GameIconImage.Full.Bitmap));
 
         PlayerDataErasure? erasure = null;
         try

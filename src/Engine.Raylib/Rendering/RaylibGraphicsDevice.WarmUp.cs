@@ -8,6 +8,12 @@ namespace Sideview.Engine.Raylib.Rendering;
 public sealed partial class RaylibGraphicsDevice
 {
     /// <summary>
+    /// Makes, on the calling thread, what uploading <paramref name="picture"/> with its smaller levels takes besides
+    /// the upload itself (the levels), for every texture of it to use. Only for a picture that is never changed.
+    /// </summary>
+    public static void PrepareUpload(Bitmap picture) => MipmapChain.BuildAhead(picture.Pixels, picture.Width, picture.Height);
+
+    /// <summary>
     /// Sets up, before the first frame, what that frame's drawing would otherwise set up in it: the interface font's
     /// largest raster, the interface layer's texture at the window's size, and the driver's first use of each kind
     /// of 2D drawing the layer does (shapes, a mipmapped picture, text, each blended into the layer, and the layer
