@@ -19,9 +19,11 @@ public sealed partial class RaylibGraphicsDevice
     /// of 2D drawing the layer does (shapes, a mipmapped picture, text, each blended into the layer, and the layer
     /// shown). Nothing reaches the screen: the first frame clears what this drew before it is presented. Then,
     /// for as long as <paramref name="waiting"/> says the caller would otherwise wait, the font's smaller rasters.
+    /// Without the font file nothing is readied, so that the first frame reports it missing, as it would have.
     /// </summary>
     public void WarmUp(string fontPath, Func<bool> waiting)
     {
+        if (!_fonts.Exists(fontPath)) return;
         var sizes = FontCache.RasterSizes;
         var font = new EngineFont(fontPath);
         var picture = EngineTexture.FromBitmap(new Bitmap(4, 4, Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray()));
