@@ -101,7 +101,10 @@ internal sealed class SceneShader : IDisposable
             {
                 vec2 q = min(fragTexCoord, 1.0 - fragTexCoord);
                 float d = min(q.x, q.y);
-                float f = max(fwidth(d) * {{F(FootprintScale)}}, 1e-5);
+                // The footprint along the nearer edge's axis, from the coordinates themselves: the distance's
+                // own derivatives vanish where a corner's two edges meet.
+                vec2 w = fwidth(fragTexCoord);
+                float f = max((q.x < q.y ? w.x : w.y) * {{F(FootprintScale)}}, 1e-5);
                 float r = (Ramp(d + 0.5 * f) - Ramp(d - 0.5 * f)) / f;
                 float v = edgeShade + (1.0 - edgeShade) * r;
                 vec4 tint = colDiffuse * fragColor;
