@@ -67,11 +67,16 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
     }
 
     // What the frame benchmark's baseline draws with, so that it draws the same pixels by raylib's own calls.
-    internal SceneShader SceneShader => _shader;
     internal MeshLibrary Meshes => _meshes;
     internal GpuTextures Textures => _textures;
     internal FontCache Fonts => _fonts;
-    internal Sideview.Engine.Rendering.Texture BlockEdgeTexture => _block;
+
+    /// <summary>The program, texture and texture coordinates' tiling and offset a renderer drawn on its own gets.</summary>
+    internal (Shader Shader, Texture2D Texture, Vector4 UvTransform) SurfaceFor(MeshRenderer renderer)
+    {
+        var s = SurfaceOf(renderer);
+        return (_shaders.Get(s.Fill, vertexColors: false).Shader, s.Texture, new Vector4(s.Tiling.X, s.Tiling.Y, s.Offset.X, s.Offset.Y));
+    }
 
     /// <summary>
     /// Whether faces without a texture of their own are filled by the shader (the block border worked out, or the
