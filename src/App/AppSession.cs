@@ -40,7 +40,7 @@ public sealed class AppSession : IDisposable
     public const int WindowIconSize = 64;
 
     private readonly OpeningPlatform _opening;
-    private readonly Sideview.Engine.Rendering.Bitmap _icon;
+    private readonly Task<Sideview.Engine.Rendering.Bitmap> _icon;
     private readonly ILog _log;
     private readonly ProfilePaths _profile;
     private readonly Screenshots _screenshots;
@@ -66,10 +66,13 @@ public sealed class AppSession : IDisposable
         _frameStats = options.FrameStats;
         _screenshots = new Screenshots(profile.Root, log);
 
-        _icon = GameIconImage.Create(WindowIconSize);
+        // Painted beside the build: only the open window takes it.
+        _icon = Task.Run(() => GameIconImage.Create(WindowIconSize));
         // A window whose picture has not changed is not drawn again, so that an idle game idles.
         Host = new GameHost(platform, new HostOptions { SkipUnchangedFrames = true });
         Host.Error += (what, e) => log.Error(what, e);
+        // First of the frame-end hooks: the frame is drawn once it is presented, before the hooks store anything.
+        Host.FrameEnded += LogFirstFrame;
         Host.FrameStarted += OnFrameStarted;
         Host.Quitting += OnQuitting;
         Host.Ui.Log = log;
@@ -116,7 +119,7 @@ public sealed class AppSession : IDisposable
     /// <summary>On the main thread, the window open: its icon, and the frame-time reports.</summary>
     public void WindowOpened()
     {
-        Desktop.Window.SetIcon(_icon);
+        Desktop.Window.SetIcon(_icon.GetAwaiter().GetResult());
         Desktop.Window.FrameTimes.WindowCompleted += OnFrameTimes;
         // Counted on the thread that runs the frames.
         _allocatedAtWindowStart = GC.GetAllocatedBytesForCurrentThread();
@@ -188,6 +191,12 @@ public sealed class AppSession : IDisposable
         var dialogs = gameplay.Resolve<IUIContextFacade>().DialogsManager;
         if (dialog is DialogsManager.DialogType.LOSE or DialogsManager.DialogType.SECOND_CHANCE) dialogs.ShowNoneSkippableDialog(dialog);
         else dialogs.ShowDialog(dialog);
+    }
+
+    private void LogFirstFrame()
+    {
+        Host.FrameEnded -= LogFirstFrame;
+        _log.Info("First frame drawn");
     }
 
     private void OnFrameStarted()

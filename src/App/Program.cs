@@ -3,6 +3,7 @@ using Sideview.Engine.Logging;
 using Sideview.Engine.Profile;
 using Sideview.Engine.Raylib;
 using Sideview.Engine.Raylib.Audio;
+using Sideview.Engine.Raylib.Rendering;
 using Sideview.Engine.Raylib.Windowing;
 using Sideview.Engine.Resources;
 using Sideview.Game.Core.Loader;
@@ -65,6 +66,9 @@ public static class Program
         GameIconImage.Full.PaintAhead();
         SideviewMark.Picture.PaintAhead();
         HouseAdTextures.PaintAhead();
+        // The two the first screens show, large, are readied for their upload too.
+        Task.Run(() => RaylibGraphicsDevice.PrepareUpload(SideviewMark.Picture.Bitmap));
+        Task.Run(() => RaylibGraphicsDevice.PrepareUpload(GameIconImage.Full.Bitmap));
 
         PlayerDataErasure? erasure = null;
         try
@@ -85,8 +89,10 @@ public static class Program
         erasure = null;
         // What the window's opening logs is written once the log is set up, before anything else.
         var windowLog = new HeldLog();
+        Task<WindowPlacement?>? placement = null;
         SerilogLog Log()
         {
+            placement?.Wait();
             var log = logging.GetAwaiter().GetResult();
             windowLog.Release(log);
             return log;
@@ -103,7 +109,8 @@ public static class Program
             return true;
         }
 
-        var placement = WindowStateFile.Read(profile.File(WindowStateFile.FileName), windowLog);
+        // Read on a worker while the window opens; what it logs goes before the window's own lines.
+        placement = Task.Run(() => WindowStateFile.Read(profile.File(WindowStateFile.FileName), windowLog));
         RaylibPlatform platform;
         var audio = new RaylibAudioDevice();
         early.Opening.AudioOpened(audio);
@@ -111,7 +118,7 @@ public static class Program
         {
             platform = WindowStart.Open(() => new RaylibPlatform(new RaylibPlatformOptions
             {
-                Placement = placement,
+                Placement = () => placement.GetAwaiter().GetResult(),
                 ContentRoot = early.Content.Root,
                 Audio = audio,
                 WindowFailed = reason =>
@@ -134,43 +141,53 @@ public static class Program
             return ExitStartFailed;
         }
         early.Opening.Opened(platform);
-        var log = Log();
-        if (Refused())
+        if (early.Settings.Result is not null)
         {
+            Refused();
             // What the build read and logged belongs to a start that does not happen: its lines are dropped.
             early.Abandon();
             platform.Dispose();
             return ExitSettingsRefused;
         }
-        early.Held.Release(log);
-
-        using (var session = early.Building.GetAwaiter().GetResult()!)
+        // The window's lines, then the build's, are written on a worker (a log's first lines are slow: its files
+        // open then); what is logged from here on follows them, in order, without waiting for them.
+        var log = early.Held;
+        var written = Task.Run(() =>
         {
-            session.WindowOpened();
-            erasure = session.PlayerData;
-            // Ctrl+C and SIGTERM end the loop like closing the window, so the profile is written as usual.
-            Console.CancelKeyPress += (_, e) =>
+            var serilog = logging.GetAwaiter().GetResult();
+            windowLog.Release(serilog);
+            early.Held.Release(serilog);
+        });
+        // While the game is still being put together, the first frame's drawing is readied.
+        platform.Graphics.WarmUp(AppSession.InterfaceFont, () => !early.Building.IsCompleted);
+        try
+        {
+            using (var session = early.Building.GetAwaiter().GetResult()!)
             {
-                e.Cancel = true;
-                platform.Window.RequestClose();
-            };
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
-            {
-                context.Cancel = true;
-                platform.Window.RequestClose();
-            });
-            log.Info("Sideview started");
-            Action? firstFrame = null;
-            firstFrame = () =>
-            {
-                session.Host.FrameEnded -= firstFrame;
-                log.Info("First frame drawn");
-            };
-            session.Host.FrameEnded += firstFrame;
-            session.Run();
+                session.WindowOpened();
+                erasure = session.PlayerData;
+                // Ctrl+C and SIGTERM end the loop like closing the window, so the profile is written as usual.
+                Console.CancelKeyPress += (_, e) =>
+                {
+                    e.Cancel = true;
+                    platform.Window.RequestClose();
+                };
+                using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+                {
+                    context.Cancel = true;
+                    platform.Window.RequestClose();
+                });
+                log.Info("Sideview started");
+                session.Run();
+            }
+            log.Info("Sideview quit");
+            return 0;
         }
-        log.Info("Sideview quit");
-        return 0;
+        finally
+        {
+            // Every line reaches the log before it is closed.
+            written.GetAwaiter().GetResult();
+        }
     }
 
     /// <summary>

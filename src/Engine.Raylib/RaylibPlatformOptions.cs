@@ -17,8 +17,12 @@ public sealed class RaylibPlatformOptions
     /// </summary>
     public int FloorWidth { get; init; } = 240;
     public int FloorHeight { get; init; } = 320;
-    /// <summary>Where the window was last time; ignored when off every monitor.</summary>
-    public WindowPlacement? Placement { get; init; }
+    /// <summary>
+    /// Where the window was last time (null when unknown); ignored when off every monitor. Asked once raylib has
+    /// opened the window and before it reports anything of the opening, so it may still be read on another
+    /// thread meanwhile.
+    /// </summary>
+    public Func<WindowPlacement?>? Placement { get; init; }
     /// <summary>Waits for the display's refresh when presenting (off: the loop paces itself).</summary>
     public bool VSync { get; init; }
     /// <summary>The content folder (fonts, textures); found next to the executable or above the working directory when null.</summary>

@@ -49,9 +49,15 @@ internal sealed class FontCache : IDisposable
         return _exact[(path, size)] = Load(path, size);
     }
 
+    /// <summary>Whether <paramref name="path"/> names a file under the content folder; nothing is logged.</summary>
+    public bool Exists(string path) => FullPath(path) is { } full && File.Exists(full);
+
+    private string? FullPath(string path) =>
+        _contentRoot is null ? null : new Sideview.Engine.Resources.ContentPaths(_contentRoot).Resolve(path);
+
     private Font Load(string path, int size)
     {
-        var full = _contentRoot is null ? null : new Sideview.Engine.Resources.ContentPaths(_contentRoot).Resolve(path);
+        var full = FullPath(path);
         if (full is null || !File.Exists(full))
         {
             if (_failed.Add(path)) _log.Error($"Font '{path}' was not found under the content folder; using the built-in font.");

@@ -115,7 +115,7 @@ internal sealed class GpuTextures : IDisposable
     private static unsafe Texture2D UploadPixels(byte[] pixels, int width, int height, bool mipmapped)
     {
         var levels = mipmapped ? MipmapChain.Levels(width, height) : 1;
-        var data = mipmapped ? MipmapChain.Build(pixels, width, height) : pixels;
+        var data = mipmapped ? MipmapChain.For(pixels, width, height) : pixels;
         uint id;
         fixed (byte* p = data) id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
         return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };

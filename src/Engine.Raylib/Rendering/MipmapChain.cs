@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sideview.Engine.Raylib.Rendering;
 
 /// <summary>
@@ -8,6 +10,20 @@ namespace Sideview.Engine.Raylib.Rendering;
 internal static class MipmapChain
 {
     public static int Levels(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
+
+    // Chains built ahead, kept as long as their picture's pixels: for pictures made once a process, never changed.
+    private static readonly ConditionalWeakTable<byte[], Lazy<byte[]>> s_ahead = new();
+
+    /// <summary>
+    /// Builds the chain of a picture that is never changed, on the calling thread, for each of its uploads to take
+    /// (one being built when asked for is waited for, not built twice).
+    /// </summary>
+    public static void BuildAhead(byte[] pixels, int width, int height) =>
+        _ = s_ahead.GetValue(pixels, p => new Lazy<byte[]>(() => Build(p, width, height))).Value;
+
+    /// <summary>The chain built ahead for exactly these pixels, or one built now.</summary>
+    public static byte[] For(byte[] pixels, int width, int height) =>
+        s_ahead.TryGetValue(pixels, out var ahead) ? ahead.Value : Build(pixels, width, height);
 
     public static byte[] Build(byte[] pixels, int width, int height)
     {

@@ -16,7 +16,7 @@ namespace Sideview.Engine.Raylib.Rendering;
 /// sees are drawn as one mesh (<see cref="CubeBatch"/>), in the place of the first of them; after the sort, each run
 /// of consecutive transparent renderers with the same surface is drawn as one mesh too (<see cref="TransparentRuns"/>).
 /// </summary>
-public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITextureCache, IDisposable
+public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITextureCache, IDisposable
 {
     private readonly RaylibWindow _window;
     private static readonly BlockEdges Edges = BlockEdges.Default;

@@ -27,7 +27,12 @@ public sealed class RaylibWindow : IWindow
         RL.SetConfigFlags(flags);
         // The display can still refuse raylib's own connection after the probe's (a busy server), and raylib
         // does not return from that: the guard ends the process with the reason instead of a crash.
-        OpeningGuard.Run(() => RL.InitWindow(options.Width, options.Height, options.Title), log.Info, reason =>
+        WindowPlacement? placement = null;
+        OpeningGuard.Run(() =>
+        {
+            RL.InitWindow(options.Width, options.Height, options.Title);
+            placement = options.Placement?.Invoke();
+        }, log.Info, reason =>
         {
             var message = $"Could not open the window, the display refused the connection or cannot make an OpenGL 3.3 window: {reason}";
             if (options.WindowFailed is { } failed) failed(message);
@@ -40,7 +45,7 @@ public sealed class RaylibWindow : IWindow
 
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(options.FloorWidth, options.FloorHeight);
-        Place(options);
+        Place(options, placement);
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         // Take in the resize events of the placement so the first frame has the right render size.
         RL.PollInputEvents();
@@ -130,10 +135,10 @@ public sealed class RaylibWindow : IWindow
         return new WindowPlacement((int)p.X, (int)p.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
-    private void Place(RaylibPlatformOptions options)
+    private void Place(RaylibPlatformOptions options, WindowPlacement? placement)
     {
         var monitors = Monitors();
-        if (options.Placement is { } saved)
+        if (placement is { } saved)
         {
             if (saved.Width >= options.FloorWidth && saved.Height >= options.FloorHeight && saved.IsReachableOn(monitors))
             {

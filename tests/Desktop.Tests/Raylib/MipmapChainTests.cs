@@ -21,6 +21,20 @@ public class MipmapChainTests
     }
 
     [Fact]
+    public async Task A_chain_built_ahead_on_a_worker_is_the_one_built_in_place_and_serves_only_those_pixels()
+    {
+        var pixels = new byte[64 * 32 * 4];
+        for (var i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i * 29);
+        var same = (byte[])pixels.Clone();
+        await Task.Run(() => MipmapChain.BuildAhead(pixels, 64, 32));
+        var taken = MipmapChain.For(pixels, 64, 32);
+        Assert.Equal(MipmapChain.Build(pixels, 64, 32), taken);
+        // Every upload of those pixels takes the one chain; the same picture in another array is built anew.
+        Assert.Same(taken, MipmapChain.For(pixels, 64, 32));
+        Assert.NotSame(taken, MipmapChain.For(same, 64, 32));
+    }
+
+    [Fact]
     public void An_evenly_halved_level_is_the_rounded_average_of_each_two_by_two_block()
     {
         // 2 × 2 red values 10, 11, 20, 30 (average 17.75), green 0, 1, 0, 0 (0.25), blue 255, 254, 255, 254 (254.5), alpha 255.
