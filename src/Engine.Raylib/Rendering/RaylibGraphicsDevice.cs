@@ -38,6 +38,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
     private ulong _layerDigest;
     private bool _layerKept;
     private readonly LayerTiles _layerTiles = new();
+    private readonly LayerCopy _layerCopy = new();
+    private readonly LayerShader _layerShader;
     private readonly Action<int, int, int, int> _showLayerRun;
     private int _targetWidth;
     private int _targetHeight;
@@ -54,6 +56,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         _fonts = new FontCache(contentRoot, log, logLevel);
         _painter = new RaylibPainter(this, _fonts, _textures);
         _showLayerRun = ShowLayerRun;
+        _layerShader = new LayerShader();
         _block = Sideview.Engine.Rendering.Texture.FromBitmap(BlockTexture.Create());
         _block.Repeat = false;
         _material = RL.LoadMaterialDefault();
@@ -161,7 +164,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
 
     /// <summary>
     /// The layer is drawn into a kept texture (colours premultiplied by their coverage, so that it composes as
-    /// drawing it directly would) and that texture is shown; while the digest stays, only the texture is shown.
+    /// drawing it directly would) and a copy of that texture is shown (<see cref="LayerCopy"/>); while the
+    /// digest stays, only the copy is shown.
     /// </summary>
     public bool KeepsLayers => true;
 
@@ -191,15 +195,19 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
             _painter.ResetClips();
             RL.EndBlendMode();
             RL.EndTextureMode();
+            Rlgl.DisableScissorTest();
+            _layerCopy.CopyFrom(_layer);
             _ready2D = false;
             _layerDigest = digest;
             _layerKept = true;
         }
         Ensure2D();
+        RL.BeginShaderMode(_layerShader.Shader);
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Only where the layer was drawn: elsewhere its texels are cleared, and blending those changes nothing.
         _layerTiles.ForEachRun(_showLayerRun);
         RL.EndBlendMode();
+        RL.EndShaderMode();
     }
 
     /// <summary>Tiles of the kept layer shown by its last <see cref="DrawLayer"/>.</summary>
@@ -208,8 +216,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
     private void ShowLayerRun(int x, int y, int width, int height)
     {
         // Render textures hold their bottom row first: read with a negative height, they show upright.
-        var source = new Rectangle(x, _layer.Texture.Height - y - height, width, -height);
-        RL.DrawTextureRec(_layer.Texture, source, new Vector2(x, y), new Raylib_cs.Color(255, 255, 255, 255));
+        var copy = _layerCopy.Texture;
+        var source = new Rectangle(x, copy.Height - y - height, width, -height);
+        RL.DrawTextureRec(copy, source, new Vector2(x, y), new Raylib_cs.Color(255, 255, 255, 255));
     }
 
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
@@ -458,6 +467,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         _disposed = true;
         if (_offscreen.Id != 0) RL.UnloadRenderTexture(_offscreen);
         if (_layer.Id != 0) RL.UnloadRenderTexture(_layer);
+        _layerCopy.Dispose();
+        _layerShader.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
