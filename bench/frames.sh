@@ -13,7 +13,10 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 dotnet build bench/Sideview.FrameBench -c Release -v quiet -nologo >/dev/null
 dotnet build bench/Sideview.PlainFrames -c Release -v quiet -nologo >/dev/null
 source scripts/run-build.sh
-dotnet build bench/Sideview.Benchmarks -c Release -v quiet -nologo >/dev/null
+# The resident line plays the game's code as a player's build runs it: compiled ahead of time, like run.sh's.
+resident_build=bench/Sideview.Benchmarks/bin/Release/run-${run_rid:-linux-x64}
+dotnet publish bench/Sideview.Benchmarks -c Release -r "${run_rid:-linux-x64}" --self-contained false -p:PublishReadyToRun=true \
+    -o "$resident_build" -v quiet -nologo >/dev/null
 
 # The whole of xdpyinfo's output is read (awk leaving early would fail the pipe and add a second number); 0 when it cannot tell.
 screen_height() {
@@ -34,7 +37,7 @@ if [[ -z "${DISPLAY:-}" || "$(screen_height "$DISPLAY")" -lt 1430 ]]; then
     for _ in $(seq 50); do xdpyinfo -display "$DISPLAY" >/dev/null 2>&1 && break; sleep 0.1; done
 fi
 bench=bench/Sideview.FrameBench/bin/Release/net10.0/sideview-framebench.dll
-resident=bench/Sideview.Benchmarks/bin/Release/net10.0/Sideview.Benchmarks.dll
+resident=$resident_build/Sideview.Benchmarks.dll
 case "${1:-}" in
     --startup) dotnet "$bench" "$@" --game "$run_dll" ;;
     --resident) shift; dotnet "$resident" --resident "${@:-50}" ;;
