@@ -272,7 +272,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         finally { RL.UnloadImage(image); }
     }
 
-    private static unsafe Bitmap Copy(Raylib_cs.Image image)
+    /// <summary>An image's pixels as a bitmap (in RGBA, converted if need be).</summary>
+    internal static unsafe Bitmap Copy(Raylib_cs.Image image)
     {
         if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var bytes = new byte[image.Width * image.Height * 4];

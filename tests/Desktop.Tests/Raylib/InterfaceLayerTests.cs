@@ -3,6 +3,7 @@ using Sideview.Engine;
 using Sideview.Engine.Raylib.Rendering;
 using Sideview.Engine.Rendering;
 using Xunit;
+using RL = Raylib_cs.Raylib;
 
 namespace Sideview.Desktop.Tests.Raylib;
 
@@ -84,6 +85,40 @@ public class InterfaceLayerTests
             for (var x = 0; x < direct.Width; x++)
                 if (!Close(direct.GetPixel(x, y), layered.GetPixel(x, y))) differing++;
         Assert.True(differing == 0, $"{differing} of {direct.Width * direct.Height} pixels differ");
+    }
+
+    [DisplayFact]
+    public void The_copy_shown_holds_the_layers_texels_exactly_at_each_size()
+    {
+        _ = _window.Platform.Graphics; // the window's GL context
+        using var copy = new LayerCopy();
+        foreach (var (w, h) in new[] { (64, 32), (40, 72) })
+        {
+            var layer = RL.LoadRenderTexture(w, h);
+            try
+            {
+                // Translucent and opaque texels, nowhere symmetric, so a flipped or shifted copy differs.
+                RL.BeginTextureMode(layer);
+                RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                RL.DrawRectangle(3, 2, w / 2, h / 3, new Raylib_cs.Color(200, 40, 90, 180));
+                RL.DrawRectangle(w / 3, h / 2, w / 2, h / 3, new Raylib_cs.Color(10, 220, 30, 255));
+                RL.EndTextureMode();
+                copy.CopyFrom(layer);
+
+                var drawn = Texels(layer.Texture);
+                Assert.Contains((byte)220, drawn);
+                Assert.Equal((w, h), (copy.Texture.Width, copy.Texture.Height));
+                Assert.Equal(drawn, Texels(copy.Texture));
+            }
+            finally { RL.UnloadRenderTexture(layer); }
+        }
+    }
+
+    private static byte[] Texels(Raylib_cs.Texture2D texture)
+    {
+        var image = RL.LoadImageFromTexture(texture);
+        try { return RaylibGraphicsDevice.Copy(image).Pixels; }
+        finally { RL.UnloadImage(image); }
     }
 
     private static bool Close(Color a, Color b)
