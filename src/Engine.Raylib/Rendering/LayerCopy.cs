@@ -5,12 +5,13 @@ using RL = Raylib_cs.Raylib;
 namespace Sideview.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The copy of a kept layer that is shown, made by a framebuffer blit each time the layer is drawn again.
+/// The copy of a kept layer that is shown, made by framebuffer blits of the tiles drawn each time the layer
+/// is drawn again (the rest of the copy is never shown).
 /// Mesa's software rasteriser keeps a finished scene's list of the textures it drew into until that scene's
 /// slot is taken again, and reading a texture such a list holds makes it finish the frame drawn so far and
 /// wait for it, every frame: the layer's own texture, drawn in a slot of its own, costs that wait on every
 /// show. A blit between framebuffers of one format and size is a plain memory copy there, in no scene, so
-/// the copy is read without it. The texels are the same; elsewhere the copy costs one blit per new layer.
+/// the copy is read without it. The texels are the same; elsewhere the copy costs a few blits per new layer.
 /// </summary>
 internal sealed partial class LayerCopy : IDisposable
 {
@@ -18,11 +19,14 @@ internal sealed partial class LayerCopy : IDisposable
 
     private uint _framebuffer;
     private Texture2D _texture;
+    private readonly Action<int, int, int, int> _copyRun;
+
+    public LayerCopy() => _copyRun = CopyRun;
 
     public Texture2D Texture => _texture;
 
-    /// <summary>Copies all of <paramref name="layer"/> (nothing may wait in raylib's batch, the scissor test off).</summary>
-    public unsafe void CopyFrom(RenderTexture2D layer)
+    /// <summary>Copies the runs of <paramref name="tiles"/> from <paramref name="layer"/> (nothing may wait in raylib's batch, the scissor test off).</summary>
+    public unsafe void CopyFrom(RenderTexture2D layer, LayerTiles tiles)
     {
         var (w, h) = (layer.Texture.Width, layer.Texture.Height);
         if (_framebuffer == 0 || _texture.Width != w || _texture.Height != h)
@@ -42,14 +46,22 @@ internal sealed partial class LayerCopy : IDisposable
         }
         Rlgl.BindFramebuffer(GlReadFramebuffer, layer.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, _framebuffer);
-        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+        tiles.ForEachRun(_copyRun);
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
     }
 
-    // Raylib-cs 7.0.2 declares rlBlitFramebuffer without its parameters; this is raylib's own signature.
+    // A run in pixels from the top left; framebuffers hold their bottom row first, both alike.
+    private void CopyRun(int x, int y, int width, int height)
+    {
+        var bottom = _texture.Height - y - height;
+        BlitFramebuffer(x, bottom, x + width, bottom + height, x, bottom, x + width, bottom + height, GlColorBufferBit);
+    }
+
+    // Raylib-cs 7.0.2 declares rlBlitFramebuffer without its parameters. Raylib hands them to glBlitFramebuffer
+    // as they are: corners, not sizes.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     private void Release()
     {

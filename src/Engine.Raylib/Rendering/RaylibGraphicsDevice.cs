@@ -196,7 +196,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
             RL.EndBlendMode();
             RL.EndTextureMode();
             Rlgl.DisableScissorTest();
-            _layerCopy.CopyFrom(_layer);
+            _layerCopy.CopyFrom(_layer, _layerTiles);
             _ready2D = false;
             _layerDigest = digest;
             _layerKept = true;

@@ -88,11 +88,13 @@ public class InterfaceLayerTests
     }
 
     [DisplayFact]
-    public void The_copy_shown_holds_the_layers_texels_exactly_at_each_size()
+    public void The_copy_shown_holds_the_layers_texels_exactly_in_its_tiles_at_each_size()
     {
         _ = _window.Platform.Graphics; // the window's GL context
         using var copy = new LayerCopy();
-        foreach (var (w, h) in new[] { (64, 32), (40, 72) })
+        var tiles = new LayerTiles();
+        // All of a layer, then one tile off the corner of another size, where a shifted copy shows.
+        foreach (var (w, h, marked) in new[] { (160, 96, new RectF(0, 0, 160, 96)), (96, 160, new RectF(70, 70, 10, 10)) })
         {
             var layer = RL.LoadRenderTexture(w, h);
             try
@@ -100,15 +102,29 @@ public class InterfaceLayerTests
                 // Translucent and opaque texels, nowhere symmetric, so a flipped or shifted copy differs.
                 RL.BeginTextureMode(layer);
                 RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-                RL.DrawRectangle(3, 2, w / 2, h / 3, new Raylib_cs.Color(200, 40, 90, 180));
+                RL.DrawRectangle(3, 2, w * 2 / 3, h * 2 / 3, new Raylib_cs.Color(200, 40, 90, 180));
                 RL.DrawRectangle(w / 3, h / 2, w / 2, h / 3, new Raylib_cs.Color(10, 220, 30, 255));
+                RL.DrawRectangle(w * 3 / 4, h / 5, 7, h / 2, new Raylib_cs.Color(250, 250, 0, 255));
                 RL.EndTextureMode();
-                copy.CopyFrom(layer);
+                tiles.Reset(w, h);
+                tiles.Mark(marked.X, marked.Y, marked.XMax, marked.YMax);
+                copy.CopyFrom(layer, tiles);
 
-                var drawn = Texels(layer.Texture);
-                Assert.Contains((byte)220, drawn);
                 Assert.Equal((w, h), (copy.Texture.Width, copy.Texture.Height));
-                Assert.Equal(drawn, Texels(copy.Texture));
+                var (drawn, copied) = (Texels(layer.Texture), Texels(copy.Texture));
+                var compared = 0;
+                tiles.ForEachRun((x, y, rw, rh) =>
+                {
+                    // Texture rows run from the bottom.
+                    for (var row = h - y - rh; row < h - y; row++)
+                    {
+                        var at = (row * w + x) * 4;
+                        Assert.Equal(drawn.AsSpan(at, rw * 4).ToArray(), copied.AsSpan(at, rw * 4).ToArray());
+                        compared++;
+                    }
+                });
+                Assert.True(compared > 0);
+                Assert.Contains((byte)220, drawn);
             }
             finally { RL.UnloadRenderTexture(layer); }
         }
