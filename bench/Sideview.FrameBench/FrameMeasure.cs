@@ -16,13 +16,17 @@ namespace Sideview.FrameBench;
 /// replayed by raylib's own calls (the same meshes, shader, textures and interface draws); and the independent
 /// plain program drawing the same blocks and wall cells with <c>DrawCube</c> and quads, no interface. One line each.
 /// </summary>
-public sealed class FrameMeasure(RaylibPlatform platform, GameHost host, ILifetimeScope gameplay, int frames, int warmup, string? shots)
+/// With <c>compareFills</c>, a further line alternates the game's frames one by one between faces without a
+/// texture filled by the shader and the same faces sampling the block texture and the white texel.
+public sealed class FrameMeasure(RaylibPlatform platform, GameHost host, ILifetimeScope gameplay, int frames, int warmup, string? shots,
+    bool compareFills = false)
 {
     private static readonly string PlainProgram = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory,
         "../../../../Sideview.PlainFrames/bin/Release/net10.0/sideview-plainframes.dll"));
 
-    public string Measure(string name, int placed)
+    public IEnumerable<string> Measure(string name, int placed)
     {
+        if (compareFills) yield return CompareFills(name);
         for (var i = 0; i < warmup; i++) Program.Frame(host);
         var game = new double[frames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -64,8 +68,32 @@ public sealed class FrameMeasure(RaylibPlatform platform, GameHost host, ILifeti
             $"sideview-framebench: {name}: {placed} blocks placed, {meshes} meshes and {draws} interface draws; the plain program drew {blocks} cubes and {quads} quads; {platform.Graphics.Width}x{platform.Graphics.Height} pixels"));
         var median = Program.Percentile(game, 0.5);
         var baseMedian = Program.Percentile(replay, 0.5);
-        return string.Create(CultureInfo.InvariantCulture,
+        yield return string.Create(CultureInfo.InvariantCulture,
             $"{name}: median {median:0.00} p95 {Program.Percentile(game, 0.95):0.00} baseline-median {baseMedian:0.00} baseline-p95 {Program.Percentile(replay, 0.95):0.00} ratio {median / baseMedian:0.00} alloc-per-frame {allocatedPerFrame:0} plain-median {plain:0.00} plain-ratio {median / plain:0.00}");
+    }
+
+    /// <summary>
+    /// The game's frames alternating between the shader's fills and the textures, frame by frame in the same
+    /// seconds, so that the machine's load weighs on both alike. The device is left filling by the shader.
+    /// </summary>
+    private string CompareFills(string name)
+    {
+        var device = platform.Graphics;
+        var shader = new double[frames];
+        var texture = new double[frames];
+        for (var i = -warmup; i < frames; i++)
+            for (var k = 0; k < 2; k++)
+            {
+                // Which goes first swaps every frame, so neither always follows the other.
+                var byShader = (k == 0) == (i % 2 == 0);
+                device.FillsWithoutTexture = byShader;
+                var ms = Program.Frame(host);
+                if (i >= 0) (byShader ? shader : texture)[i] = ms;
+            }
+        device.FillsWithoutTexture = true;
+        var (s, t) = (Program.Percentile(shader, 0.5), Program.Percentile(texture, 0.5));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{name}-fills: shader-median {s:0.00} shader-p95 {Program.Percentile(shader, 0.95):0.00} texture-median {t:0.00} texture-p95 {Program.Percentile(texture, 0.95):0.00} ratio {s / t:0.000}");
     }
 
     /// <summary>The plain program's median frame in milliseconds, in its own window beside this one.</summary>

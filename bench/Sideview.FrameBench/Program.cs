@@ -112,9 +112,10 @@ public static class Program
         RunFor(host, 3);
         // --only-taps leaves out every frame measurement and prints the tap and erase lines alone.
         var only_taps = args.Contains("--only-taps");
-        var bench = new FrameMeasure(platform, host, scope, frames, warmup, OptionText(args, "--shots"));
+        // --compare-fills adds a line per field comparing the shader's fills with the textures in the same frames.
+        var bench = new FrameMeasure(platform, host, scope, frames, warmup, OptionText(args, "--shots"), args.Contains("--compare-fills"));
         var lines = new List<string>();
-        if (!only_taps) lines.Add(bench.Measure("frames", placed));
+        if (!only_taps) lines.AddRange(bench.Measure("frames", placed));
 
         // Fully built fields: the largest of the progression and the largest the map format allows.
         var taps = new List<(string Name, double Median, double Allocated, int Cells)>();
@@ -131,7 +132,7 @@ public static class Program
             RunFor(host, 2);
             var blocks = Build(scope, full);
             RunFor(host, 3);
-            if (!only_taps) lines.Add(bench.Measure("frames-full-" + name, blocks));
+            if (!only_taps) lines.AddRange(bench.Measure("frames-full-" + name, blocks));
             var (median, allocated) = TapAndErase(host, scope, full, Math.Max(50, frames / 3));
             taps.Add((name, median, allocated, h * v));
         }

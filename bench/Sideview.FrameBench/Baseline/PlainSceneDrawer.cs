@@ -17,8 +17,8 @@ namespace Sideview.FrameBench.Baseline;
 /// </summary>
 public sealed class PlainSceneDrawer : IDisposable
 {
-    private readonly record struct Mesh3D(Raylib_cs.Mesh Mesh, Matrix4x4 World, Raylib_cs.Color Color, Texture2D Texture,
-        Vector4 UvTransform, float Lit);
+    private readonly record struct Mesh3D(Raylib_cs.Mesh Mesh, Matrix4x4 World, Raylib_cs.Color Color, Shader Shader, int UvLocation,
+        int LitLocation, Texture2D Texture, Vector4 UvTransform, float Lit);
 
     private readonly record struct Draw2D(RecordingPainter.Kind Kind, Rectangle Rect, float Roundness, float Thickness,
         Raylib_cs.Color Color, Texture2D Texture, Rectangle Source, Vector2 Origin, float Rotation, Raylib_cs.Font Font,
@@ -29,9 +29,6 @@ public sealed class PlainSceneDrawer : IDisposable
     private readonly Matrix4x4 _view;
     private readonly Matrix4x4 _projection;
     private readonly Raylib_cs.Color _background;
-    private readonly Shader _shader;
-    private readonly int _uvTransform;
-    private readonly int _lit;
     private readonly int _width;
     private readonly int _height;
     private Raylib_cs.Material _material;
@@ -43,11 +40,7 @@ public sealed class PlainSceneDrawer : IDisposable
         var device = platform.Graphics;
         _width = device.Width;
         _height = device.Height;
-        _shader = device.SceneShader.Shader;
-        _uvTransform = RL.GetShaderLocation(_shader, "uvTransform");
-        _lit = RL.GetShaderLocation(_shader, "lit");
         _material = RL.LoadMaterialDefault();
-        _material.Shader = _shader;
         _view = CameraMatrices.ToRaylib(CameraMatrices.View(camera.Node.Position, camera.Node.Rotation));
         _projection = CameraMatrices.ToRaylib(CameraMatrices.Projection(camera, _width / (float)_height));
         _background = RaylibColors.From(background);
@@ -96,8 +89,9 @@ public sealed class PlainSceneDrawer : IDisposable
                 Rlgl.DisableDepthMask();
             }
             var m = _meshes[i];
-            RL.SetShaderValue(_shader, _uvTransform, m.UvTransform, ShaderUniformDataType.Vec4);
-            RL.SetShaderValue(_shader, _lit, m.Lit, ShaderUniformDataType.Float);
+            _material.Shader = m.Shader;
+            RL.SetShaderValue(m.Shader, m.UvLocation, m.UvTransform, ShaderUniformDataType.Vec4);
+            RL.SetShaderValue(m.Shader, m.LitLocation, m.Lit, ShaderUniformDataType.Float);
             map->Texture = m.Texture;
             map->Color = m.Color;
             RL.DrawMesh(m.Mesh, _material, m.World);
@@ -146,23 +140,12 @@ public sealed class PlainSceneDrawer : IDisposable
         }
     }
 
+    // The program and texture are the ones the game's device picks for the renderer drawn on its own.
     private static Mesh3D Copy(RaylibGraphicsDevice device, MeshRenderer r)
     {
-        var material = r.Material;
-        Texture2D texture;
-        Vector4 uv;
-        if (material.Texture is { } t)
-        {
-            texture = device.Textures.Get(t);
-            uv = new Vector4(material.Tiling.X, material.Tiling.Y, material.Offset.X, material.Offset.Y);
-        }
-        else
-        {
-            texture = r.Mesh == MeshKind.Cube ? device.Textures.Get(device.BlockEdgeTexture) : device.Textures.White;
-            uv = new Vector4(1, 1, 0, 0);
-        }
+        var (shader, texture, uv) = device.SurfaceFor(r);
         return new Mesh3D(device.Meshes[r.Mesh], CameraMatrices.ToRaylib(r.Node.WorldMatrix), RaylibColors.From(r.EffectiveColor),
-            texture, uv, material.Lit ? 1f : 0f);
+            shader, RL.GetShaderLocation(shader, "uvTransform"), RL.GetShaderLocation(shader, "lit"), texture, uv, r.Material.Lit ? 1f : 0f);
     }
 
     private Draw2D Copy(RaylibGraphicsDevice device, in RecordingPainter.Command c, Stack<RectF> clips)

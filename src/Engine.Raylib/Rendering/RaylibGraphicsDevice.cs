@@ -9,8 +9,9 @@ namespace Sideview.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws scenes and 2D through raylib. Every mesh uses one shader (<see cref="SceneShader"/>): face shading
-/// by direction, texture times "_Color", tiling and offset. Cubes without a texture get the block texture
-/// so their edges show. Opaque renderers draw first without blending; transparent ones follow, by sorting
+/// by direction, texture times "_Color", tiling and offset. Cubes without a texture get the block border
+/// (<see cref="BlockEdges"/>) so their edges show, drawn by the shader without a texture, and other meshes
+/// without one are filled with their colour alone. Opaque renderers draw first without blending; transparent ones follow, by sorting
 /// order and then back to front, blended and without writing depth. The opaque, lit, untextured cubes a camera
 /// sees are drawn as one mesh (<see cref="CubeBatch"/>), in the place of the first of them; after the sort, each run
 /// of consecutive transparent renderers with the same surface is drawn as one mesh too (<see cref="TransparentRuns"/>).
@@ -18,6 +19,8 @@ namespace Sideview.Engine.Raylib.Rendering;
 public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITextureCache, IDisposable
 {
     private readonly RaylibWindow _window;
+    private static readonly BlockEdges Edges = BlockEdges.Default;
+    private readonly SceneShaders _shaders;
     private readonly SceneShader _shader;
     private readonly MeshLibrary _meshes;
     private readonly GpuTextures _textures;
@@ -28,7 +31,6 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
     private Surface[] _surfaces = new Surface[64];
     private readonly List<Action<Bitmap>> _captures = new();
     private Raylib_cs.Material _material;
-    private readonly SceneShader _batchShader;
     private Raylib_cs.Material _batchMaterial;
     private readonly Dictionary<Camera, CameraBatches> _batches = new();
     private readonly List<Camera> _unusedBatches = new();
@@ -50,30 +52,41 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
     internal RaylibGraphicsDevice(RaylibWindow window, string? contentRoot, ILog log, TraceLogLevel logLevel)
     {
         _window = window;
-        _shader = new SceneShader();
+        _shaders = new SceneShaders(Edges);
+        _shader = _shaders.Get(FaceFill.Texture, vertexColors: false);
         _meshes = new MeshLibrary();
         _textures = new GpuTextures(contentRoot, log);
         _fonts = new FontCache(contentRoot, log, logLevel);
         _painter = new RaylibPainter(this, _fonts, _textures);
         _showLayerRun = ShowLayerRun;
         _layerShader = new LayerShader();
-        _block = Sideview.Engine.Rendering.Texture.FromBitmap(BlockTexture.Create());
+        _block = Sideview.Engine.Rendering.Texture.FromBitmap(BlockTexture.Create(edges: Edges));
         _block.Repeat = false;
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        _batchShader = new SceneShader(vertexColors: true);
         _batchMaterial = RL.LoadMaterialDefault();
-        _batchMaterial.Shader = _batchShader.Shader;
         _targetWidth = window.Width;
         _targetHeight = window.Height;
     }
 
     // What the frame benchmark's baseline draws with, so that it draws the same pixels by raylib's own calls.
-    internal SceneShader SceneShader => _shader;
     internal MeshLibrary Meshes => _meshes;
     internal GpuTextures Textures => _textures;
     internal FontCache Fonts => _fonts;
-    internal Sideview.Engine.Rendering.Texture BlockEdgeTexture => _block;
+
+    /// <summary>The program, texture and texture coordinates' tiling and offset a renderer drawn on its own gets.</summary>
+    internal (Shader Shader, Texture2D Texture, Vector4 UvTransform) SurfaceFor(MeshRenderer renderer)
+    {
+        var s = SurfaceOf(renderer);
+        return (_shaders.Get(s.Fill, vertexColors: false).Shader, s.Texture, new Vector4(s.Tiling.X, s.Tiling.Y, s.Offset.X, s.Offset.Y));
+    }
+
+    /// <summary>
+    /// Whether faces without a texture of their own are filled by the shader (the block border worked out, or the
+    /// colour alone) rather than sampling the block texture or the white texel: the frame benchmark compares the
+    /// two in one run, and tests compare their pictures.
+    /// </summary>
+    internal bool FillsWithoutTexture { get; set; } = true;
 
     public int Width => _window.Width;
     public int Height => _window.Height;
@@ -369,29 +382,47 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         if (partial) Rlgl.DisableScissorTest();
     }
 
-    /// <summary>What a renderer's faces are drawn with besides its colour: cubes without a texture get the block texture.</summary>
-    private readonly record struct Surface(Texture2D Texture, Vector2 Tiling, Vector2 Offset, bool Lit)
+    /// <summary>What a renderer's faces are drawn with besides its colour: cubes without a texture get the block border.</summary>
+    private readonly record struct Surface(FaceFill Fill, Texture2D Texture, Vector2 Tiling, Vector2 Offset, bool Lit)
     {
         public bool SameAs(in Surface other) =>
-            Texture.Id == other.Texture.Id && Tiling == other.Tiling && Offset == other.Offset && Lit == other.Lit;
+            Fill == other.Fill && Texture.Id == other.Texture.Id && Tiling == other.Tiling && Offset == other.Offset && Lit == other.Lit;
     }
 
     private Surface SurfaceOf(MeshRenderer renderer)
     {
         var material = renderer.Material;
-        if (material.Texture is { } t) return new Surface(_textures.Get(t), material.Tiling, material.Offset, material.Lit);
-        var texture = renderer.Mesh == MeshKind.Cube ? _textures.Get(_block) : _textures.White;
-        return new Surface(texture, Vector2.One, Vector2.Zero, material.Lit);
+        if (material.Texture is { } t)
+        {
+            var gpu = _textures.Get(t);
+            // A texture that did not load is drawn white: no need to fetch it.
+            if (gpu.Id == _textures.White.Id && FillsWithoutTexture) return new Surface(FaceFill.Plain, gpu, Vector2.One, Vector2.Zero, material.Lit);
+            return new Surface(FaceFill.Texture, gpu, material.Tiling, material.Offset, material.Lit);
+        }
+        return renderer.Mesh == MeshKind.Cube ? BlockSurface(material.Lit)
+            : new Surface(FillsWithoutTexture ? FaceFill.Plain : FaceFill.Texture, _textures.White, Vector2.One, Vector2.Zero, material.Lit);
     }
+
+    private Surface BlockSurface(bool lit) => FillsWithoutTexture
+        ? new Surface(FaceFill.BlockEdges, _textures.White, Vector2.One, Vector2.Zero, lit)
+        : new Surface(FaceFill.Texture, _textures.Get(_block), Vector2.One, Vector2.Zero, lit);
 
     private unsafe void Draw(MeshRenderer renderer)
     {
         var surface = SurfaceOf(renderer);
-        _shader.SetSurface(surface.Tiling, surface.Offset, surface.Lit);
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = surface.Texture;
-        map->Color = RaylibColors.From(renderer.EffectiveColor);
+        Prepare(ref _material, surface, vertexColors: false, RaylibColors.From(renderer.EffectiveColor));
         RL.DrawMesh(_meshes[renderer.Mesh], _material, CameraMatrices.ToRaylib(renderer.Node.WorldMatrix));
+    }
+
+    /// <summary>Points <paramref name="material"/> at the program for <paramref name="surface"/> and sets its values.</summary>
+    private unsafe void Prepare(ref Raylib_cs.Material material, in Surface surface, bool vertexColors, Raylib_cs.Color color)
+    {
+        var shader = _shaders.Get(surface.Fill, vertexColors);
+        material.Shader = shader.Shader;
+        shader.SetSurface(surface.Tiling, surface.Offset, surface.Lit);
+        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = surface.Texture;
+        map->Color = color;
     }
 
     /// <summary>The sorted transparent renderers: a lone one drawn on its own, a run of one surface as one merged mesh.</summary>
@@ -411,11 +442,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
                 var run = runs.Next();
                 for (var k = i; k < end; k++) run.Members.Add(_transparent[k].Renderer);
                 run.Update();
-                var surface = _surfaces[i];
-                _batchShader.SetSurface(surface.Tiling, surface.Offset, surface.Lit);
-                var map = &_batchMaterial.Maps[(int)MaterialMapIndex.Albedo];
-                map->Texture = surface.Texture;
-                map->Color = new Raylib_cs.Color(255, 255, 255, 255);
+                Prepare(ref _batchMaterial, _surfaces[i], vertexColors: true, new Raylib_cs.Color(255, 255, 255, 255));
                 run.Draw(_batchMaterial);
             }
             i = end;
@@ -423,12 +450,9 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         runs.End();
     }
 
-    private unsafe void DrawBatch(CubeBatchMesh batch)
+    private void DrawBatch(CubeBatchMesh batch)
     {
-        _batchShader.SetSurface(Vector2.One, Vector2.Zero, lit: true);
-        var map = &_batchMaterial.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = _textures.Get(_block);
-        map->Color = new Raylib_cs.Color(255, 255, 255, 255);
+        Prepare(ref _batchMaterial, BlockSurface(lit: true), vertexColors: true, new Raylib_cs.Color(255, 255, 255, 255));
         batch.Draw(_batchMaterial);
     }
 
@@ -475,8 +499,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITe
         _meshes.Dispose();
         foreach (var batch in _batches.Values) batch.Dispose();
         _batches.Clear();
-        _shader.Dispose();
-        _batchShader.Dispose();
+        _shaders.Dispose();
         RL.MemFree(_material.Maps);
         RL.MemFree(_batchMaterial.Maps);
     }

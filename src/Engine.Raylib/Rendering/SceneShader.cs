@@ -7,7 +7,10 @@ namespace Sideview.Engine.Raylib.Rendering;
 /// <summary>
 /// The one shader every mesh is drawn with: texture times colour, faces shaded by their world direction
 /// (top lightest, sides darker, bottom darkest) so depth reads without lights, and texture coordinates
-/// tiled and offset per material. A second instance takes a colour per vertex as well, for the cube batch.
+/// tiled and offset per material. Instances that take a colour per vertex as well draw the merged meshes.
+/// Faces without a texture of their own are filled without a texture fetch, in a program of their own (on the
+/// software renderer a program per fill drew 1–5 % faster than one program branching on a uniform): plain, or
+/// with the block border worked out from the face's texture coordinates (<see cref="FaceFill"/>).
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
@@ -48,35 +51,89 @@ internal sealed class SceneShader : IDisposable
         }
         """;
 
-    private const string Fragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in float fragShade;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 texel = texture(texture0, fragTexCoord);
-            vec4 tint = colDiffuse * fragColor;
-            finalColor = vec4(texel.rgb * tint.rgb * fragShade, texel.a * tint.a);
-        }
-        """;
+    private static string Fragment(FaceFill fill, BlockEdges edges) => fill switch
+    {
+        FaceFill.Texture => """
+            #version 330
+            in vec2 fragTexCoord;
+            in float fragShade;
+            in vec4 fragColor;
+            uniform sampler2D texture0;
+            uniform vec4 colDiffuse;
+            out vec4 finalColor;
+            void main()
+            {
+                vec4 texel = texture(texture0, fragTexCoord);
+                vec4 tint = colDiffuse * fragColor;
+                finalColor = vec4(texel.rgb * tint.rgb * fragShade, texel.a * tint.a);
+            }
+            """,
+        FaceFill.Plain => """
+            #version 330
+            in float fragShade;
+            in vec4 fragColor;
+            uniform vec4 colDiffuse;
+            out vec4 finalColor;
+            void main()
+            {
+                vec4 tint = colDiffuse * fragColor;
+                finalColor = vec4(tint.rgb * fragShade, tint.a);
+            }
+            """,
+        // The border's brightness averaged over the pixel's footprint (as the mipmapped texture would be):
+        // Ramp is the integral of the smoothstep from the edge, so the mean over [d - f/2, d + f/2] is closed-form.
+        // Outside the face (d < 0) it is the edge's brightness, as the clamped texture's is.
+        _ => $$"""
+            #version 330
+            in vec2 fragTexCoord;
+            in float fragShade;
+            in vec4 fragColor;
+            uniform vec4 colDiffuse;
+            out vec4 finalColor;
+            const float border = {{F(edges.Border)}};
+            const float edgeShade = {{F(edges.EdgeShade)}};
+            float Ramp(float x)
+            {
+                float t = clamp(x / border, 0.0, 1.0);
+                return border * t * t * t * (1.0 - 0.5 * t) + max(x - border, 0.0);
+            }
+            void main()
+            {
+                vec2 q = min(fragTexCoord, 1.0 - fragTexCoord);
+                float d = min(q.x, q.y);
+                // The footprint along the nearer edge's axis, from the coordinates themselves: the distance's
+                // own derivatives vanish where a corner's two edges meet.
+                vec2 w = fwidth(fragTexCoord);
+                float f = max((q.x < q.y ? w.x : w.y) * {{F(FootprintScale)}}, 1e-5);
+                float r = (Ramp(d + 0.5 * f) - Ramp(d - 0.5 * f)) / f;
+                float v = edgeShade + (1.0 - edgeShade) * r;
+                vec4 tint = colDiffuse * fragColor;
+                finalColor = vec4(v * tint.rgb * fragShade, tint.a);
+            }
+            """,
+    };
+
+    // How many pixel steps of the distance the border is averaged over, matched against the trilinear texture.
+    private const float FootprintScale = 2.0f;
 
     private readonly int _uvTransform;
     private readonly int _lit;
 
     /// <param name="vertexColors">Whether meshes bring a colour per vertex (the cube batch), multiplied into "_Color".</param>
-    public SceneShader(bool vertexColors = false)
+    /// <param name="fill">What faces are filled with besides their colour and shade.</param>
+    /// <param name="edges">The border drawn by <see cref="FaceFill.BlockEdges"/>; <see cref="BlockEdges.Default"/> when not given.</param>
+    public SceneShader(bool vertexColors = false, FaceFill fill = FaceFill.Texture, BlockEdges? edges = null)
     {
-        Shader = RL.LoadShaderFromMemory(Vertex(vertexColors), Fragment);
+        Fill = fill;
+        Shader = RL.LoadShaderFromMemory(Vertex(vertexColors), Fragment(fill, edges ?? BlockEdges.Default));
         if (!RL.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile.");
         _uvTransform = RL.GetShaderLocation(Shader, "uvTransform");
         _lit = RL.GetShaderLocation(Shader, "lit");
     }
 
     public Shader Shader { get; }
+
+    public FaceFill Fill { get; }
 
     public void SetSurface(Vector2 tiling, Vector2 offset, bool lit)
     {

@@ -29,7 +29,7 @@ public class RenderingPiecesTests
     [Fact]
     public void Block_texture_is_white_inside_and_darkens_smoothly_towards_every_edge()
     {
-        var image = BlockTexture.Create(size: 64, border: 0.1f, edgeShade: 0.6f);
+        var image = BlockTexture.Create(size: 64, new BlockEdges(0.1f, 0.6f));
         Assert.Equal(Color.White, image.GetPixel(32, 32));
         Assert.Equal(Color.White, image.GetPixel(10, 40)); // beyond the border width (6.4 px)
         foreach (var (x, y) in new[] { (0, 32), (63, 32), (32, 0), (32, 63) })
