@@ -7,10 +7,10 @@ namespace Sideview.Engine.Raylib.Rendering;
 /// <summary>
 /// The copy of a kept layer that is shown, made by framebuffer blits of the tiles drawn each time the layer
 /// is drawn again (the rest of the copy is never shown).
-/// Mesa's software rasteriser keeps a finished scene's list of the textures it drew into until that scene's
-/// slot is taken again, and reading a texture such a list holds makes it finish the frame drawn so far and
-/// wait for it, every frame: the layer's own texture, drawn in a slot of its own, costs that wait on every
-/// show. A blit between framebuffers of one format and size is a plain memory copy there, in no scene, so
+/// Mesa's software rasteriser (llvmpipe), as measured: it keeps a finished scene's list of the textures it drew
+/// into until that scene's slot is taken again, and reading a texture such a list holds makes it finish the
+/// frame drawn so far and wait for it, every frame: the layer's own texture, when drawn in a slot that frames do
+/// not take again, cost that wait on every show. A blit between framebuffers of one format and size is a plain memory copy there, in no scene, so
 /// the copy is read without it. The texels are the same; elsewhere the copy costs a few blits per new layer.
 /// </summary>
 internal sealed partial class LayerCopy : IDisposable
