@@ -40,6 +40,8 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
     private ulong _layerDigest;
     private bool _layerKept;
     private readonly LayerTiles _layerTiles = new();
+    private readonly LayerCopy _layerCopy = new();
+    private readonly LayerShader _layerShader;
     private readonly Action<int, int, int, int> _showLayerRun;
     private int _targetWidth;
     private int _targetHeight;
@@ -57,6 +59,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
         _fonts = new FontCache(contentRoot, log, logLevel);
         _painter = new RaylibPainter(this, _fonts, _textures);
         _showLayerRun = ShowLayerRun;
+        _layerShader = new LayerShader();
         _block = Sideview.Engine.Rendering.Texture.FromBitmap(BlockTexture.Create(edges: Edges));
         _block.Repeat = false;
         _material = RL.LoadMaterialDefault();
@@ -174,7 +177,8 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
 
     /// <summary>
     /// The layer is drawn into a kept texture (colours premultiplied by their coverage, so that it composes as
-    /// drawing it directly would) and that texture is shown; while the digest stays, only the texture is shown.
+    /// drawing it directly would) and a copy of that texture is shown (<see cref="LayerCopy"/>); while the
+    /// digest stays, only the copy is shown.
     /// </summary>
     public bool KeepsLayers => true;
 
@@ -204,15 +208,19 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
             _painter.ResetClips();
             RL.EndBlendMode();
             RL.EndTextureMode();
+            Rlgl.DisableScissorTest();
+            _layerCopy.CopyFrom(_layer, _layerTiles);
             _ready2D = false;
             _layerDigest = digest;
             _layerKept = true;
         }
         Ensure2D();
+        RL.BeginShaderMode(_layerShader.Shader);
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Only where the layer was drawn: elsewhere its texels are cleared, and blending those changes nothing.
         _layerTiles.ForEachRun(_showLayerRun);
         RL.EndBlendMode();
+        RL.EndShaderMode();
     }
 
     /// <summary>Tiles of the kept layer shown by its last <see cref="DrawLayer"/>.</summary>
@@ -221,8 +229,9 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
     private void ShowLayerRun(int x, int y, int width, int height)
     {
         // Render textures hold their bottom row first: read with a negative height, they show upright.
-        var source = new Rectangle(x, _layer.Texture.Height - y - height, width, -height);
-        RL.DrawTextureRec(_layer.Texture, source, new Vector2(x, y), new Raylib_cs.Color(255, 255, 255, 255));
+        var copy = _layerCopy.Texture;
+        var source = new Rectangle(x, copy.Height - y - height, width, -height);
+        RL.DrawTextureRec(copy, source, new Vector2(x, y), new Raylib_cs.Color(255, 255, 255, 255));
     }
 
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
@@ -276,7 +285,8 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
         finally { RL.UnloadImage(image); }
     }
 
-    private static unsafe Bitmap Copy(Raylib_cs.Image image)
+    /// <summary>An image's pixels as a bitmap (in RGBA, converted if need be).</summary>
+    internal static unsafe Bitmap Copy(Raylib_cs.Image image)
     {
         if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var bytes = new byte[image.Width * image.Height * 4];
@@ -482,6 +492,8 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
         _disposed = true;
         if (_offscreen.Id != 0) RL.UnloadRenderTexture(_offscreen);
         if (_layer.Id != 0) RL.UnloadRenderTexture(_layer);
+        _layerCopy.Dispose();
+        _layerShader.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
         _meshes.Dispose();

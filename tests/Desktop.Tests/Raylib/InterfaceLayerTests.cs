@@ -3,6 +3,7 @@ using Sideview.Engine;
 using Sideview.Engine.Raylib.Rendering;
 using Sideview.Engine.Rendering;
 using Xunit;
+using RL = Raylib_cs.Raylib;
 
 namespace Sideview.Desktop.Tests.Raylib;
 
@@ -84,6 +85,56 @@ public class InterfaceLayerTests
             for (var x = 0; x < direct.Width; x++)
                 if (!Close(direct.GetPixel(x, y), layered.GetPixel(x, y))) differing++;
         Assert.True(differing == 0, $"{differing} of {direct.Width * direct.Height} pixels differ");
+    }
+
+    [DisplayFact]
+    public void The_copy_shown_holds_the_layers_texels_exactly_in_its_tiles_at_each_size()
+    {
+        _ = _window.Platform.Graphics; // the window's GL context
+        using var copy = new LayerCopy();
+        var tiles = new LayerTiles();
+        // All of a layer, then one tile off the corner of another size, where a shifted copy shows.
+        foreach (var (w, h, marked) in new[] { (160, 96, new RectF(0, 0, 160, 96)), (96, 160, new RectF(70, 70, 10, 10)) })
+        {
+            var layer = RL.LoadRenderTexture(w, h);
+            try
+            {
+                // Translucent and opaque texels, nowhere symmetric, so a flipped or shifted copy differs.
+                RL.BeginTextureMode(layer);
+                RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                RL.DrawRectangle(3, 2, w * 2 / 3, h * 2 / 3, new Raylib_cs.Color(200, 40, 90, 180));
+                RL.DrawRectangle(w / 3, h / 2, w / 2, h / 3, new Raylib_cs.Color(10, 220, 30, 255));
+                RL.DrawRectangle(w * 3 / 4, h / 5, 7, h / 2, new Raylib_cs.Color(250, 250, 0, 255));
+                RL.EndTextureMode();
+                tiles.Reset(w, h);
+                tiles.Mark(marked.X, marked.Y, marked.XMax, marked.YMax);
+                copy.CopyFrom(layer, tiles);
+
+                Assert.Equal((w, h), (copy.Texture.Width, copy.Texture.Height));
+                var (drawn, copied) = (Texels(layer.Texture), Texels(copy.Texture));
+                var compared = 0;
+                tiles.ForEachRun((x, y, rw, rh) =>
+                {
+                    // Texture rows run from the bottom.
+                    for (var row = h - y - rh; row < h - y; row++)
+                    {
+                        var at = (row * w + x) * 4;
+                        Assert.Equal(drawn.AsSpan(at, rw * 4).ToArray(), copied.AsSpan(at, rw * 4).ToArray());
+                        compared++;
+                    }
+                });
+                Assert.True(compared > 0);
+                Assert.Contains((byte)220, drawn);
+            }
+            finally { RL.UnloadRenderTexture(layer); }
+        }
+    }
+
+    private static byte[] Texels(Raylib_cs.Texture2D texture)
+    {
+        var image = RL.LoadImageFromTexture(texture);
+        try { return RaylibGraphicsDevice.Copy(image).Pixels; }
+        finally { RL.UnloadImage(image); }
     }
 
     private static bool Close(Color a, Color b)
