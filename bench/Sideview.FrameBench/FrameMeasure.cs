@@ -15,9 +15,9 @@ namespace Sideview.FrameBench;
 /// Times what is on the field now three ways in the same window and run: the game's frames; the same frame
 /// replayed by raylib's own calls (the same meshes, shader, textures and interface draws); and the independent
 /// plain program drawing the same blocks and wall cells with <c>DrawCube</c> and quads, no interface. One line each.
-/// </summary>
 /// With <c>compareFills</c>, a further line alternates the game's frames one by one between faces without a
 /// texture filled by the shader and the same faces sampling the block texture and the white texel.
+/// </summary>
 public sealed class FrameMeasure(RaylibPlatform platform, GameHost host, ILifetimeScope gameplay, int frames, int warmup, string? shots,
     bool compareFills = false)
 {

@@ -21,7 +21,6 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
     private readonly RaylibWindow _window;
     private static readonly BlockEdges Edges = BlockEdges.Default;
     private readonly SceneShaders _shaders;
-    private readonly SceneShader _shader;
     private readonly MeshLibrary _meshes;
     private readonly GpuTextures _textures;
     private readonly FontCache _fonts;
@@ -53,7 +52,6 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
     {
         _window = window;
         _shaders = new SceneShaders(Edges);
-        _shader = _shaders.Get(FaceFill.Texture, vertexColors: false);
         _meshes = new MeshLibrary();
         _textures = new GpuTextures(contentRoot, log);
         _fonts = new FontCache(contentRoot, log, logLevel);
@@ -63,7 +61,8 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
         _block = Sideview.Engine.Rendering.Texture.FromBitmap(BlockTexture.Create(edges: Edges));
         _block.Repeat = false;
         _material = RL.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        // Every draw points the material at its fill's program; the textured one is compiled now, as the window opens.
+        _material.Shader = _shaders.Get(FaceFill.Texture, vertexColors: false).Shader;
         _batchMaterial = RL.LoadMaterialDefault();
         _targetWidth = window.Width;
         _targetHeight = window.Height;
