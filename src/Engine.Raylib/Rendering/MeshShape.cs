@@ -32,6 +32,27 @@ internal readonly record struct MeshShape((Vector3 N, Vector3 U, Vector3 V)[] Fa
         _ => Quad,
     };
 
+    /// <summary>A face narrower than this share of its box's longest side is a sliver (see <see cref="IsSliver"/>).</summary>
+    public const float SliverShare = 0.01f;
+
+    /// <summary>
+    /// Whether face <paramref name="face"/> of a cube placed by <paramref name="world"/> is an edge of a tile-thin
+    /// slab (a wall cell is a cube a thousandth of a unit thick): narrower than a hundredth of the box's longest
+    /// side, it would need the box drawn a hundred pixels wide to be a pixel wide. Merged meshes leave such faces
+    /// out; each cost a triangle set-up for next to no pixels. The slab's two broad faces stay.
+    /// </summary>
+    public bool IsSliver(int face, in Matrix4x4 world)
+    {
+        if (Faces.Length != 6) return false;
+        var (_, u, v) = Faces[face];
+        var scale = new Vector3(
+            new Vector3(world.M11, world.M12, world.M13).Length(),
+            new Vector3(world.M21, world.M22, world.M23).Length(),
+            new Vector3(world.M31, world.M32, world.M33).Length());
+        var narrow = MathF.Min(Vector3.Dot(Vector3.Abs(u), scale), Vector3.Dot(Vector3.Abs(v), scale));
+        return narrow < SliverShare * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+    }
+
     /// <summary>Texture coordinates of the four corners, in the order of <see cref="Corner"/>.</summary>
     public static readonly Vector2[] CornerUv = { new(0, 1), new(1, 1), new(1, 0), new(0, 0) };
 

@@ -331,21 +331,17 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
                 if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) != 0 && CubeBatch.Accepts(r)) batch.Batch.Add(r);
             }
             batch.Update(batch.Batch.End());
+            // The blocks before the rest of the opaque field: what they hide of the floor and the walls then fails
+            // the depth test before it is shaded.
+            if (batch.Batch.MemberCount > 0) DrawBatch(batch);
         }
-        var batchDrawn = false;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
             if (r.Material.Transparent)
                 _transparent.Add(new TransparentItem(r, Vector3.Dot(r.Node.Position - eye, forward)));
-            else if (batch is not null && CubeBatch.Accepts(r))
-            {
-                if (batchDrawn) continue;
-                DrawBatch(batch);
-                batchDrawn = true;
-            }
-            else Draw(r);
+            else if (batch is null || !CubeBatch.Accepts(r)) Draw(r);
         }
 
         Rlgl.EnableColorBlend();

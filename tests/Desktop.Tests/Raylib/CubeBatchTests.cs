@@ -274,9 +274,11 @@ public class CubeBatchDrawingTests
         {
             var merged = AssertLooksAsDrawnOneByOne(camera, renderers, when);
             var runs = device.TransparentRunsOf(camera)!;
-            // The slots, the numbers (a quad each) and the ghosts make merged runs, and the live cells at least one more.
+            // The slots, the numbers (a quad each) and the ghosts make merged runs, and the live cells at least one
+            // more; a cell brings its two broad faces, its edges being slivers, a ghost all six.
             Assert.True(runs.MergedCount >= 4, $"{when}: {runs.MergedCount} runs merged");
-            Assert.True(runs.FaceCount >= slots.Count * 6 + 2 + ghosts.Count * 6 + 2 * 6, $"{when}: {runs.FaceCount} faces merged");
+            Assert.True(runs.FaceCount >= slots.Count * 2 + 2 + ghosts.Count * 6 + 2 * 2, $"{when}: {runs.FaceCount} faces merged");
+            Assert.True(runs.FaceCount < renderers.Count(r => r.Mesh == MeshKind.Cube) * 6, $"{when}: the cells' edges were merged");
             Assert.NotEqual(camera.ClearColor.ToHex(), merged.GetPixel(merged.Width / 2, merged.Height / 2).ToHex());
         }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sideview.Engine;
 using Sideview.Engine.Raylib.Rendering;
 using Sideview.Engine.Rendering;
@@ -24,6 +25,26 @@ public class RenderingPiecesTests
         };
         TransparentItem.Sort(items);
         Assert.Equal(new[] { "back", "far0", "tieA", "tieB", "near0", "far1", "near1" }, items.Select(i => i.Renderer.Node.Name));
+    }
+
+    [Theory]
+    // scale, turned a quarter about Y, the faces (+Z, -Z, +X, -X, +Y, -Y) that are slivers
+    [InlineData(1f, 1f, 1f, false, "")]
+    [InlineData(0.4f, 0.4f, 0.4f, false, "")]
+    [InlineData(0.001f, 0.96f, 0.96f, false, "+Z -Z +Y -Y")]
+    [InlineData(0.001f, 0.96f, 0.96f, true, "+Z -Z +Y -Y")]
+    [InlineData(0.96f, 0.002f, 0.96f, false, "+Z -Z +X -X")]
+    [InlineData(0.02f, 0.96f, 0.96f, false, "")]
+    [InlineData(0.05f, 3f, 3f, false, "")]
+    [InlineData(0.02f, 3f, 3f, false, "+Z -Z +Y -Y")]
+    public void A_cube_face_is_a_sliver_only_along_a_slab_thinner_than_a_hundredth_of_its_side(float sx, float sy, float sz, bool turned, string slivers)
+    {
+        var names = new[] { "+Z", "-Z", "+X", "-X", "+Y", "-Y" };
+        var world = Matrix4x4.CreateScale(sx, sy, sz) * (turned ? Matrix4x4.CreateRotationY(MathF.PI / 2) : Matrix4x4.Identity)
+            * Matrix4x4.CreateTranslation(3, -2, 5);
+        var found = Enumerable.Range(0, 6).Where(f => MeshShape.Cube.IsSliver(f, world)).Select(f => names[f]);
+        Assert.Equal(slivers, string.Join(' ', found));
+        Assert.False(MeshShape.Plane.IsSliver(0, Matrix4x4.CreateScale(0.001f, 1f, 1f)));
     }
 
     [Fact]
