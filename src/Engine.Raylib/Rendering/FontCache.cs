@@ -15,7 +15,6 @@ internal sealed class FontCache : IDisposable
     public static readonly int[] RasterSizes = { 18, 36, 72 };
 
     private readonly Dictionary<string, Font?[]> _fonts = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string, int), Font> _exact = new();
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
     private readonly string? _contentRoot;
     private readonly ILog _log;
@@ -39,15 +38,31 @@ internal sealed class FontCache : IDisposable
 
         if (!_fonts.TryGetValue(path, out var rasters)) _fonts[path] = rasters = new Font?[RasterSizes.Length];
         if (rasters[bucket] is { } font) return font;
-        return (rasters[bucket] = Load(path, RasterSizes[bucket])).Value;
+        return (rasters[bucket] = Load(path, RasterSizes[bucket], _codepoints)).Value;
     }
 
-    /// <summary>The font rasterised at exactly <paramref name="size"/> pixels (for text drawn into images), kept for later calls.</summary>
-    public Font GetExact(string path, int size)
+    /// <summary>
+    /// The font rasterised at exactly <paramref name="size"/> pixels with only the characters of
+    /// <paramref name="text"/>, for text drawn once into an image: the whole character set at a number's
+    /// 128 pixels is a raster of some 20 MB for ten digits. The caller gives it back with <see cref="Release"/>;
+    /// raylib's built-in font when the file is missing or unreadable (logged once).
+    /// </summary>
+    public Font LoadExact(string path, int size, string text)
     {
-        if (_exact.TryGetValue((path, size), out var font)) return font;
-        return _exact[(path, size)] = Load(path, size);
+        var codepoints = new List<int>(text.Length);
+        foreach (var rune in text.EnumerateRunes())
+            if (!codepoints.Contains(rune.Value)) codepoints.Add(rune.Value);
+        return Load(path, size, codepoints.ToArray());
     }
+
+    /// <summary>Unloads a font from <see cref="LoadExact"/>.</summary>
+    public static void Release(Font font)
+    {
+        if (font.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(font);
+    }
+
+    /// <summary>Every character the kept rasters hold.</summary>
+    internal ReadOnlySpan<int> Codepoints => _codepoints;
 
     /// <summary>Whether <paramref name="path"/> names a file under the content folder; nothing is logged.</summary>
     public bool Exists(string path) => FullPath(path) is { } full && File.Exists(full);
@@ -55,7 +70,7 @@ internal sealed class FontCache : IDisposable
     private string? FullPath(string path) =>
         _contentRoot is null ? null : new Sideview.Engine.Resources.ContentPaths(_contentRoot).Resolve(path);
 
-    private Font Load(string path, int size)
+    private Font Load(string path, int size, int[] codepoints)
     {
         var full = FullPath(path);
         if (full is null || !File.Exists(full))
@@ -65,7 +80,7 @@ internal sealed class FontCache : IDisposable
         }
         // Accented capitals rise above the em box; raylib warns about each, which says nothing useful here.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
-        var font = RL.LoadFontEx(full, size, _codepoints, _codepoints.Length);
+        var font = RL.LoadFontEx(full, size, codepoints, codepoints.Length);
         RL.SetTraceLogLevel(_logLevel);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
@@ -95,9 +110,6 @@ internal sealed class FontCache : IDisposable
         foreach (var rasters in _fonts.Values)
             foreach (var f in rasters)
                 if (f is { } font && font.Texture.Id != builtIn) RL.UnloadFont(font);
-        foreach (var font in _exact.Values)
-            if (font.Texture.Id != builtIn) RL.UnloadFont(font);
         _fonts.Clear();
-        _exact.Clear();
     }
 }

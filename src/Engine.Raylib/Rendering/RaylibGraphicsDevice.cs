@@ -13,7 +13,7 @@ namespace Sideview.Engine.Raylib.Rendering;
 /// (<see cref="BlockEdges"/>) so their edges show, drawn by the shader without a texture, and other meshes
 /// without one are filled with their colour alone. Opaque renderers draw first without blending; transparent ones follow, by sorting
 /// order and then back to front, blended and without writing depth. The opaque, lit, untextured cubes a camera
-/// sees are drawn as one mesh (<see cref="CubeBatch"/>), in the place of the first of them; after the sort, each run
+/// sees are drawn as one mesh (<see cref="CubeBatch"/>), before the other opaque renderers; after the sort, each run
 /// of consecutive transparent renderers with the same surface is drawn as one mesh too (<see cref="TransparentRuns"/>).
 /// </summary>
 public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasterizer, ITextureCache, IDisposable
@@ -264,11 +264,15 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
     public Bitmap? Rasterize(string font_path, string text, int pixel_height)
     {
         if (text.Length == 0 || pixel_height <= 0) return null;
-        var font = _fonts.GetExact(font_path, pixel_height);
-        if (font.Texture.Id == RL.GetFontDefault().Texture.Id) return null;
-        var image = RL.ImageTextEx(font, text, pixel_height, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-        try { return image.Width > 0 && image.Height > 0 ? Copy(image) : null; }
-        finally { RL.UnloadImage(image); }
+        var font = _fonts.LoadExact(font_path, pixel_height, text);
+        try
+        {
+            if (font.Texture.Id == RL.GetFontDefault().Texture.Id) return null;
+            var image = RL.ImageTextEx(font, text, pixel_height, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+            try { return image.Width > 0 && image.Height > 0 ? Copy(image) : null; }
+            finally { RL.UnloadImage(image); }
+        }
+        finally { FontCache.Release(font); }
     }
 
     /// <summary>

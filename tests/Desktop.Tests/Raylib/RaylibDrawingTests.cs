@@ -217,4 +217,25 @@ public class RaylibDrawingTests
         Assert.True(opaque > image.Width * image.Height / 20, $"only {opaque} pixels of text");
         Assert.Null(Device.Rasterize("Fonts/None.ttf", "3", 128));
     }
+
+    [DisplayFact]
+    public void Text_drawn_into_an_image_from_its_own_characters_matches_the_whole_character_sets_raster()
+    {
+        // At one of the kept sizes the device holds the whole set; the image is drawn from a raster of the
+        // text's characters alone (a repeated one, a Cyrillic one) and must come out the same, pixel for pixel.
+        const string font = "Fonts/Comfortaa-Bold.ttf";
+        var size = FontCache.RasterSizes[^1];
+        foreach (var text in new[] { "12", "707", "Уровень 3" })
+        {
+            var drawn = Device.Rasterize(font, text, size)!;
+            var whole = Raylib_cs.Raylib.ImageTextEx(Device.Fonts.Get(font, size), text, size, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+            try
+            {
+                var expected = RaylibGraphicsDevice.Copy(whole);
+                Assert.Equal((expected.Width, expected.Height), (drawn.Width, drawn.Height));
+                Assert.True(expected.Pixels.SequenceEqual(drawn.Pixels), $"\"{text}\" drawn differently");
+            }
+            finally { Raylib_cs.Raylib.UnloadImage(whole); }
+        }
+    }
 }
