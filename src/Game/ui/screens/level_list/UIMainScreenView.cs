@@ -53,6 +53,9 @@ public sealed class UIMainScreenView : ScreenView
     public static int Columns(int count) =>
         Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(count * ContainerWidth / ContainerHeight)), 2, Math.Max(2, count));
 
+    /// <summary>The won tick's side and its distance from the tile's top right corner, as shares of the tile.</summary>
+    private const float TickShare = 0.24f, TickInset = 0.04f;
+
     /// <summary>Makes one tile per level, 0 to <paramref name="count"/> − 1, in place of those made before.</summary>
     public void BuildButtons(int count, Action<int> level_select_callback)
     {
@@ -77,8 +80,10 @@ public sealed class UIMainScreenView : ScreenView
             label.WordWrap = false;
             label.BlocksPointer = false;
             label.Stretch(6, 6, 6, 6);
-            var tick = _kit.IconImage(button, "Won", Icon.Check, size * 0.3f, BrandPalette.Primary);
-            tick.Place(new Vector2(1f, 0f), new Vector2(size * 0.3f), new Vector2(-size * 0.06f, size * 0.06f));
+            // The tick sits in the tile's corner above the number's line (which starts 0.29 of the tile down),
+            // so that it touches no digit of a two- or three-digit number.
+            var tick = _kit.IconImage(button, "Won", Icon.Check, size * TickShare, BrandPalette.Primary);
+            tick.Place(new Vector2(1f, 0f), new Vector2(size * TickShare), new Vector2(-size * TickInset, size * TickInset));
             level_button = new LevelButton(button, label, tick, lock_icon, i, level_select_callback);
             _buttons.Add(level_button);
         }

@@ -1,4 +1,6 @@
+using Sideview.Engine;
 using Sideview.Engine.Preferences;
+using Sideview.Engine.Rendering;
 using Sideview.Game.Core.Session;
 using Sideview.Game.Tests.UI.Screens.Settings;
 using Sideview.Game.UI.Screens.Game;
@@ -108,6 +110,36 @@ public sealed class LevelListTests
         run.Click("ButtonClick" + count);
         Assert.Equal(count - 1, run.Resolve<IGameSessionController>().LastLevel);
         Assert.Equal(1, prefs.GetInt("CURRENT_LEVEL_POS", -1));
+    }
+
+    [Fact]
+    public void A_won_tile_s_tick_stays_clear_of_its_number_up_to_three_digits()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("CURRENT_LEVEL_POS", 0);
+        using var run = new MenuRun(prefs);
+        var count = run.Resolve<IGameSessionController>().LevelProgressionCount;
+        Assert.True(count >= 100, "The progression has no three-digit level to check.");
+        prefs.SetInt("FURTHEST_LEVEL_POS", count);
+        run.Resolve<Sideview.Game.Core.IGameSystem>().StartNormalGameSession();
+        run.Host.Step(2);
+        run.Click("OnShowLevelListClicked");
+        var view = run.Resolve<UIMainScreenView>();
+
+        // One tile of each width of number, each one won and so marked with its tick.
+        foreach (var button in new[] { view.Buttons[1], view.Buttons[21], view.Buttons[count - 1] })
+        {
+            Assert.Equal(State.WON, button.Shown);
+            var label = button.label_txt;
+            // The number's line centred in its label, in canvas units, at the label's full size (fitting only
+            // ever shrinks it).
+            var size = ApproximateTextMetrics.Measure(label.Text, label.FontSize);
+            var number = new RectF(label.Rect.Center.X - size.X / 2, label.Rect.Center.Y - size.Y / 2, size.X, size.Y);
+            var tick = button.WonMark.Rect;
+            var overlaps = tick.X < number.XMax && number.X < tick.XMax && tick.Y < number.YMax && number.Y < tick.YMax;
+            Assert.False(overlaps, $"The tick {tick} covers part of the number {label.Text} at {number}.");
+            Assert.True(button.Button.Rect.Contains(tick.Min) && tick.XMax <= button.Button.Rect.XMax, $"The tick {tick} leaves its tile {button.Button.Rect}.");
+        }
     }
 
     [Fact]
