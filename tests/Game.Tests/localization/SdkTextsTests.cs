@@ -23,6 +23,6 @@ public sealed class SdkTextsTests
         Assert.Equal(new[] { "Turn the field. Count the lines.", "Play" }, Words());
 
         run.Gameplay!.Resolve<ILocalizationSystem>().ChangeLocalization(LocalizationSystem.Locales.ru_RU);
-        Assert.Equal(new[] { "Поверни поле. Считай линии.", "Играть" }, Words());
+        Assert.Equal(new[] { "Поверните поле. Считайте линии.", "Играть" }, Words());
     }
 }

@@ -41,7 +41,7 @@ public sealed class EnglishHouseAdTexts : IHouseAdTexts
         [HouseAdTextKeys.TurnTitle] = "Turn the field",
         [HouseAdTextKeys.TurnLine] = "Spin the board a quarter turn and see the puzzle from a new side.",
         [HouseAdTextKeys.CounterTitle] = "Counter lines",
-        [HouseAdTextKeys.CounterLine] = "A number on a line says how many blocks it holds. Make them all add up.",
+        [HouseAdTextKeys.CounterLine] = "A number on a line says how many more it needs. Bring every line down to 0.",
         [HouseAdTextKeys.BoostersTitle] = "Boosters",
         [HouseAdTextKeys.BoostersLine] = "Stuck? A booster drops one correct block right where it belongs.",
         [HouseAdTextKeys.Play] = "Play Sideview",
