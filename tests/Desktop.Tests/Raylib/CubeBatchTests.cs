@@ -278,7 +278,9 @@ public class CubeBatchDrawingTests
             // more; a cell brings its two broad faces, its edges being slivers, a ghost all six.
             Assert.True(runs.MergedCount >= 4, $"{when}: {runs.MergedCount} runs merged");
             Assert.True(runs.FaceCount >= slots.Count * 2 + 2 + ghosts.Count * 6 + 2 * 2, $"{when}: {runs.FaceCount} faces merged");
-            Assert.True(runs.FaceCount < renderers.Count(r => r.Mesh == MeshKind.Cube) * 6, $"{when}: the cells' edges were merged");
+            var slabs = renderers.Count(r => r.Mesh == MeshKind.Cube && !ghosts.Contains(r));
+            var quads = renderers.Count(r => r.Mesh == MeshKind.Quad);
+            Assert.True(runs.FaceCount <= slabs * 2 + quads + ghosts.Count * 6, $"{when}: {runs.FaceCount} faces merged, the cells' edges among them");
             Assert.NotEqual(camera.ClearColor.ToHex(), merged.GetPixel(merged.Width / 2, merged.Height / 2).ToHex());
         }
 
