@@ -18,6 +18,7 @@ internal sealed class FontCache : IDisposable
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
     private readonly string? _contentRoot;
     private readonly ILog _log;
+    private readonly Dictionary<(string, int), Font> _exact = new();
     private readonly int[] _codepoints = BuildCodepoints();
 
     private readonly TraceLogLevel _logLevel;
@@ -42,20 +43,30 @@ internal sealed class FontCache : IDisposable
     }
 
     /// <summary>
-    /// The font rasterised at exactly <paramref name="size"/> pixels with only the characters of
-    /// <paramref name="text"/>, for text drawn once into an image: the whole character set at a number's
-    /// 128 pixels is a raster of some 20 MB for ten digits. The caller gives it back with <see cref="Release"/>;
-    /// raylib's built-in font when the file is missing or unreadable (logged once).
+    /// The font rasterised at exactly <paramref name="size"/> pixels for text drawn once into an image (a wall's
+    /// number), holding the digits and the Latin capitals: the whole character set at a number's 128 pixels is a
+    /// raster of some 20 MB. That raster is kept for later calls (<paramref name="kept"/>); a text with other
+    /// characters gets a raster of those as well, which the caller gives back with <see cref="Release"/>.
+    /// Never fewer glyphs than the base set: raylib sizes a font's atlas from its glyphs' total width, and for a
+    /// few narrow ones (a lone "1") makes it lower than a glyph and copies the glyph past its end.
     /// </summary>
-    public Font LoadExact(string path, int size, string text)
+    public Font GetExact(string path, int size, string text, out bool kept)
     {
-        var codepoints = new List<int>(text.Length);
+        List<int>? extra = null;
         foreach (var rune in text.EnumerateRunes())
-            if (!codepoints.Contains(rune.Value)) codepoints.Add(rune.Value);
-        return Load(path, size, codepoints.ToArray());
+            if (Array.IndexOf(ExactBase, rune.Value) < 0 && !(extra ??= new()).Contains(rune.Value)) extra.Add(rune.Value);
+        kept = extra is null;
+        if (extra is null)
+        {
+            if (_exact.TryGetValue((path, size), out var font)) return font;
+            return _exact[(path, size)] = Load(path, size, ExactBase);
+        }
+        return Load(path, size, [.. ExactBase, .. extra]);
     }
 
-    /// <summary>Unloads a font from <see cref="LoadExact"/>.</summary>
+    private static readonly int[] ExactBase = "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZ".Select(c => (int)c).ToArray();
+
+    /// <summary>Unloads a font from <see cref="GetExact"/> that was not kept.</summary>
     public static void Release(Font font)
     {
         if (font.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(font);
@@ -110,6 +121,9 @@ internal sealed class FontCache : IDisposable
         foreach (var rasters in _fonts.Values)
             foreach (var f in rasters)
                 if (f is { } font && font.Texture.Id != builtIn) RL.UnloadFont(font);
+        foreach (var font in _exact.Values)
+            if (font.Texture.Id != builtIn) RL.UnloadFont(font);
         _fonts.Clear();
+        _exact.Clear();
     }
 }

@@ -264,7 +264,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
     public Bitmap? Rasterize(string font_path, string text, int pixel_height)
     {
         if (text.Length == 0 || pixel_height <= 0) return null;
-        var font = _fonts.LoadExact(font_path, pixel_height, text);
+        var font = _fonts.GetExact(font_path, pixel_height, text, out var kept);
         try
         {
             if (font.Texture.Id == RL.GetFontDefault().Texture.Id) return null;
@@ -272,7 +272,10 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
             try { return image.Width > 0 && image.Height > 0 ? Copy(image) : null; }
             finally { RL.UnloadImage(image); }
         }
-        finally { FontCache.Release(font); }
+        finally
+        {
+            if (!kept) FontCache.Release(font);
+        }
     }
 
     /// <summary>

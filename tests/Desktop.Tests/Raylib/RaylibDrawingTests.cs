@@ -221,11 +221,12 @@ public class RaylibDrawingTests
     [DisplayFact]
     public void Text_drawn_into_an_image_from_its_own_characters_matches_the_whole_character_sets_raster()
     {
-        // At one of the kept sizes the device holds the whole set; the image is drawn from a raster of the
-        // text's characters alone (a repeated one, a Cyrillic one) and must come out the same, pixel for pixel.
+        // At one of the kept sizes the device holds the whole set; the image is drawn from the digits' raster
+        // (a lone narrow glyph, a repeated one, again from the kept raster) or from one with the text's other
+        // characters too (a dash, Cyrillic), and must come out the same, pixel for pixel.
         const string font = "Fonts/Comfortaa-Bold.ttf";
         var size = FontCache.RasterSizes[^1];
-        foreach (var text in new[] { "12", "707", "Уровень 3" })
+        foreach (var text in new[] { "1", "12", "707", "-1", "Уровень 3", "1" })
         {
             var drawn = Device.Rasterize(font, text, size)!;
             var whole = Raylib_cs.Raylib.ImageTextEx(Device.Fonts.Get(font, size), text, size, 0f, new Raylib_cs.Color(255, 255, 255, 255));
