@@ -44,11 +44,12 @@ internal sealed class FontCache : IDisposable
 
     /// <summary>
     /// The font rasterised at exactly <paramref name="size"/> pixels for text drawn once into an image (a wall's
-    /// number), holding the digits and the Latin capitals: the whole character set at a number's 128 pixels is a
-    /// raster of some 20 MB. That raster is kept for later calls (<paramref name="kept"/>); a text with other
-    /// characters gets a raster of those as well, which the caller gives back with <see cref="Release"/>.
-    /// Never fewer glyphs than the base set: raylib sizes a font's atlas from its glyphs' total width, and for a
-    /// few narrow ones (a lone "1") makes it lower than a glyph and copies the glyph past its end.
+    /// number), holding the ten digits: the whole character set at a number's 128 pixels is a raster of some
+    /// 20 MB. That raster is kept for later calls (<paramref name="kept"/>); a text with other characters gets a
+    /// raster of those followed by the digits, which the caller gives back with <see cref="Release"/>.
+    /// Never fewer glyphs than the digits: raylib sizes a font's atlas from its glyphs' total width, and for a
+    /// few narrow ones (a lone "1") makes it lower than a glyph and copies the glyph past its end. The text's own
+    /// characters come first, so that they are packed before the atlas could run out of rows.
     /// </summary>
     public Font GetExact(string path, int size, string text, out bool kept)
     {
@@ -61,10 +62,10 @@ internal sealed class FontCache : IDisposable
             if (_exact.TryGetValue((path, size), out var font)) return font;
             return _exact[(path, size)] = Load(path, size, ExactBase);
         }
-        return Load(path, size, [.. ExactBase, .. extra]);
+        return Load(path, size, [.. extra, .. ExactBase]);
     }
 
-    private static readonly int[] ExactBase = "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZ".Select(c => (int)c).ToArray();
+    private static readonly int[] ExactBase = "0123456789".Select(c => (int)c).ToArray();
 
     /// <summary>Unloads a font from <see cref="GetExact"/> that was not kept.</summary>
     public static void Release(Font font)

@@ -225,8 +225,7 @@ public class RaylibDrawingTests
         // (a lone narrow glyph, a repeated one, again from the kept raster) or from one with the text's other
         // characters too (a dash, Cyrillic), and must come out the same, pixel for pixel.
         const string font = "Fonts/Comfortaa-Bold.ttf";
-        var size = FontCache.RasterSizes[^1];
-        foreach (var text in new[] { "1", "12", "707", "-1", "Уровень 3", "1" })
+        foreach (var (text, size) in new[] { ("1", 72), ("12", 72), ("707", 72), ("-1", 72), ("Уровень 3", 72), ("1", 72), ("1", 36), ("Ж", 18) })
         {
             var drawn = Device.Rasterize(font, text, size)!;
             var whole = Raylib_cs.Raylib.ImageTextEx(Device.Fonts.Get(font, size), text, size, 0f, new Raylib_cs.Color(255, 255, 255, 255));
