@@ -15,10 +15,10 @@ internal sealed class FontCache : IDisposable
     public static readonly int[] RasterSizes = { 18, 36, 72 };
 
     private readonly Dictionary<string, Font?[]> _fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string, int), Font> _exact = new();
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
     private readonly string? _contentRoot;
     private readonly ILog _log;
-    private readonly Dictionary<(string, int), Font> _exact = new();
     private readonly int[] _codepoints = BuildCodepoints();
 
     private readonly TraceLogLevel _logLevel;
@@ -72,9 +72,6 @@ internal sealed class FontCache : IDisposable
     {
         if (font.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(font);
     }
-
-    /// <summary>Every character the kept rasters hold.</summary>
-    internal ReadOnlySpan<int> Codepoints => _codepoints;
 
     /// <summary>Whether <paramref name="path"/> names a file under the content folder; nothing is logged.</summary>
     public bool Exists(string path) => FullPath(path) is { } full && File.Exists(full);

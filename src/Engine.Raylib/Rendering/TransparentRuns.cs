@@ -6,8 +6,9 @@ namespace Sideview.Engine.Raylib.Rendering;
 /// One camera's transparent renderers, merged where they can be: after the sort, each run of two or more
 /// consecutive renderers with the same surface (texture, tiling, offset, lighting) is drawn as one mesh of their
 /// faces in world space with a colour per vertex. The faces keep the order they would have been drawn in one by
-/// one, so blending gives the same picture; the edges of tile-thin slabs are left out (<see cref="MeshShape.IsSliver"/>). A run's mesh is rebuilt only when its members change (a cell came,
-/// went, moved or grew), and only its colours are rewritten when only colours changed.
+/// one, so blending gives the same picture; the edges of tile-thin slabs are left out
+/// (<see cref="MeshShape.IsSliver"/>). A run's mesh is rebuilt only when its members change (a cell came, went,
+/// moved or grew), and only its colours are rewritten when only colours changed.
 /// </summary>
 internal sealed class TransparentRuns : IDisposable
 {

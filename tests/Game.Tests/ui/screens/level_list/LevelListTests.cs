@@ -22,6 +22,22 @@ public sealed class LevelListTests
         return new MenuRun(prefs);
     }
 
+    /// <summary>
+    /// A player who has won every level of the progression and plays on from <paramref name="position"/>, in a
+    /// normal session; <paramref name="count"/> is the progression's length.
+    /// </summary>
+    private static MenuRun WholeProgressionWon(int position, out MemoryPreferences prefs, out int count)
+    {
+        prefs = new MemoryPreferences();
+        prefs.SetInt("CURRENT_LEVEL_POS", position);
+        var run = new MenuRun(prefs);
+        count = run.Resolve<IGameSessionController>().LevelProgressionCount;
+        prefs.SetInt("FURTHEST_LEVEL_POS", count);
+        run.Resolve<Sideview.Game.Core.IGameSystem>().StartNormalGameSession();
+        run.Host.Step(2);
+        return run;
+    }
+
     [Fact]
     public void From_the_start_screen_the_list_shows_won_levels_the_next_one_and_locked_ones_and_back_returns()
     {
@@ -95,13 +111,7 @@ public sealed class LevelListTests
     [Fact]
     public void After_the_whole_progression_was_won_and_play_started_over_every_level_stays_open()
     {
-        var prefs = new MemoryPreferences();
-        prefs.SetInt("CURRENT_LEVEL_POS", 1);
-        using var run = new MenuRun(prefs);
-        var count = run.Resolve<IGameSessionController>().LevelProgressionCount;
-        prefs.SetInt("FURTHEST_LEVEL_POS", count);
-        run.Resolve<Sideview.Game.Core.IGameSystem>().StartNormalGameSession();
-        run.Host.Step(2);
+        using var run = WholeProgressionWon(position: 1, out var prefs, out var count);
         var view = run.Resolve<UIMainScreenView>();
 
         run.Click("OnShowLevelListClicked");
@@ -115,14 +125,8 @@ public sealed class LevelListTests
     [Fact]
     public void A_won_tile_s_tick_stays_clear_of_its_number_up_to_three_digits()
     {
-        var prefs = new MemoryPreferences();
-        prefs.SetInt("CURRENT_LEVEL_POS", 0);
-        using var run = new MenuRun(prefs);
-        var count = run.Resolve<IGameSessionController>().LevelProgressionCount;
+        using var run = WholeProgressionWon(position: 0, out _, out var count);
         Assert.True(count >= 100, "The progression has no three-digit level to check.");
-        prefs.SetInt("FURTHEST_LEVEL_POS", count);
-        run.Resolve<Sideview.Game.Core.IGameSystem>().StartNormalGameSession();
-        run.Host.Step(2);
         run.Click("OnShowLevelListClicked");
         var view = run.Resolve<UIMainScreenView>();
 
