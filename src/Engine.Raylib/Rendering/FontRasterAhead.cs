@@ -19,12 +19,28 @@ internal static unsafe class FontRasterAhead
 
     private static readonly ConcurrentDictionary<(string File, int Size), Task<Raster?>> s_started = new();
 
-    /// <summary>Starts rasterising <paramref name="file"/> at each of <paramref name="sizes"/>, each on a worker.</summary>
+    /// <summary>
+    /// Starts rasterising <paramref name="file"/> at each of <paramref name="sizes"/>, in that order, on one worker
+    /// (one thread, so that it takes little from the window's opening and the rest of the start).
+    /// </summary>
     public static void Start(string file, IEnumerable<int> sizes, int[] codepoints)
     {
-        var bytes = new Lazy<byte[]?>(() => Read(file), LazyThreadSafetyMode.ExecutionAndPublication);
+        var started = new List<(int Size, TaskCompletionSource<Raster?> Made)>();
         foreach (var size in sizes)
-            s_started.GetOrAdd((file, size), _ => Task.Run(() => Rasterise(bytes.Value, size, codepoints)));
+        {
+            var made = new TaskCompletionSource<Raster?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            if (s_started.TryAdd((file, size), made.Task)) started.Add((size, made));
+        }
+        if (started.Count == 0) return;
+        Task.Run(() =>
+        {
+            var bytes = Read(file);
+            foreach (var (size, made) in started)
+            {
+                try { made.SetResult(Rasterise(bytes, size, codepoints)); }
+                catch (Exception e) { made.SetException(e); }
+            }
+        });
     }
 
     /// <summary>
