@@ -21,6 +21,9 @@ internal sealed class FontCache : IDisposable
     private readonly ILog _log;
     private static readonly int[] _codepoints = BuildCodepoints();
 
+    /// <summary>The characters every raster of <see cref="Get"/> holds, in atlas order.</summary>
+    internal static ReadOnlySpan<int> Codepoints => _codepoints;
+
     private readonly TraceLogLevel _logLevel;
 
     public FontCache(string? contentRoot, ILog log, TraceLogLevel logLevel)
