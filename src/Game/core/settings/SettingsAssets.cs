@@ -89,6 +89,18 @@ public sealed class SettingsAssets
             return members;
         }
 
+        // Each asset is read a few times at most, at start-up: a field set through reflection costs far less there
+        // than the code Newtonsoft would otherwise generate and compile for every field and every asset type.
+        protected override IValueProvider CreateMemberValueProvider(MemberInfo member) => new ReflectionValueProvider(member);
+
+        protected override JsonObjectContract CreateObjectContract(Type objectType)
+        {
+            var contract = base.CreateObjectContract(objectType);
+            if (contract.DefaultCreator is not null && contract.CreatedType.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } made)
+                contract.DefaultCreator = () => made.Invoke(null);
+            return contract;
+        }
+
         protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
         {
             var property = base.CreateProperty(member, memberSerialization);
