@@ -2,6 +2,7 @@ using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
+using Sideview.Engine.Resources;
 
 namespace Sideview.Game.Core.Settings;
 
@@ -77,7 +78,7 @@ public sealed class SettingsAssets
     };
 
     /// <summary>Maps JSON keys onto fields (private ones too), never onto properties.</summary>
-    private sealed class FieldsResolver : DefaultContractResolver
+    private sealed class FieldsResolver : ReadOnceContractResolver
     {
         protected override List<MemberInfo> GetSerializableMembers(Type objectType)
         {
@@ -87,18 +88,6 @@ public sealed class SettingsAssets
                     if (!f.IsDefined(typeof(JsonIgnoreAttribute)) && !f.Name.Contains('<'))
                         members.Add(f);
             return members;
-        }
-
-        // Each asset is read a few times at most, at start-up: a field set through reflection costs far less there
-        // than the code Newtonsoft would otherwise generate and compile for every field and every asset type.
-        protected override IValueProvider CreateMemberValueProvider(MemberInfo member) => new ReflectionValueProvider(member);
-
-        protected override JsonObjectContract CreateObjectContract(Type objectType)
-        {
-            var contract = base.CreateObjectContract(objectType);
-            if (contract.DefaultCreator is not null && contract.CreatedType.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } made)
-                contract.DefaultCreator = () => made.Invoke(null);
-            return contract;
         }
 
         protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
