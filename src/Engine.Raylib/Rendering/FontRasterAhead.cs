@@ -37,8 +37,9 @@ internal static unsafe class FontRasterAhead
             var bytes = Read(file);
             foreach (var (size, made) in started)
             {
+                // A raster the worker could not make is loaded the usual way, which reports what fails.
                 try { made.SetResult(Rasterise(bytes, size, codepoints)); }
-                catch (Exception e) { made.SetException(e); }
+                catch (Exception) { made.SetResult(null); }
             }
         });
     }
