@@ -61,7 +61,7 @@ internal sealed partial class LayerCopy : IDisposable
     // Raylib-cs 7.0.2 declares rlBlitFramebuffer without its parameters. Raylib hands them to glBlitFramebuffer
     // as they are: corners, not sizes.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
+    internal static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     private void Release()
     {
