@@ -6,7 +6,7 @@ using RL = Raylib_cs.Raylib;
 namespace Sideview.Engine.Raylib.Rendering;
 
 /// <summary>
-/// A plane with its decals (<see cref="MeshRenderer.Decals"/>) drawn into a kept, mipmapped picture of its face:
+/// A plane with its decals (<see cref="MeshRenderer.Decals"/>) drawn into a kept picture of its face:
 /// the plane is then drawn with that picture and its decals are not drawn. The picture is drawn again once the
 /// decals have stood still for a frame after a change; while they change every frame (an appearing cell grows) they
 /// are drawn as ever. A decal that does not lie flat on the face, or reaches past it, keeps the plane from being kept.
@@ -17,20 +17,14 @@ internal sealed class DecalBake : IDisposable
 {
     /// <summary>
     /// The fewest and most texels along a side of the kept picture. Between them each side has a quarter more texels
-    /// than that side of the face has pixels on screen, so that the picture is never enlarged there and is read a
-    /// little finer than its level of detail would pick (<see cref="LodBias"/>): read twice over (into the picture,
-    /// then onto the screen), the cells' frames would otherwise soften. A wall is seldom square, and its picture is not.
+    /// than that side of the face has pixels on screen (a wall is seldom square, and its picture is not): so the
+    /// picture is read bilinearly at about its own size, without mipmaps (a mipmap chain both softened the cells'
+    /// frames, being read twice over, and made each new picture cost 5–9 ms instead of 1.5–3.5).
     /// </summary>
     public const int MinSize = 64, MaxSize = 1024;
 
     /// <summary>Texels per pixel on screen along each side of the face.</summary>
     public const float TexelsPerPixel = 1.25f;
-
-    /// <summary>The level of detail the picture is read at, against the one the hardware picks, in hundredths of a level.</summary>
-    public const int LodBias = -50;
-
-    // rlgl's own name for the level of detail bias, in hundredths (RL_TEXTURE_MIPMAP_BIAS_RATIO).
-    private const int RlMipmapBiasRatio = 0x4000;
 
     /// <summary>How far in front of the face (or behind it) a decal may reach and still count as lying on it, in world units.</summary>
     public const float FlatDepth = 0.05f;
@@ -122,7 +116,7 @@ internal sealed class DecalBake : IDisposable
         Redraws++;
     }
 
-    /// <summary>Takes the picture drawn into the bottom left <see cref="Size"/> of <paramref name="target"/> as the kept one, with its mipmaps.</summary>
+    /// <summary>Takes the picture drawn into the bottom left <see cref="Size"/> of <paramref name="target"/> as the kept one.</summary>
     public void CopyFrom(RenderTexture2D target)
     {
         var (width, height) = _size;
@@ -149,10 +143,8 @@ internal sealed class DecalBake : IDisposable
         LayerCopy.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        RL.GenTextureMipmaps(ref _texture);
-        RL.SetTextureFilter(_texture, Raylib_cs.TextureFilter.Trilinear);
+        RL.SetTextureFilter(_texture, Raylib_cs.TextureFilter.Bilinear);
         RL.SetTextureWrap(_texture, TextureWrap.Clamp);
-        Rlgl.TextureParameters(_texture.Id, RlMipmapBiasRatio, LodBias);
     }
 
     /// <summary>
