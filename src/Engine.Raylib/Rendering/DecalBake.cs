@@ -10,7 +10,7 @@ namespace Sideview.Engine.Raylib.Rendering;
 /// the plane is then drawn with that picture and its decals are not drawn. The picture is drawn again once the
 /// decals have stood still for a frame after a change; while they change every frame (an appearing cell grows) they
 /// are drawn as ever. A decal that does not lie flat on the face, or reaches past it, keeps the plane from being kept.
-/// Like the interface's layer (<see cref="LayerCopy"/>), what is shown is a copy made by a framebuffer blit, so that
+/// Like the interface's layer, what is shown is a copy made by a framebuffer blit (<see cref="BlitCopy"/>), so that
 /// reading it never waits on the scene it was drawn in.
 /// </summary>
 internal sealed class DecalBake : IDisposable
@@ -29,15 +29,12 @@ internal sealed class DecalBake : IDisposable
     /// <summary>How far in front of the face (or behind it) a decal may reach and still count as lying on it, in world units.</summary>
     public const float FlatDepth = 0.05f;
 
-    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
-
     private readonly FrameFingerprint _digest;
     private ulong _lastDigest;
     private ulong _keptDigest;
     private bool _kept;
     private bool _flat;
-    private uint _framebuffer;
-    private Texture2D _texture;
+    private readonly BlitCopy _copy = new();
     private (int Width, int Height) _size;
     private (int Width, int Height) _keptSize;
 
@@ -64,7 +61,7 @@ internal sealed class DecalBake : IDisposable
     /// <summary>Whether the device still found the plane among the frame's renderers.</summary>
     public bool Seen { get; set; }
 
-    public Texture2D Texture => _texture;
+    public Texture2D Texture => _copy.Texture;
 
     /// <summary>Texels across (the face's x) and down (its z) the picture is to have this frame.</summary>
     public (int Width, int Height) Size => _size;
@@ -119,32 +116,9 @@ internal sealed class DecalBake : IDisposable
     /// <summary>Takes the picture drawn into the bottom left <see cref="Size"/> of <paramref name="target"/> as the kept one.</summary>
     public void CopyFrom(RenderTexture2D target)
     {
-        var (width, height) = _size;
-        if (_texture.Id != 0 && (_texture.Width != width || _texture.Height != height)) Release();
-        if (_framebuffer == 0)
-        {
-            _framebuffer = Rlgl.LoadFramebuffer();
-            unsafe
-            {
-                _texture = new Texture2D
-                {
-                    Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-                    Width = width,
-                    Height = height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-            }
-            Rlgl.FramebufferAttach(_framebuffer, _texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            if (!Rlgl.FramebufferComplete(_framebuffer)) throw new InvalidOperationException("A plane's kept picture has no complete framebuffer.");
-        }
-        Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, _framebuffer);
-        LayerCopy.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        RL.SetTextureFilter(_texture, Raylib_cs.TextureFilter.Bilinear);
-        RL.SetTextureWrap(_texture, TextureWrap.Clamp);
+        _copy.CopyFrom(target, _size.Width, _size.Height);
+        RL.SetTextureFilter(_copy.Texture, Raylib_cs.TextureFilter.Bilinear);
+        RL.SetTextureWrap(_copy.Texture, TextureWrap.Clamp);
     }
 
     /// <summary>
@@ -238,18 +212,10 @@ internal sealed class DecalBake : IDisposable
         return true;
     }
 
-    private void Release()
-    {
-        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
-        if (_texture.Id != 0) RL.UnloadTexture(_texture);
-        _framebuffer = 0;
-        _texture = default;
-        _kept = false;
-    }
-
     public void Dispose()
     {
         Runs.Dispose();
-        Release();
+        _copy.Dispose();
+        _kept = false;
     }
 }

@@ -3,7 +3,6 @@ using Raylib_cs;
 using Sideview.Engine.Logging;
 using Sideview.Engine.Raylib.Windowing;
 using Sideview.Engine.Rendering;
-using Sideview.Engine.Scenes;
 using RL = Raylib_cs.Raylib;
 
 namespace Sideview.Engine.Raylib.Rendering;
@@ -44,7 +43,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
     private ulong _layerDigest;
     private bool _layerKept;
     private readonly LayerTiles _layerTiles = new();
-    private readonly LayerCopy _layerCopy = new();
+    private readonly BlitCopy _layerCopy = new();
     private readonly LayerShader _layerShader;
     private readonly Action<int, int, int, int> _showLayerRun;
     private int _targetWidth;
@@ -187,7 +186,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
 
     /// <summary>
     /// The layer is drawn into a kept texture (colours premultiplied by their coverage, so that it composes as
-    /// drawing it directly would) and a copy of that texture is shown (<see cref="LayerCopy"/>); while the
+    /// drawing it directly would) and a copy of that texture is shown (<see cref="BlitCopy"/>); while the
     /// digest stays, only the copy is shown.
     /// </summary>
     public bool KeepsLayers => true;
