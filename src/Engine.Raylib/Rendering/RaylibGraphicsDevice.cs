@@ -346,7 +346,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
             for (var i = 0; i < renderers.Count; i++)
             {
                 var r = renderers[i];
-                if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) != 0 && CubeBatch.Accepts(r)) batch.Batch.Add(r);
+                if (camera.Draws(r.Node) && CubeBatch.Accepts(r)) batch.Batch.Add(r);
             }
             batch.Update(batch.Batch.End());
             // The blocks before the rest of the opaque field: what they hide of the floor and the walls then fails
@@ -356,7 +356,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
+            if (!camera.Draws(r.Node)) continue;
             if (r.Material.Transparent)
             {
                 if (!_hiddenDecals.Contains(r)) _transparent.Add(new TransparentItem(r, Vector3.Dot(r.Node.Position - eye, forward)));
@@ -395,7 +395,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
         {
             var r = renderers[i];
             if (r.Decals is null || r.Material.Transparent || r.Mesh != MeshKind.Plane) continue;
-            if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
+            if (!camera.Draws(r.Node)) continue;
             if (!bakes.TryGetValue(r, out var bake)) bakes[r] = bake = new DecalBake(r, _painter);
             bake.Begin();
             _decalPlanes.Add(bake);
@@ -413,7 +413,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.Material.Transparent || (camera.CullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
+            if (!r.Material.Transparent || !camera.Draws(r.Node)) continue;
             if (DecalPlaneOf(r) is { } owner) owner.Members.Add(new TransparentItem(r, owner.DepthOf(r)));
         }
         var viewProjection = CameraMatrices.View(eye, camera.Node.Rotation) * CameraMatrices.Projection(camera, width / (float)height);

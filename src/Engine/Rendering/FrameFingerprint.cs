@@ -49,7 +49,7 @@ public sealed class FrameFingerprint(IPainter measurer) : IPainter
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
+            if (!camera.Draws(r.Node)) continue;
             AddRenderer(r);
         }
     }
