@@ -16,10 +16,11 @@ namespace Sideview.FrameBench;
 /// replayed by raylib's own calls (the same meshes, shader, textures and interface draws); and the independent
 /// plain program drawing the same blocks and wall cells with <c>DrawCube</c> and quads, no interface. One line each.
 /// With <c>compareFills</c>, a further line alternates the game's frames one by one between faces without a
-/// texture filled by the shader and the same faces sampling the block texture and the white texel.
+/// texture filled by the shader and the same faces sampling the block texture and the white texel; with
+/// <c>compareDecals</c>, between the walls' cells kept in the walls' pictures and drawn cell by cell.
 /// </summary>
 public sealed class FrameMeasure(RaylibPlatform platform, GameHost host, ILifetimeScope gameplay, int frames, int warmup, string? shots,
-    bool compareFills = false)
+    bool compareFills = false, bool compareDecals = false)
 {
     private static readonly string PlainProgram = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory,
         "../../../../Sideview.PlainFrames/bin/Release/net10.0/sideview-plainframes.dll"));
@@ -27,6 +28,7 @@ public sealed class FrameMeasure(RaylibPlatform platform, GameHost host, ILifeti
     public IEnumerable<string> Measure(string name, int placed)
     {
         if (compareFills) yield return CompareFills(name);
+        if (compareDecals) yield return CompareDecals(name);
         for (var i = 0; i < warmup; i++) Program.Frame(host);
         var game = new double[frames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -76,24 +78,30 @@ public sealed class FrameMeasure(RaylibPlatform platform, GameHost host, ILifeti
     /// The game's frames alternating between the shader's fills and the textures, frame by frame in the same
     /// seconds, so that the machine's load weighs on both alike. The device is left filling by the shader.
     /// </summary>
-    private string CompareFills(string name)
+    private string CompareFills(string name) =>
+        Alternate(name + "-fills", "shader", "texture", on => platform.Graphics.FillsWithoutTexture = on);
+
+    /// <summary>The game's frames alternating between the walls shown with their cells kept in their pictures and drawn cell by cell.</summary>
+    private string CompareDecals(string name) =>
+        Alternate(name + "-decals", "kept", "drawn", on => platform.Graphics.KeepsDecalPictures = on);
+
+    /// <summary>Frames alternating one by one between a switch on and off (which goes first swapping every frame); left on.</summary>
+    private string Alternate(string line, string on, string off, Action<bool> set)
     {
-        var device = platform.Graphics;
-        var shader = new double[frames];
-        var texture = new double[frames];
+        var with = new double[frames];
+        var without = new double[frames];
         for (var i = -warmup; i < frames; i++)
             for (var k = 0; k < 2; k++)
             {
-                // Which goes first swaps every frame, so neither always follows the other.
-                var byShader = (k == 0) == (i % 2 == 0);
-                device.FillsWithoutTexture = byShader;
+                var first = (k == 0) == (i % 2 == 0);
+                set(first);
                 var ms = Program.Frame(host);
-                if (i >= 0) (byShader ? shader : texture)[i] = ms;
+                if (i >= 0) (first ? with : without)[i] = ms;
             }
-        device.FillsWithoutTexture = true;
-        var (s, t) = (Program.Percentile(shader, 0.5), Program.Percentile(texture, 0.5));
+        set(true);
+        var (a, b) = (Program.Percentile(with, 0.5), Program.Percentile(without, 0.5));
         return string.Create(CultureInfo.InvariantCulture,
-            $"{name}-fills: shader-median {s:0.00} shader-p95 {Program.Percentile(shader, 0.95):0.00} texture-median {t:0.00} texture-p95 {Program.Percentile(texture, 0.95):0.00} ratio {s / t:0.000}");
+            $"{line}: {on}-median {a:0.00} {on}-p95 {Program.Percentile(with, 0.95):0.00} {off}-median {b:0.00} {off}-p95 {Program.Percentile(without, 0.95):0.00} ratio {a / b:0.000}");
     }
 
     /// <summary>The plain program's median frame in milliseconds, in its own window beside this one.</summary>

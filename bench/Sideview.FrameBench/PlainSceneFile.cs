@@ -15,7 +15,7 @@ public static class PlainSceneFile
 {
     public static (int Blocks, int Quads) Write(string path, Camera camera, IReadOnlyList<MeshRenderer> renderers, int width, int height, Color background)
     {
-        var drawn = renderers.Where(r => (camera.CullingMask & (1 << (r.Node.Layer & 31))) != 0).ToList();
+        var drawn = renderers.Where(r => camera.Draws(r.Node)).ToList();
         var frame = drawn.FirstOrDefault(r => r.Mesh == MeshKind.Cube) is { } first && Matrix4x4.Decompose(first.Node.WorldMatrix, out _, out var rotation, out _)
             ? Quaternion.Inverse(rotation) : Quaternion.Identity;
         Vector3 Local(Vector3 world) => Vector3.Transform(world, frame);

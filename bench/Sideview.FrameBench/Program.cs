@@ -112,8 +112,10 @@ public static class Program
         RunFor(host, 3);
         // --only-taps leaves out every frame measurement and prints the tap and erase lines alone.
         var only_taps = args.Contains("--only-taps");
-        // --compare-fills adds a line per field comparing the shader's fills with the textures in the same frames.
-        var bench = new FrameMeasure(platform, host, scope, frames, warmup, OptionText(args, "--shots"), args.Contains("--compare-fills"));
+        // --compare-fills adds a line per field comparing the shader's fills with the textures in the same frames;
+        // --compare-decals one comparing the walls' kept pictures with their cells drawn one by one.
+        var bench = new FrameMeasure(platform, host, scope, frames, warmup, OptionText(args, "--shots"), args.Contains("--compare-fills"),
+            args.Contains("--compare-decals"));
         var lines = new List<string>();
         if (!only_taps) lines.AddRange(bench.Measure("frames", placed));
 

@@ -50,7 +50,7 @@ public sealed class PlainSceneDrawer : IDisposable
         var transparent = new List<TransparentItem>();
         foreach (var r in renderers)
         {
-            if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
+            if (!camera.Draws(r.Node)) continue;
             if (r.Material.Transparent) transparent.Add(new TransparentItem(r, Vector3.Dot(r.Node.Position - eye, forward)));
             else _meshes.Add(Copy(device, r));
         }

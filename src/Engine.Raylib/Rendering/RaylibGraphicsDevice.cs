@@ -27,6 +27,10 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
     private readonly RaylibPainter _painter;
     private readonly Sideview.Engine.Rendering.Texture _block;
     private readonly List<TransparentItem> _transparent = new(64);
+    private readonly List<DecalBake> _decalPlanes = new();
+    private readonly List<MeshRenderer> _goneDecalPlanes = new();
+    private readonly HashSet<MeshRenderer> _hiddenDecals = new();
+    private RenderTexture2D _decalTarget;
     private Surface[] _surfaces = new Surface[64];
     private readonly List<Action<Bitmap>> _captures = new();
     private Raylib_cs.Material _material;
@@ -39,7 +43,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
     private ulong _layerDigest;
     private bool _layerKept;
     private readonly LayerTiles _layerTiles = new();
-    private readonly LayerCopy _layerCopy = new();
+    private readonly BlitCopy _layerCopy = new();
     private readonly LayerShader _layerShader;
     private readonly Action<int, int, int, int> _showLayerRun;
     private int _targetWidth;
@@ -86,6 +90,12 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
     /// two in one run, and tests compare their pictures.
     /// </summary>
     internal bool FillsWithoutTexture { get; set; } = true;
+
+    /// <summary>
+    /// Whether planes with decals are shown with their kept pictures (<see cref="DecalBake"/>) rather than with each
+    /// decal drawn over them: the frame benchmark compares the two in one run.
+    /// </summary>
+    internal bool KeepsDecalPictures { get; set; } = true;
 
     public int Width => _window.Width;
     public int Height => _window.Height;
@@ -176,7 +186,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
 
     /// <summary>
     /// The layer is drawn into a kept texture (colours premultiplied by their coverage, so that it composes as
-    /// drawing it directly would) and a copy of that texture is shown (<see cref="LayerCopy"/>); while the
+    /// drawing it directly would) and a copy of that texture is shown (<see cref="BlitCopy"/>); while the
     /// digest stays, only the copy is shown.
     /// </summary>
     public bool KeepsLayers => true;
@@ -313,6 +323,9 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
         var h = Math.Clamp((int)MathF.Round(vp.YMax * targetHeight), 0, targetHeight) - y;
         if (w <= 0 || h <= 0) return;
         _ready2D = false;
+        var eye = camera.Node.Position;
+        var forward = Vector3.Transform(-Vector3.UnitZ, camera.Node.Rotation);
+        if (batches is not null && KeepsDecalPictures) KeepDecals(camera, renderers, batches.Decals, eye, forward, w, h);
 
         Rlgl.Viewport(x, y, w, h);
         ClearViewport(camera, x, y, w, h, targetWidth, targetHeight);
@@ -325,8 +338,6 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
-        var eye = camera.Node.Position;
-        var forward = Vector3.Transform(-Vector3.UnitZ, camera.Node.Rotation);
         _transparent.Clear();
         var batch = batches?.Cubes;
         if (batch is not null)
@@ -335,7 +346,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
             for (var i = 0; i < renderers.Count; i++)
             {
                 var r = renderers[i];
-                if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) != 0 && CubeBatch.Accepts(r)) batch.Batch.Add(r);
+                if (camera.Draws(r.Node) && CubeBatch.Accepts(r)) batch.Batch.Add(r);
             }
             batch.Update(batch.Batch.End());
             // The blocks before the rest of the opaque field: what they hide of the floor and the walls then fails
@@ -345,9 +356,12 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
+            if (!camera.Draws(r.Node)) continue;
             if (r.Material.Transparent)
-                _transparent.Add(new TransparentItem(r, Vector3.Dot(r.Node.Position - eye, forward)));
+            {
+                if (!_hiddenDecals.Contains(r)) _transparent.Add(new TransparentItem(r, Vector3.Dot(r.Node.Position - eye, forward)));
+            }
+            else if (r.Decals is not null && KeepsDecalPictures && batches is not null && batches.Decals.TryGetValue(r, out var kept) && kept.Shown) DrawKept(kept);
             else if (batch is null || !CubeBatch.Accepts(r)) Draw(r);
         }
 
@@ -357,12 +371,107 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
             Rlgl.DisableDepthMask();
             TransparentItem.Sort(_transparent);
             if (batches is null) foreach (var item in _transparent) Draw(item.Renderer);
-            else DrawTransparentRuns(batches.Transparent);
+            else DrawTransparentRuns(_transparent, batches.Transparent);
             Rlgl.EnableDepthMask();
         }
         Rlgl.DisableDepthTest();
         _transparent.Clear();
+        _hiddenDecals.Clear();
     }
+
+    // ---- planes' decals ---------------------------------------------------------------------
+
+    /// <summary>
+    /// Finds the planes with decals among the renderers and each one's decals, draws a plane's kept picture again
+    /// where its decals have stood still since a change, and notes the decals that its kept picture shows.
+    /// </summary>
+    private void KeepDecals(Camera camera, IReadOnlyList<MeshRenderer> renderers, Dictionary<MeshRenderer, DecalBake> bakes, Vector3 eye, Vector3 forward,
+        int width, int height)
+    {
+        _decalPlanes.Clear();
+        _hiddenDecals.Clear();
+        foreach (var bake in bakes.Values) bake.Seen = false;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Decals is null || r.Material.Transparent || r.Mesh != MeshKind.Plane) continue;
+            if (!camera.Draws(r.Node)) continue;
+            if (!bakes.TryGetValue(r, out var bake)) bakes[r] = bake = new DecalBake(r, _painter);
+            bake.Begin();
+            _decalPlanes.Add(bake);
+        }
+        _goneDecalPlanes.Clear();
+        foreach (var (plane, bake) in bakes)
+            if (!bake.Seen) _goneDecalPlanes.Add(plane);
+        foreach (var plane in _goneDecalPlanes)
+        {
+            bakes[plane].Dispose();
+            bakes.Remove(plane);
+        }
+        if (_decalPlanes.Count == 0) return;
+
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Material.Transparent || !camera.Draws(r.Node)) continue;
+            if (DecalPlaneOf(r) is { } owner) owner.Members.Add(new TransparentItem(r, owner.DepthOf(r)));
+        }
+        var viewProjection = CameraMatrices.View(eye, camera.Node.Rotation) * CameraMatrices.Projection(camera, width / (float)height);
+        foreach (var bake in _decalPlanes)
+        {
+            if (bake.Decide(bake.FacesViewer(camera, eye, forward), bake.SizeOnScreen(viewProjection, width, height))) DrawDecals(bake);
+            if (bake.Shown)
+                foreach (var m in bake.Members) _hiddenDecals.Add(m.Renderer);
+        }
+    }
+
+    private DecalBake? DecalPlaneOf(MeshRenderer r)
+    {
+        for (var node = r.Node; node is not null; node = node.Parent)
+            foreach (var bake in _decalPlanes)
+                if (ReferenceEquals(bake.Plane.Decals, node)) return bake;
+        return null;
+    }
+
+    /// <summary>Draws a plane and its decals, sorted as on screen, into its kept picture.</summary>
+    private void DrawDecals(DecalBake bake)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // One target for every plane, as large as the largest picture yet; a smaller one is drawn into its corner.
+        var (width, height) = bake.Size;
+        if (_decalTarget.Id == 0 || _decalTarget.Texture.Width < width || _decalTarget.Texture.Height < height)
+        {
+            var (w, h) = (Math.Max(width, _decalTarget.Texture.Width), Math.Max(height, _decalTarget.Texture.Height));
+            if (_decalTarget.Id != 0) RL.UnloadRenderTexture(_decalTarget);
+            _decalTarget = RL.LoadRenderTexture(w, h);
+        }
+        RL.BeginTextureMode(_decalTarget);
+        Rlgl.Viewport(0, 0, width, height);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.SetMatrixProjection(CameraMatrices.ToRaylib(DecalBake.Projection()));
+        Rlgl.SetMatrixModelView(CameraMatrices.ToRaylib(bake.View()));
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableColorBlend();
+        Draw(bake.Plane);
+        Rlgl.EnableColorBlend();
+        TransparentItem.Sort(bake.Members);
+        DrawTransparentRuns(bake.Members, bake.Runs);
+        Rlgl.DrawRenderBatchActive();
+        RL.EndTextureMode();
+        bake.CopyFrom(_decalTarget);
+        bake.Kept();
+    }
+
+    private void DrawKept(DecalBake bake)
+    {
+        var surface = new Surface(FaceFill.Texture, bake.Texture, DecalBake.Tiling, DecalBake.Offset, Lit: false);
+        Prepare(ref _material, surface, vertexColors: false, new Raylib_cs.Color(255, 255, 255, 255));
+        RL.DrawMesh(_meshes[bake.Plane.Mesh], _material, CameraMatrices.ToRaylib(bake.Plane.Node.WorldMatrix));
+    }
+
+    /// <summary>The planes with decals a camera keeps pictures of, for tests of what they show.</summary>
+    internal IReadOnlyCollection<DecalBake> DecalPlanesOf(Camera camera) =>
+        _batches.GetValueOrDefault(camera)?.Decals.Values ?? (IReadOnlyCollection<DecalBake>)Array.Empty<DecalBake>();
 
     private static void ClearViewport(Camera camera, int x, int y, int w, int h, int targetWidth, int targetHeight)
     {
@@ -428,21 +537,21 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
     }
 
     /// <summary>The sorted transparent renderers: a lone one drawn on its own, a run of one surface as one merged mesh.</summary>
-    private unsafe void DrawTransparentRuns(TransparentRuns runs)
+    private unsafe void DrawTransparentRuns(List<TransparentItem> items, TransparentRuns runs)
     {
-        var count = _transparent.Count;
+        var count = items.Count;
         if (_surfaces.Length < count) Array.Resize(ref _surfaces, Math.Max(count, _surfaces.Length * 2));
-        for (var i = 0; i < count; i++) _surfaces[i] = SurfaceOf(_transparent[i].Renderer);
+        for (var i = 0; i < count; i++) _surfaces[i] = SurfaceOf(items[i].Renderer);
         runs.Begin();
         for (var i = 0; i < count;)
         {
             var end = i + 1;
             while (end < count && _surfaces[end].SameAs(_surfaces[i])) end++;
-            if (end - i == 1) Draw(_transparent[i].Renderer);
+            if (end - i == 1) Draw(items[i].Renderer);
             else
             {
                 var run = runs.Next();
-                for (var k = i; k < end; k++) run.Members.Add(_transparent[k].Renderer);
+                for (var k = i; k < end; k++) run.Members.Add(items[k].Renderer);
                 run.Update();
                 Prepare(ref _batchMaterial, _surfaces[i], vertexColors: true, new Raylib_cs.Color(255, 255, 255, 255));
                 run.Draw(_batchMaterial);
@@ -494,6 +603,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
         _disposed = true;
         if (_offscreen.Id != 0) RL.UnloadRenderTexture(_offscreen);
         if (_layer.Id != 0) RL.UnloadRenderTexture(_layer);
+        if (_decalTarget.Id != 0) RL.UnloadRenderTexture(_decalTarget);
         _layerCopy.Dispose();
         _layerShader.Dispose();
         _fonts.Dispose();

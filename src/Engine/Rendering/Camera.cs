@@ -27,6 +27,9 @@ public sealed partial class Camera : Scenes.Component
     public int PixelWidth { get; set; } = 1080;
     public int PixelHeight { get; set; } = 1920;
 
+    /// <summary>Whether the camera draws what is on <paramref name="node"/>'s layer (<see cref="CullingMask"/>).</summary>
+    public bool Draws(Scenes.Node node) => (CullingMask & (1 << (node.Layer & 31))) != 0;
+
     public float Aspect => PixelHeight == 0 ? 1f : Viewport.Width * PixelWidth / (Viewport.Height * PixelHeight);
 
     protected internal override void OnEnabled() => Node.Scene?.Manager.Set<Camera>().Add(this);

@@ -49,19 +49,25 @@ public sealed class FrameFingerprint(IPainter measurer) : IPainter
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if ((camera.CullingMask & (1 << (r.Node.Layer & 31))) == 0) continue;
-            Add((int)r.Mesh);
-            Add(r.SortingOrder);
-            var m = r.Node.WorldMatrix;
-            Add(m.M11); Add(m.M12); Add(m.M13); Add(m.M21); Add(m.M22); Add(m.M23);
-            Add(m.M31); Add(m.M32); Add(m.M33); Add(m.M41); Add(m.M42); Add(m.M43);
-            Add(r.EffectiveColor);
-            var material = r.Material;
-            Add(material.Texture);
-            Add(material.Tiling);
-            Add(material.Offset);
-            Add((material.Lit ? 1 : 0) | (material.Transparent ? 2 : 0));
+            if (!camera.Draws(r.Node)) continue;
+            AddRenderer(r);
         }
+    }
+
+    /// <summary>Takes in what one renderer shows: its mesh, order, transform, colour and surface.</summary>
+    public void AddRenderer(MeshRenderer r)
+    {
+        Add((int)r.Mesh);
+        Add(r.SortingOrder);
+        var m = r.Node.WorldMatrix;
+        Add(m.M11); Add(m.M12); Add(m.M13); Add(m.M21); Add(m.M22); Add(m.M23);
+        Add(m.M31); Add(m.M32); Add(m.M33); Add(m.M41); Add(m.M42); Add(m.M43);
+        Add(r.EffectiveColor);
+        var material = r.Material;
+        Add(material.Texture);
+        Add(material.Tiling);
+        Add(material.Offset);
+        Add((material.Lit ? 1 : 0) | (material.Transparent ? 2 : 0));
     }
 
     public void FillRect(RectF rect, Color color, float cornerRadius = 0f)

@@ -27,6 +27,14 @@ public sealed partial class MeshRenderer : Scenes.Component
     /// <summary>Drawn in ascending order among transparent renderers (then back to front).</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// For an opaque plane: the node under which its decals are, transparent renderers lying flat on its face (the
+    /// cells on a wall). While none of them changes, a device may draw them into a kept picture of the plane and show
+    /// that alone instead of blending each of them every frame; a decal not flat on the face, or reaching past it,
+    /// leaves the plane drawn as ever.
+    /// </summary>
+    public Scenes.Node? Decals { get; set; }
+
     public void SetColor(string property, Color color) => (_colorOverrides ??= new())[property] = color;
 
     public bool TryGetColor(string property, out Color color)

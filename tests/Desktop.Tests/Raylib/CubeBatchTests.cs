@@ -201,7 +201,7 @@ public class CubeBatchDrawingTests
     }
 
     [DisplayFact]
-    public void Merged_wall_cells_look_as_drawn_one_by_one_through_a_number_an_error_and_a_changed_cell()
+    public void Wall_cells_merged_and_kept_in_the_walls_picture_look_as_drawn_one_by_one_through_a_number_an_error_and_a_changed_cell()
     {
         var device = _window.Platform.Graphics;
         var camera = new Node("Camera").AddComponent<Camera>();
@@ -233,6 +233,7 @@ public class CubeBatchDrawingTests
         });
         renderers.Add(plane);
         var container = new Node("Cells") { LocalPosition = new Vector3(0.01f, -1f, -1.6f) };
+        plane.Decals = container;
         MeshRenderer Cell(int x, int y, Texture texture, int order, float depth)
         {
             var cell = new Node($"Cell {x},{y}") { LocalPosition = new Vector3(depth, y, x) };
@@ -270,8 +271,10 @@ public class CubeBatchDrawingTests
             ghosts.Add(r);
         }
 
-        void AssertSame(string when)
+        void AssertSame(string when, bool cellsChanged = true)
         {
+            // Drawn cell by cell, as they are in the frame they changed.
+            device.KeepsDecalPictures = false;
             var merged = AssertLooksAsDrawnOneByOne(camera, renderers, when);
             var runs = device.TransparentRunsOf(camera)!;
             // The slots, the numbers (a quad each) and the ghosts make merged runs, and the live cells at least one
@@ -282,6 +285,37 @@ public class CubeBatchDrawingTests
             var quads = renderers.Count(r => r.Mesh == MeshKind.Quad);
             Assert.True(runs.FaceCount <= slabs * 2 + quads + ghosts.Count * 6, $"{when}: {runs.FaceCount} faces merged, the cells' edges among them");
             Assert.NotEqual(camera.ClearColor.ToHex(), merged.GetPixel(merged.Width / 2, merged.Height / 2).ToHex());
+
+            device.KeepsDecalPictures = true;
+            var redraws = device.DecalPlanesOf(camera).SingleOrDefault()?.Redraws ?? 0;
+            if (cellsChanged)
+            {
+                AssertLooksAsDrawnOneByOne(camera, renderers, when + ", the frame of the change");
+                Assert.False(device.DecalPlanesOf(camera).Single().Shown, $"{when}: the wall's picture was shown in the frame its cells changed");
+            }
+            // Standing still for a frame, the cells are drawn into the wall's picture and shown from there.
+            AssertLooksAsKept(merged, when);
+            var wall = device.DecalPlanesOf(camera).Single();
+            Assert.True(wall.Shown, $"{when}: the wall's picture was not shown");
+            Assert.Equal(redraws + (cellsChanged ? 1 : 0), wall.Redraws);
+            Assert.True(device.TransparentRunsOf(camera)!.FaceCount <= ghosts.Count * 6, $"{when}: cells still drawn over the kept picture");
+            // And again, without drawing the picture again.
+            AssertLooksAsKept(merged, when + ", again");
+            Assert.Equal(redraws + (cellsChanged ? 1 : 0), wall.Redraws);
+        }
+
+        // The kept picture is the wall's face resampled: its edges fall a pixel or two from where the cells drawn over
+        // the wall put them, so a pixel counts as the same when it lies within the range of the drawn frame's pixels
+        // around it; a cell shown stale or out of place does not.
+        void AssertLooksAsKept(Bitmap drawn, string when)
+        {
+            Bitmap? frame = null;
+            device.CaptureBeforePresent(b => frame = b);
+            device.BeginFrame(camera.ClearColor);
+            device.DrawScene(camera, renderers);
+            device.EndFrame();
+            var outside = OutOfRange(drawn, frame!, 8);
+            Assert.True(outside <= drawn.Width * drawn.Height / 400, $"{when}, kept: {outside} of {drawn.Width * drawn.Height} pixels out of the range drawn around them");
         }
 
         AssertSame("built");
@@ -297,7 +331,39 @@ public class CubeBatchDrawingTests
         renderers.Remove(live[5]);
         AssertSame("removed");
         ghosts[1].Node.LocalPosition += new Vector3(0f, -0.3f, -0.2f);
-        AssertSame("moved");
+        AssertSame("moved", cellsChanged: false);
+
+        // A cell that stands off the wall cannot be drawn into its picture: the wall is drawn with its cells as ever.
+        live[3].Node.Parent!.LocalPosition += new Vector3(0.3f, 0f, 0f);
+        for (var i = 0; i < 3; i++) AssertLooksAsDrawnOneByOne(camera, renderers, $"lifted, frame {i}");
+        Assert.False(device.DecalPlanesOf(camera).Single().Shown);
+    }
+
+    /// <summary>
+    /// Pixels of <paramref name="b"/> with a channel outside the range <paramref name="a"/> spans within two pixels of
+    /// their place, widened by <paramref name="steps"/>: an edge moved or softened by a pixel or two stays within it, a
+    /// region of another colour does not.
+    /// </summary>
+    private static int OutOfRange(Bitmap a, Bitmap b, int steps)
+    {
+        var slack = new Vector3(steps / 255f);
+        var n = 0;
+        for (var y = 0; y < b.Height; y++)
+            for (var x = 0; x < b.Width; x++)
+            {
+                var (low, high) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+                for (var py = Math.Max(0, y - 2); py <= Math.Min(a.Height - 1, y + 2); py++)
+                    for (var px = Math.Max(0, x - 2); px <= Math.Min(a.Width - 1, x + 2); px++)
+                    {
+                        var p = a.GetPixel(px, py);
+                        var v = new Vector3(p.R, p.G, p.B);
+                        (low, high) = (Vector3.Min(low, v), Vector3.Max(high, v));
+                    }
+                var q = b.GetPixel(x, y);
+                var c = new Vector3(q.R, q.G, q.B);
+                if (c != Vector3.Clamp(c, low - slack, high + slack)) n++;
+            }
+        return n;
     }
 
 }

@@ -91,7 +91,7 @@ public class InterfaceLayerTests
     public void The_copy_shown_holds_the_layers_texels_exactly_in_its_tiles_at_each_size()
     {
         _ = _window.Platform.Graphics; // the window's GL context
-        using var copy = new LayerCopy();
+        using var copy = new BlitCopy();
         var tiles = new LayerTiles();
         // All of a layer, then one tile off the corner of another size, where a shifted copy shows.
         foreach (var (w, h, marked) in new[] { (160, 96, new RectF(0, 0, 160, 96)), (96, 160, new RectF(70, 70, 10, 10)) })

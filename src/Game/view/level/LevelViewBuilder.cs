@@ -70,6 +70,11 @@ public sealed class LevelViewBuilder
         var right_container = root.AddChild(new Node("Right Projection"));
         var left_opposite_container = root.AddChild(new Node("Left Opposite Projection"));
         var right_opposite_container = root.AddChild(new Node("Right Opposite Projection"));
+        // Each wall's cells lie on it: the device may keep them drawn into the wall's picture while they stand still.
+        sides[0].Decals = left_container;
+        sides[1].Decals = right_container;
+        sides[2].Decals = left_opposite_container;
+        sides[3].Decals = right_opposite_container;
 
         var hint = BuildHint(root, settings, context);
         var (tutorial_hint, tutorial_square) = BuildTutorialHint(root, settings);
