@@ -62,6 +62,8 @@ public static class Program
         var logging = Task.Factory.StartNew(() => LogSetup.Create(profile), CancellationToken.None,
             TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var content = ContentPaths.Locate();
+        // The interface font's rasters, which the first frame waits for, are the first to be started.
+        if (content is not null) RaylibGraphicsDevice.RasterFontAhead(content.Root, AppSession.InterfaceFont);
         var early = content is null ? null : new EarlyStart(options, profile, content);
         GameIconImage.Full.PaintAhead();
         SideviewMark.Picture.PaintAhead();

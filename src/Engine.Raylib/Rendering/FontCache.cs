@@ -19,7 +19,10 @@ internal sealed class FontCache : IDisposable
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
     private readonly string? _contentRoot;
     private readonly ILog _log;
-    private readonly int[] _codepoints = BuildCodepoints();
+    private static readonly int[] _codepoints = BuildCodepoints();
+
+    /// <summary>The characters every raster of <see cref="Get"/> holds, in atlas order.</summary>
+    internal static ReadOnlySpan<int> Codepoints => _codepoints;
 
     private readonly TraceLogLevel _logLevel;
 
@@ -73,6 +76,16 @@ internal sealed class FontCache : IDisposable
         if (font.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(font);
     }
 
+    /// <summary>
+    /// Starts rasterising <paramref name="path"/> under <paramref name="contentRoot"/> at every size text is drawn
+    /// from, on worker threads, for the first cache that asks for them (the window need not be open yet).
+    /// </summary>
+    public static void RasterAhead(string contentRoot, string path)
+    {
+        if (new Sideview.Engine.Resources.ContentPaths(contentRoot).Resolve(path) is { } full && File.Exists(full))
+            FontRasterAhead.Start(full, RasterSizes.Reverse(), _codepoints);
+    }
+
     /// <summary>Whether <paramref name="path"/> names a file under the content folder; nothing is logged.</summary>
     public bool Exists(string path) => FullPath(path) is { } full && File.Exists(full);
 
@@ -87,10 +100,16 @@ internal sealed class FontCache : IDisposable
             if (_failed.Add(path)) _log.Error($"Font '{path}' was not found under the content folder; using the built-in font.");
             return RL.GetFontDefault();
         }
-        // Accented capitals rise above the em box; raylib warns about each, which says nothing useful here.
-        RL.SetTraceLogLevel(TraceLogLevel.Error);
-        var font = RL.LoadFontEx(full, size, codepoints, codepoints.Length);
-        RL.SetTraceLogLevel(_logLevel);
+        var ahead = codepoints == _codepoints ? FontRasterAhead.Take(full, size, codepoints) : null;
+        Font font;
+        if (ahead is { } made) font = made;
+        else
+        {
+            // Accented capitals rise above the em box; raylib warns about each, which says nothing useful here.
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
+            font = RL.LoadFontEx(full, size, codepoints, codepoints.Length);
+            RL.SetTraceLogLevel(_logLevel);
+        }
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             if (_failed.Add(path)) _log.Error($"Font '{path}' could not be read; using the built-in font.");

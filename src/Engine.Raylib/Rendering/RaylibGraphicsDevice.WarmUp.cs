@@ -14,6 +14,13 @@ public sealed partial class RaylibGraphicsDevice
     public static void PrepareUpload(Bitmap picture) => MipmapChain.BuildAhead(picture.Pixels, picture.Width, picture.Height);
 
     /// <summary>
+    /// Starts rasterising the font <paramref name="fontPath"/> of <paramref name="contentRoot"/> at every size text
+    /// is drawn from, on worker threads, before any device exists: the first device to draw with that font only
+    /// uploads them. Nothing happens when the file is missing (the device reports that when it draws).
+    /// </summary>
+    public static void RasterFontAhead(string contentRoot, string fontPath) => FontCache.RasterAhead(contentRoot, fontPath);
+
+    /// <summary>
     /// Sets up, before the first frame, what that frame's drawing would otherwise set up in it: the interface font's
     /// largest raster, the interface layer's texture at the window's size, and the driver's first use of each kind
     /// of 2D drawing the layer does (shapes, a mipmapped picture, text, each blended into the layer, and the layer

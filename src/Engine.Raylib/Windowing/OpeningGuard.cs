@@ -1,6 +1,4 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Sideview.Engine.Raylib.Windowing;
 
@@ -11,7 +9,7 @@ namespace Sideview.Engine.Raylib.Windowing;
 /// its owner, which ends the process cleanly (one line, an exit code). raylib's other messages during the
 /// opening are handed to the given sink once the window is open, instead of going to the terminal.
 /// </summary>
-internal static unsafe class OpeningGuard
+internal static class OpeningGuard
 {
     // raylib's own words for the failures it does not return from.
     private static readonly string[] Fatal =
@@ -28,43 +26,38 @@ internal static unsafe class OpeningGuard
     /// </summary>
     public static void Run(Action open, Action<string> message, Action<string> fatal)
     {
-        s_messages.Clear();
+        lock (s_messages) s_messages.Clear();
         s_fatal = fatal;
-        RL.SetTraceLogCallback(&OnTrace);
         try
         {
-            open();
+            using (RaylibMessages.Divert(OnMessage)) open();
         }
         finally
         {
-            RL.SetTraceLogCallback(null);
             s_fatal = null;
-            foreach (var line in s_messages) message("raylib: " + line);
-            s_messages.Clear();
+            string[] lines;
+            lock (s_messages)
+            {
+                lines = s_messages.ToArray();
+                s_messages.Clear();
+            }
+            foreach (var line in lines) message("raylib: " + line);
         }
     }
 
     /// <summary>Whether a raylib message is one it does not return from.</summary>
     public static bool IsFatal(string text) => Array.Exists(Fatal, f => text.StartsWith(f, StringComparison.Ordinal));
 
-    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
-    private static void OnTrace(int level, sbyte* text, sbyte* args)
+    private static void OnMessage(int level, string message)
     {
-        string message;
-        try
-        {
-            message = Raylib_cs.Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
-        }
-        catch (Exception)
-        {
-            message = Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
-        }
         if (IsFatal(message))
         {
-            s_fatal?.Invoke(s_messages.Count > 0 ? $"{message} ({s_messages[^1]})" : message);
+            string? before;
+            lock (s_messages) before = s_messages.Count > 0 ? s_messages[^1] : null;
+            s_fatal?.Invoke(before is null ? message : $"{message} ({before})");
             // The owner did not end the process: end it here rather than crash in raylib.
             Environment.Exit(3);
         }
-        if (level >= (int)TraceLogLevel.Warning) s_messages.Add(message);
+        if (level >= (int)TraceLogLevel.Warning) lock (s_messages) s_messages.Add(message);
     }
 }

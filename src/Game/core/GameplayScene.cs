@@ -41,8 +41,8 @@ public static class GameplayScene
     }
 
     /// <summary>
-    /// Builds the scene as <see cref="Build"/> does, one step per element: the level camera and view, the container,
-    /// each window, the systems to initialise, then their initialisation; <paramref name="built"/> is given the
+    /// Builds the scene as <see cref="Build"/> does, one step per element: the level camera and view, the settings
+    /// the container is made from, the container, each window, the systems to initialise, then their initialisation; <paramref name="built"/> is given the
     /// container at the end. With <paramref name="use_workers"/> the level maps are read and checked on a worker
     /// during the steps, and a <see cref="WarmUp"/> under way is waited for, a frame at a time, before the
     /// container is built.
@@ -64,24 +64,26 @@ public static class GameplayScene
             app.Resolve<IResources>(), app.Resolve<ILog>()).Build(scene, view_settings);
 
         yield return null;
+        // Read in a step of their own: with the container's build they would make one long frame.
+        var read = new ContainerSettings(settings);
+        yield return null;
         if (use_workers)
             while (_warm_up is { IsCompleted: false }) yield return null;
 
-        var block_so = settings.Load<BlockSO>();
         var scope = app.BeginGameplayScope(builder =>
         {
             builder.RegisterInstance(camera).Keyed<Node>(LevelCameraName);
             builder.RegisterInstance(game_config).AsSelf().As<IGameConfigWrapper>().ExternallyOwned();
             if (maps_ahead is not null) builder.RegisterInstance(maps_ahead);
-            builder.RegisterInstance(settings.Load<SoundsSO>());
-            builder.RegisterInstance(settings.Load<ConnectivitySettingsSO>());
-            builder.RegisterInstance(settings.Load<Sideview.Game.Level.Tips.LevelTipsSO>());
+            builder.RegisterInstance(read.Sounds);
+            builder.RegisterInstance(read.Connectivity);
+            builder.RegisterInstance(read.Tips);
             builder.RegisterInstance(level_view).AsSelf().AsImplementedInterfaces().ExternallyOwned();
-            InstallSystems(builder, camera, settings, block_so);
+            InstallSystems(builder, camera, read);
             more?.Invoke(builder);
             // The shipped screens and dialogs come after the caller's registrations: a manager opens the
             // first window of a type, so a stand-in a caller registers takes the place of the shipped one.
-            InstallWindows(builder, settings, view_settings, block_so);
+            InstallWindows(builder, read, view_settings);
         });
         yield return null;
         foreach (var window in UIContextInstaller.ConstructWindows(scope)) yield return window;
@@ -126,12 +128,12 @@ public static class GameplayScene
     public static IReadOnlyList<Type> TypesMade(ContentPaths content)
     {
         var settings = new SettingsAssets(Path.Combine(content.Root, "settings"));
-        var block_so = settings.Load<BlockSO>();
+        var read = new ContainerSettings(settings);
         var view_settings = settings.Load<LevelViewSO>();
         return ContainerWarmUp.TypesOf(builder =>
         {
-            InstallSystems(builder, new Node(LevelCameraName), settings, block_so);
-            InstallWindows(builder, settings, view_settings, block_so);
+            InstallSystems(builder, new Node(LevelCameraName), read);
+            InstallWindows(builder, read, view_settings);
         });
     }
 
@@ -139,10 +141,11 @@ public static class GameplayScene
     private static Task? _warm_up;
 
     /// <summary>The game's systems, rules and tutorial: everything of the container that is made from types.</summary>
-    private static void InstallSystems(ContainerBuilder builder, Node camera, SettingsAssets settings, BlockSO block_so)
+    private static void InstallSystems(ContainerBuilder builder, Node camera, ContainerSettings read)
     {
+        var block_so = read.Block;
         SignalTable.Install(builder);
-        new FoundationInstaller(camera, settings.Load<InputSettingsSO>().use_touch_input).Install(builder);
+        new FoundationInstaller(camera, read.Input.use_touch_input).Install(builder);
         builder.RegisterType<Sideview.Game.View.Mini.SequenceAppearanceLibrary>().As<IAppearanceAnimationLibrary>().SingleInstance();
         new LevelModelInstaller(block_so).Install(builder);
         new LevelRulesInstaller().Install(builder);
@@ -150,17 +153,30 @@ public static class GameplayScene
         new Sideview.Game.Level.Custom.CustomLevelsInstaller().Install(builder);
         builder.Register(c => c.Resolve<ILevelHint>().LevelHint).As<ILevelHintMarker>().ExternallyOwned();
         new UIContextInstaller(construct_at_build: false).Install(builder);
-        new Sideview.Game.Tutorial.TutorialInstaller(settings.Load<Sideview.Game.Tutorial.Settings.TutorialSO>()).Install(builder);
+        new Sideview.Game.Tutorial.TutorialInstaller(read.Tutorial).Install(builder);
     }
 
     /// <summary>The shipped screens and dialogs.</summary>
-    private static void InstallWindows(ContainerBuilder builder, SettingsAssets settings, LevelViewSO view_settings, BlockSO block_so)
+    private static void InstallWindows(ContainerBuilder builder, ContainerSettings read, LevelViewSO view_settings)
     {
+        var block_so = read.Block;
         new Sideview.Game.UI.Screens.StartScreensInstaller().Install(builder);
         new Sideview.Game.UI.ResultWindowsInstaller().Install(builder);
         new Sideview.Game.UI.Screens.Game.GameScreenInstaller().Install(builder);
         new Sideview.Game.Tutorial.TutorialWindowsInstaller(view_settings, block_so.SolidBlockColor()).Install(builder);
-        new Sideview.Game.UI.Screens.MenuScreensInstaller(settings.Load<Sideview.Game.UI.Screens.Settings.Web.WebPagesSO>()).Install(builder);
+        new Sideview.Game.UI.Screens.MenuScreensInstaller(read.WebPages).Install(builder);
+    }
+
+    /// <summary>The settings files the gameplay container is made from, each read once, in the order the build used them.</summary>
+    private sealed class ContainerSettings(SettingsAssets settings)
+    {
+        public BlockSO Block { get; } = settings.Load<BlockSO>();
+        public SoundsSO Sounds { get; } = settings.Load<SoundsSO>();
+        public ConnectivitySettingsSO Connectivity { get; } = settings.Load<ConnectivitySettingsSO>();
+        public Sideview.Game.Level.Tips.LevelTipsSO Tips { get; } = settings.Load<Sideview.Game.Level.Tips.LevelTipsSO>();
+        public InputSettingsSO Input { get; } = settings.Load<InputSettingsSO>();
+        public Sideview.Game.Tutorial.Settings.TutorialSO Tutorial { get; } = settings.Load<Sideview.Game.Tutorial.Settings.TutorialSO>();
+        public Sideview.Game.UI.Screens.Settings.Web.WebPagesSO WebPages { get; } = settings.Load<Sideview.Game.UI.Screens.Settings.Web.WebPagesSO>();
     }
 
     private static Vector3 Vector(float[] values) =>

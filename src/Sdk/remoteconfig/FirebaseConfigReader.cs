@@ -13,6 +13,7 @@ public static class FirebaseConfigReader
 
     private static readonly JsonSerializerSettings Settings = new()
     {
+        ContractResolver = Sideview.Engine.Resources.ReadOnceContractResolver.Instance,
         MissingMemberHandling = MissingMemberHandling.Error,
         Culture = System.Globalization.CultureInfo.InvariantCulture,
     };

@@ -2,6 +2,7 @@ using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
+using Sideview.Engine.Resources;
 
 namespace Sideview.Game.Core.Settings;
 
@@ -77,7 +78,7 @@ public sealed class SettingsAssets
     };
 
     /// <summary>Maps JSON keys onto fields (private ones too), never onto properties.</summary>
-    private sealed class FieldsResolver : DefaultContractResolver
+    private sealed class FieldsResolver : ReadOnceContractResolver
     {
         protected override List<MemberInfo> GetSerializableMembers(Type objectType)
         {

@@ -48,7 +48,7 @@ public static class AdsModuleSettingsReader
     }
 
     /// <summary>Maps JSON keys onto fields, never onto properties.</summary>
-    private sealed class FieldsResolver : DefaultContractResolver
+    private sealed class FieldsResolver : Sideview.Engine.Resources.ReadOnceContractResolver
     {
         protected override List<MemberInfo> GetSerializableMembers(Type objectType)
         {

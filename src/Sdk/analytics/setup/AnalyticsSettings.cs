@@ -27,7 +27,8 @@ public sealed class AnalyticsSettings
         if (!File.Exists(path)) return new AnalyticsSettings();
         try
         {
-            return JsonConvert.DeserializeObject<AnalyticsSettings>(File.ReadAllText(path))
+            return JsonConvert.DeserializeObject<AnalyticsSettings>(File.ReadAllText(path),
+                    new JsonSerializerSettings { ContractResolver = Sideview.Engine.Resources.ReadOnceContractResolver.Instance })
                 ?? throw new JsonSerializationException("the file holds no settings");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

@@ -21,6 +21,7 @@ public sealed class ConsentSettings
 
     private static readonly JsonSerializerSettings Settings = new()
     {
+        ContractResolver = Sideview.Engine.Resources.ReadOnceContractResolver.Instance,
         MissingMemberHandling = MissingMemberHandling.Error,
         Culture = System.Globalization.CultureInfo.InvariantCulture,
     };
