@@ -40,6 +40,10 @@ public sealed class GameRun : IDisposable
         if (in_steps) Host.Scenes.RegisterInSteps(GameplayScene.Name, scene => Counted(GameplayScene.BuildInSteps(scene, App, s => Gameplay = s, gameplay)));
         else Host.Scenes.Register(GameplayScene.Name, scene => Gameplay = GameplayScene.Build(scene, App, gameplay));
         Host.Scenes.Load(0);
+        // The stepped build waits, a frame at a time, for the warm-up the start scene began on a worker; frames
+        // stepped headless cost next to nothing, so under load they could all pass before it ends: it is waited
+        // for here, in real time.
+        if (in_steps) GameplayScene.WarmUp(App).GetAwaiter().GetResult();
         Assert.True(Host.StepUntil(() => Gameplay is not null && Host.Scenes.GetLoaded(StartScene.Name) is null, 900),
             "The start-up did not reach the gameplay scene.");
         if (!settle) return;
