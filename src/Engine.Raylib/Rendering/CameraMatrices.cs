@@ -21,28 +21,27 @@ public static class CameraMatrices
     public static Matrix4x4 Projection(Camera camera, float aspect)
     {
         float n = camera.NearClip, f = camera.FarClip;
-        var m = new Matrix4x4();
-        if (camera.Orthographic)
+        if (camera.Orthographic) return Orthographic(camera.OrthographicSize * aspect, camera.OrthographicSize, n, f);
+        var t = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        return new Matrix4x4
         {
-            var halfHeight = camera.OrthographicSize;
-            var halfWidth = halfHeight * aspect;
-            m.M11 = 1f / halfWidth;
-            m.M22 = 1f / halfHeight;
-            m.M33 = -2f / (f - n);
-            m.M43 = -(f + n) / (f - n);
-            m.M44 = 1f;
-        }
-        else
-        {
-            var t = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-            m.M11 = 1f / (aspect * t);
-            m.M22 = 1f / t;
-            m.M33 = -(f + n) / (f - n);
-            m.M34 = -1f;
-            m.M43 = -2f * f * n / (f - n);
-        }
-        return m;
+            M11 = 1f / (aspect * t),
+            M22 = 1f / t,
+            M33 = -(f + n) / (f - n),
+            M34 = -1f,
+            M43 = -2f * f * n / (f - n),
+        };
     }
+
+    /// <summary>An orthographic projection of the box ±<paramref name="halfWidth"/> × ±<paramref name="halfHeight"/> from <paramref name="near"/> to <paramref name="far"/>.</summary>
+    public static Matrix4x4 Orthographic(float halfWidth, float halfHeight, float near, float far) => new()
+    {
+        M11 = 1f / halfWidth,
+        M22 = 1f / halfHeight,
+        M33 = -2f / (far - near),
+        M43 = -(far + near) / (far - near),
+        M44 = 1f,
+    };
 
     /// <summary>Raylib stores a column-vector matrix in the same memory order: the transpose of ours.</summary>
     public static Matrix4x4 ToRaylib(Matrix4x4 m) => Matrix4x4.Transpose(m);

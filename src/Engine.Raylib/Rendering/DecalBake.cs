@@ -37,6 +37,7 @@ internal sealed class DecalBake : IDisposable
     private readonly BlitCopy _copy = new();
     private (int Width, int Height) _size;
     private (int Width, int Height) _keptSize;
+    private (Vector3 Origin, Vector3 Normal) _face;
 
     public DecalBake(MeshRenderer plane, IPainter measurer)
     {
@@ -73,6 +74,8 @@ internal sealed class DecalBake : IDisposable
 
     public void Begin()
     {
+        var w = Plane.Node.WorldMatrix;
+        _face = (w.Translation, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, w)));
         Members.Clear();
         Shown = false;
         Seen = true;
@@ -138,19 +141,7 @@ internal sealed class DecalBake : IDisposable
     }
 
     /// <summary>Just the face's square (its half side is the plane's), depth a generous slab around it.</summary>
-    public static Matrix4x4 Projection()
-    {
-        var half = MeshShape.Plane.Half;
-        const float near = -10f, far = 10f;
-        return new Matrix4x4
-        {
-            M11 = 1f / half,
-            M22 = 1f / half,
-            M33 = -2f / (far - near),
-            M43 = -(far + near) / (far - near),
-            M44 = 1f,
-        };
-    }
+    public static Matrix4x4 Projection() => CameraMatrices.Orthographic(MeshShape.Plane.Half, MeshShape.Plane.Half, -10f, 10f);
 
     /// <summary>The face's texture coordinates to the picture's: v turned over, as render targets hold their bottom row first.</summary>
     public static readonly Vector2 Tiling = new(1f, -1f), Offset = new(0f, 1f);
@@ -162,11 +153,8 @@ internal sealed class DecalBake : IDisposable
         return -Vector3.Dot(decal.Node.Position - origin, normal);
     }
 
-    private (Vector3 Origin, Vector3 Normal) Face()
-    {
-        var w = Plane.Node.WorldMatrix;
-        return (w.Translation, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, w)));
-    }
+    // The face's middle and normal in the world, taken once a frame in Begin.
+    private (Vector3 Origin, Vector3 Normal) Face() => _face;
 
     /// <summary>The picture's size for the face seen through <paramref name="viewProjection"/> in a viewport of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public (int Width, int Height) SizeOnScreen(in Matrix4x4 viewProjection, int width, int height)

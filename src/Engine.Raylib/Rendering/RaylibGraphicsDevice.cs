@@ -325,13 +325,13 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
         _ready2D = false;
         var eye = camera.Node.Position;
         var forward = Vector3.Transform(-Vector3.UnitZ, camera.Node.Rotation);
-        if (batches is not null && KeepsDecalPictures) KeepDecals(camera, renderers, batches.Decals, eye, forward, w, h);
+        var projection = CameraMatrices.Projection(camera, w / (float)h);
+        var view = CameraMatrices.View(camera.Node.Position, camera.Node.Rotation);
+        if (batches is not null && KeepsDecalPictures) KeepDecals(camera, renderers, batches.Decals, eye, forward, view * projection, w, h);
 
         Rlgl.Viewport(x, y, w, h);
         ClearViewport(camera, x, y, w, h, targetWidth, targetHeight);
 
-        var projection = CameraMatrices.Projection(camera, w / (float)h);
-        var view = CameraMatrices.View(camera.Node.Position, camera.Node.Rotation);
         Rlgl.SetMatrixProjection(CameraMatrices.ToRaylib(projection));
         Rlgl.SetMatrixModelView(CameraMatrices.ToRaylib(view));
 
@@ -386,7 +386,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
     /// where its decals have stood still since a change, and notes the decals that its kept picture shows.
     /// </summary>
     private void KeepDecals(Camera camera, IReadOnlyList<MeshRenderer> renderers, Dictionary<MeshRenderer, DecalBake> bakes, Vector3 eye, Vector3 forward,
-        int width, int height)
+        in Matrix4x4 viewProjection, int width, int height)
     {
         _decalPlanes.Clear();
         _hiddenDecals.Clear();
@@ -416,7 +416,6 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
             if (!r.Material.Transparent || !camera.Draws(r.Node)) continue;
             if (DecalPlaneOf(r) is { } owner) owner.Members.Add(new TransparentItem(r, owner.DepthOf(r)));
         }
-        var viewProjection = CameraMatrices.View(eye, camera.Node.Rotation) * CameraMatrices.Projection(camera, width / (float)height);
         foreach (var bake in _decalPlanes)
         {
             if (bake.Decide(bake.FacesViewer(camera, eye, forward), bake.SizeOnScreen(viewProjection, width, height))) DrawDecals(bake);
