@@ -68,11 +68,8 @@ public sealed class AppSession : IDisposable
 
         // Painted beside the build: only the open window takes it.
         _icon = Task.Run(() => GameIconImage.Create(WindowIconSize));
-        // A window whose picture has not changed is not drawn again, so that an idle game idles.
-        Host = new GameHost(platform, new HostOptions { SkipUnchangedFrames = true });
+        Host = new GameHost(platform, Loop);
         Host.Error += (what, e) => log.Error(what, e);
-        // First of the frame-end hooks: the frame is drawn once it is presented, before the hooks store anything.
-        Host.FrameEnded += LogFirstFrame;
         Host.FrameStarted += OnFrameStarted;
         Host.Quitting += OnQuitting;
         Host.Ui.Log = log;
@@ -112,6 +109,9 @@ public sealed class AppSession : IDisposable
         // Last of the frame-end hooks, so that whatever they store reaches the disk in the same frame.
         _hooks.Add(_prefs.AttachTo(Host));
     }
+
+    /// <summary>How the game's loop runs: a window whose picture has not changed is not drawn again, so that an idle game idles.</summary>
+    public static HostOptions Loop { get; } = new() { SkipUnchangedFrames = true };
 
     /// <summary>The raylib platform; waits for the window while it is still opening.</summary>
     private RaylibPlatform Desktop => _opening.Platform;
@@ -191,12 +191,6 @@ public sealed class AppSession : IDisposable
         var dialogs = gameplay.Resolve<IUIContextFacade>().DialogsManager;
         if (dialog is DialogsManager.DialogType.LOSE or DialogsManager.DialogType.SECOND_CHANCE) dialogs.ShowNoneSkippableDialog(dialog);
         else dialogs.ShowDialog(dialog);
-    }
-
-    private void LogFirstFrame()
-    {
-        Host.FrameEnded -= LogFirstFrame;
-        _log.Info("First frame drawn");
     }
 
     private void OnFrameStarted()

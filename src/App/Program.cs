@@ -56,14 +56,16 @@ public static class Program
             return ExitStartFailed;
         }
 
-        // From here the log is set up, the settings are checked, the game is put together and the pictures the
-        // first screens paint in memory are painted, on worker threads, while the window opens. The log, which the
-        // window waits for once open, goes first, on a thread of its own.
+        // From here the audio device is opened, the log is set up, the settings are checked, the game is put
+        // together and the pictures the first screens paint in memory are painted, on worker threads, while the main
+        // thread goes on to open the window. The audio device, which the window opens after, goes first; then the
+        // log, which the window waits for once open, on a thread of its own.
+        var audio = Task.Run(() => new RaylibAudioDevice());
         var logging = Task.Factory.StartNew(() => LogSetup.Create(profile), CancellationToken.None,
             TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var content = ContentPaths.Locate();
-        // The interface font's rasters, which the first frame waits for, are the first to be started.
-        if (content is not null) RaylibGraphicsDevice.RasterFontAhead(content.Root, AppSession.InterfaceFont);
+        // The interface font's rasters, which the first frame waits for, are the first of the pictures to be started.
+        if (content is not null) Task.Run(() => RaylibGraphicsDevice.RasterFontAhead(content.Root, AppSession.InterfaceFont));
         var early = content is null ? null : new EarlyStart(options, profile, content);
         GameIconImage.Full.PaintAhead();
         SideviewMark.Picture.PaintAhead();
@@ -75,7 +77,7 @@ public static class Program
         PlayerDataErasure? erasure = null;
         try
         {
-            return Run(profile, early, logging, out erasure);
+            return Run(profile, early, audio, logging, out erasure);
         }
         finally
         {
@@ -86,7 +88,7 @@ public static class Program
         }
     }
 
-    private static int Run(ProfilePaths profile, EarlyStart? early, Task<SerilogLog> logging, out PlayerDataErasure? erasure)
+    private static int Run(ProfilePaths profile, EarlyStart? early, Task<RaylibAudioDevice> opening, Task<SerilogLog> logging, out PlayerDataErasure? erasure)
     {
         erasure = null;
         // What the window's opening logs is written once the log is set up, before anything else.
@@ -101,6 +103,7 @@ public static class Program
         }
         if (early is null)
         {
+            opening.GetAwaiter().GetResult().Dispose();
             Log().Error("sideview: no content folder was found next to the executable or above the working directory.");
             return ExitStartFailed;
         }
@@ -114,7 +117,7 @@ public static class Program
         // Read on a worker while the window opens; what it logs goes before the window's own lines.
         placement = Task.Run(() => WindowStateFile.Read(profile.File(WindowStateFile.FileName), windowLog));
         RaylibPlatform platform;
-        var audio = new RaylibAudioDevice();
+        var audio = opening.GetAwaiter().GetResult();
         early.Opening.AudioOpened(audio);
         try
         {
@@ -160,6 +163,9 @@ public static class Program
             windowLog.Release(serilog);
             early.Held.Release(serilog);
         });
+        // The start's first picture goes on screen at once, while the game is still being put together.
+        FirstPicture.Show(platform.Graphics);
+        log.Info("First frame drawn");
         // While the game is still being put together, the first frame's drawing is readied.
         platform.Graphics.WarmUp(AppSession.InterfaceFont, () => !early.Building.IsCompleted);
         try

@@ -19,15 +19,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     /// <remarks>
     /// On a machine without a sound card neither ALSA nor raylib speaks up while the device is looked for (raylib
-    /// at its error level only; the window sets the level it keeps when it opens): the audio system's one
-    /// "running silent" line says it.
+    /// says only its errors on this thread, whatever level other threads are at): the audio system's one
+    /// "running silent" line says it. It may be opened on any thread, before the window.
     /// </remarks>
     public RaylibAudioDevice()
     {
         AlsaMessages.Silence();
-        SetTraceLogLevel(TraceLogLevel.Error);
-        InitAudioDevice();
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        using (RaylibMessages.Quiet()) InitAudioDevice();
         _open = IsAudioDeviceReady();
     }
 

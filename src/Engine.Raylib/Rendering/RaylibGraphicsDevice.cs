@@ -131,6 +131,19 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, ITextRasteri
         ReleaseUnusedBatches();
     }
 
+    /// <summary>
+    /// Presents a frame of <paramref name="background"/> with <paramref name="draw"/>'s 2D drawn straight onto it, for
+    /// a picture shown before the game's frames begin: nothing of it is kept, and it pays none of the interface
+    /// layer's first use (its texture, its programs), which on a software renderer costs tens of milliseconds where
+    /// drawing straight costs a few. Composed over an opaque frame, straight drawing gives the layer's pixels.
+    /// </summary>
+    public void PresentPicture(Color background, Action<IPainter> draw)
+    {
+        BeginFrame(background);
+        draw(_painter);
+        EndFrame();
+    }
+
     public void DrawScene(Camera camera, IReadOnlyList<MeshRenderer> renderers)
     {
         if (!_batches.TryGetValue(camera, out var batches)) _batches[camera] = batches = new CameraBatches();

@@ -57,10 +57,15 @@ public sealed class UiKit : IDisposable
     public ILocalizationSystem Localization => _localization_system;
 
     /// <summary>The light gradient that fills a screen, stretched over <paramref name="parent"/>.</summary>
-    public Image Backdrop(Widget parent, string name = "Background")
+    public Image Backdrop(Widget parent, string name = "Background") => Backdrop(parent, _backdrop ??= BackdropPicture(), name);
+
+    /// <summary>The light gradient that fills a screen, as a picture of its own.</summary>
+    public static Texture BackdropPicture() => Texture.FromBitmap(GradientImage.Vertical(BrandPalette.BackdropTop, BrandPalette.BackdropBottom));
+
+    /// <summary><paramref name="picture"/> (a <see cref="BackdropPicture"/>) stretched over <paramref name="parent"/>.</summary>
+    public static Image Backdrop(Widget parent, Texture picture, string name)
     {
-        _backdrop ??= Texture.FromBitmap(GradientImage.Vertical(BrandPalette.BackdropTop, BrandPalette.BackdropBottom));
-        var image = parent.Add(new Image(name) { Texture = _backdrop });
+        var image = parent.Add(new Image(name) { Texture = picture });
         image.Stretch();
         return image;
     }

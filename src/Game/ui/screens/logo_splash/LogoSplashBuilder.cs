@@ -31,9 +31,7 @@ public static class LogoSplashBuilder
     public static LogoSplashScreenView Build(Scene scene, ILifetimeScope app)
     {
         var ui = app.Resolve<UiSystem>();
-        var canvas = new Canvas(CANVAS_NAME) { SortOrder = SORT_ORDER, LetterboxColor = BrandPalette.BackdropBottom };
-        var backdrop = canvas.Add(new Image("Backdrop") { Texture = Texture.FromBitmap(GradientImage.Vertical(BrandPalette.BackdropTop, BrandPalette.BackdropBottom)) });
-        backdrop.Stretch();
+        var canvas = Backdrop();
         var logo = SideviewLogo.Build(canvas, new SideviewMark().Texture);
         ui.Add(canvas);
 
@@ -41,6 +39,17 @@ public static class LogoSplashBuilder
         var view = node.AddComponent(new LogoSplashScreenView(canvas, logo, app.Resolve<TweenRunner>(), app.Resolve<TimeProvider>(), SplashSound(app)));
         scene.Add(node);
         return view;
+    }
+
+    /// <summary>
+    /// The splash's canvas with its backdrop alone: what the splash shows in its first frame, its logo not yet faded
+    /// in (the picture the window shows before the game's first frame, too).
+    /// </summary>
+    public static Canvas Backdrop()
+    {
+        var canvas = new Canvas(CANVAS_NAME) { SortOrder = SORT_ORDER, LetterboxColor = BrandPalette.BackdropBottom };
+        UiKit.Backdrop(canvas, UiKit.BackdropPicture(), "Backdrop");
+        return canvas;
     }
 
     /// <summary>The first clip of the sound table's splash entry, or none when sound is off or the clip is missing.</summary>
