@@ -20,28 +20,32 @@ public sealed class RaylibWindow : IWindow
     internal RaylibWindow(RaylibPlatformOptions options, ILog log)
     {
         _log = log;
-        if (X11Probe.Problem() is { } problem) throw problem;
-        RL.SetTraceLogLevel(options.RaylibLogLevel);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        RL.SetConfigFlags(flags);
-        // The display can still refuse raylib's own connection after the probe's (a busy server), and raylib
-        // does not return from that: the guard ends the process with the reason instead of a crash.
+        if (X11Probe.Problem(out var probe) is { } problem) throw problem;
+        // The probe's connection is let go once raylib's own is made.
         WindowPlacement? placement = null;
-        OpeningGuard.Run(() =>
+        using (probe)
         {
-            RL.InitWindow(options.Width, options.Height, options.Title);
-            placement = options.Placement?.Invoke();
-        }, log.Info, reason =>
-        {
-            var message = $"Could not open the window, the display refused the connection or cannot make an OpenGL 3.3 window: {reason}";
-            if (options.WindowFailed is { } failed) failed(message);
-            else Console.Error.WriteLine("sideview: " + message);
-        });
-        if (!RL.IsWindowReady())
-            throw new WindowStartException(
-                "Could not open a window with an OpenGL 3.3 context. Check that a display is available " +
-                "(DISPLAY or WAYLAND_DISPLAY) and that OpenGL drivers (e.g. Mesa) are installed.");
+            RL.SetTraceLogLevel(options.RaylibLogLevel);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
+            if (options.VSync) flags |= ConfigFlags.VSyncHint;
+            RL.SetConfigFlags(flags);
+            // The display can still refuse raylib's own connection after the probe's (a busy server), and raylib
+            // does not return from that: the guard ends the process with the reason instead of a crash.
+            OpeningGuard.Run(() =>
+            {
+                RL.InitWindow(options.Width, options.Height, options.Title);
+                placement = options.Placement?.Invoke();
+            }, log.Info, reason =>
+            {
+                var message = $"Could not open the window, the display refused the connection or cannot make an OpenGL 3.3 window: {reason}";
+                if (options.WindowFailed is { } failed) failed(message);
+                else Console.Error.WriteLine("sideview: " + message);
+            });
+            if (!RL.IsWindowReady())
+                throw new WindowStartException(
+                    "Could not open a window with an OpenGL 3.3 context. Check that a display is available " +
+                    "(DISPLAY or WAYLAND_DISPLAY) and that OpenGL drivers (e.g. Mesa) are installed.");
+        }
 
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(options.FloorWidth, options.FloorHeight);
