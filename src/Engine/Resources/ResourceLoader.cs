@@ -30,7 +30,7 @@ public sealed class ResourceLoader : IResources
     /// <summary>
     /// Reads a text resource as <see cref="LoadText"/> does, from the same file and with the same confinement,
     /// but logs nothing: null when <see cref="LoadText"/> would have logged. Safe on any thread; for reading
-    /// ahead, where the reader that uses the text reads it again through <see cref="LoadText"/>.
+    /// ahead, where what could not be read ahead is read again through <see cref="LoadText"/>, which says why.
     /// </summary>
     public string? ReadTextQuietly(string path) => Read(path, out _, out _);
 

@@ -65,26 +65,24 @@ public sealed class LevelLoadingTests : IDisposable
     }
 
     [Fact]
-    public void Maps_read_ahead_are_used_only_for_the_same_text_and_once()
+    public void Maps_read_ahead_are_used_once_without_reading_them_again_and_the_rest_are_read_by_the_list()
     {
         Map("a", Good);
         Map("b", Good);
-        var ahead = ReadAhead(List("a", "b"));
-        var first = List("a", "b", "b");
-        // "a" changes after the worker read it: the list's own read decides, and the new text is refused.
-        Map("a", """{"vertical_size": 1, "horizontal_size": 2, "layers": [{"data": [[1]]}]}""");
+        var ahead = ReadAhead(List("a", "b", "c"));
+        // "a" is gone after the worker read it: the list does not read it again. "c" was not there for the worker:
+        // the list reads it itself, as it does a second entry of "b".
+        File.Delete(Path.Combine(_root, "Resources", "Levels", "a.json"));
+        Map("c", Good);
+        var list = List("a", "b", "b", "c");
 
-        LevelsListParser.ParseLevelsList(first, _resources, _log, ahead);
+        LevelsListParser.ParseLevelsList(list, _resources, _log, ahead);
 
-        Assert.Null(first.basic_infos[0].parsed_level_data);
-        Assert.Contains("Levels/a", Assert.Single(_log.Errors).Text);
-        var b = first.basic_infos[1].parsed_level_data;
-        var again = first.basic_infos[2].parsed_level_data;
-        Assert.NotNull(b);
-        Assert.NotNull(again);
-        Assert.NotSame(b, again);
-        Assert.Equal(JsonConvert.SerializeObject(b), JsonConvert.SerializeObject(again));
-        Assert.False(ahead.TryTake("Levels/b", File.ReadAllText(Path.Combine(_root, "Resources", "Levels", "b.json")), out _, out _, out _));
+        Assert.Empty(_log.Entries);
+        Assert.All(list.basic_infos, info => Assert.NotNull(info.parsed_level_data));
+        Assert.NotSame(list.basic_infos[1].parsed_level_data, list.basic_infos[2].parsed_level_data);
+        Assert.Equal(JsonConvert.SerializeObject(list.basic_infos[1].parsed_level_data), JsonConvert.SerializeObject(list.basic_infos[2].parsed_level_data));
+        Assert.False(ahead.TryTake("Levels/b", out _, out _, out _));
     }
 
     private static GameConfigWrapper Config(string levels, string tutorial, string progression) =>

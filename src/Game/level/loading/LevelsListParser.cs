@@ -8,7 +8,7 @@ namespace Sideview.Game.Level.Loading;
 /// Fills the parsed maps of a level list in list order. The first entry whose map is missing ends the list: it
 /// and every later entry keep no map. A map that is there but fails its checks is logged and only its own
 /// entry keeps no map, so that play can move on past it to the next level. Maps that a
-/// <see cref="LevelMapPrefetch"/> has already checked from the same text are taken from it.
+/// <see cref="LevelMapPrefetch"/> has already read and checked are taken from it, without reading them again.
 /// </summary>
 public static class LevelsListParser
 {
@@ -23,10 +23,12 @@ public static class LevelsListParser
                 log.Error($"Level list entry {index} is empty; the list ends there");
                 return;
             }
-            var text = resources.LoadText(info.path);
-            if (text is null) return;
-            if (prefetched is null || !prefetched.TryTake(info.path, text, out var readable, out var level, out var reason))
+            if (prefetched is null || !prefetched.TryTake(info.path, out var readable, out var level, out var reason))
+            {
+                var text = resources.LoadText(info.path);
+                if (text is null) return;
                 readable = LevelMapReader.TryRead(text, out level, out reason);
+            }
             if (!readable)
             {
                 log.Error($"Level map '{info.path}' of level {info.id} cannot be used: {reason}");
