@@ -37,6 +37,7 @@ internal sealed class DecalBake : IDisposable
     private readonly BlitCopy _copy = new();
     private (int Width, int Height) _size;
     private (int Width, int Height) _keptSize;
+    // The face's middle and normal in the world, taken once a frame in Begin.
     private (Vector3 Origin, Vector3 Normal) _face;
 
     public DecalBake(MeshRenderer plane, IPainter measurer)
@@ -149,12 +150,9 @@ internal sealed class DecalBake : IDisposable
     /// <summary>Where a decal is, along the picture camera's view: those nearer the face come first.</summary>
     public float DepthOf(MeshRenderer decal)
     {
-        var (origin, normal) = Face();
+        var (origin, normal) = _face;
         return -Vector3.Dot(decal.Node.Position - origin, normal);
     }
-
-    // The face's middle and normal in the world, taken once a frame in Begin.
-    private (Vector3 Origin, Vector3 Normal) Face() => _face;
 
     /// <summary>The picture's size for the face seen through <paramref name="viewProjection"/> in a viewport of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public (int Width, int Height) SizeOnScreen(in Matrix4x4 viewProjection, int width, int height)
@@ -174,14 +172,14 @@ internal sealed class DecalBake : IDisposable
     /// <summary>Whether the face looks toward a camera at <paramref name="eye"/> looking along <paramref name="forward"/>.</summary>
     public bool FacesViewer(Camera camera, Vector3 eye, Vector3 forward)
     {
-        var (origin, normal) = Face();
+        var (origin, normal) = _face;
         return camera.Orthographic ? Vector3.Dot(normal, forward) < 0f : Vector3.Dot(normal, eye - origin) > 0f;
     }
 
     // Every corner of every decal within FlatDepth of the face and inside its square.
     private bool AllFlat()
     {
-        var (origin, normal) = Face();
+        var (origin, normal) = _face;
         if (!Matrix4x4.Invert(Plane.Node.WorldMatrix, out var toLocal)) return false;
         var half = MeshShape.Plane.Half * 1.001f;
         foreach (var m in Members)

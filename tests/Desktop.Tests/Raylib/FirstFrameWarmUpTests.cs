@@ -45,16 +45,10 @@ public class FirstFrameWarmUpTests
                     var was = before.GetPixel(x, y);
                     var isNow = after.GetPixel(x, y);
                     // Where the first frame showed the background, so does the frame after the warm-up.
-                    if (IsClose(was, new Color(0.2f, 0.4f, 0.6f)))
-                        Assert.True(IsClose(isNow, was), $"({x}, {y}) {isNow.ToHex()}, expected the background {was.ToHex()} (digest {digest})");
+                    if (PixelColors.Close(was, new Color(0.2f, 0.4f, 0.6f)))
+                        Assert.True(PixelColors.Close(isNow, was), $"({x}, {y}) {isNow.ToHex()}, expected the background {was.ToHex()} (digest {digest})");
                 }
-            Assert.True(IsClose(after.GetPixel(50, 40), green), $"{after.GetPixel(50, 40).ToHex()} (digest {digest})");
+            Assert.True(PixelColors.Close(after.GetPixel(50, 40), green), $"{after.GetPixel(50, 40).ToHex()} (digest {digest})");
         }
-    }
-
-    private static bool IsClose(Color expected, Color actual)
-    {
-        const float step = 1.5f / 255f;
-        return MathF.Abs(expected.R - actual.R) <= step && MathF.Abs(expected.G - actual.G) <= step && MathF.Abs(expected.B - actual.B) <= step;
     }
 }

@@ -71,8 +71,7 @@ public class FirstPictureTests
                 for (var x = 0; x < frame.Width; x++)
                 {
                     var (a, b) = (picture.GetPixel(x, y), frame.GetPixel(x, y));
-                    const float step = 1.5f / 255f;
-                    if (MathF.Abs(a.R - b.R) > step || MathF.Abs(a.G - b.G) > step || MathF.Abs(a.B - b.B) > step)
+                    if (!PixelColors.Close(a, b))
                         differing.Add($"({x}, {y}) {a.ToHex()} against {b.ToHex()}");
                 }
             Assert.True(differing.Count == 0, $"{differing.Count} pixels differ, first {string.Join("; ", differing.Take(5))}");

@@ -137,16 +137,8 @@ public class InterfaceLayerTests
         finally { RL.UnloadImage(image); }
     }
 
-    private static bool Close(Color a, Color b)
-    {
-        const float step = 1.5f / 255f;
-        return MathF.Abs(a.R - b.R) <= step && MathF.Abs(a.G - b.G) <= step && MathF.Abs(a.B - b.B) <= step;
-    }
+    private static bool Close(Color a, Color b) => PixelColors.Close(a, b);
 
-    private static void AssertClose(Color expected, Color actual)
-    {
-        const float step = 1.5f / 255f;
-        Assert.True(MathF.Abs(expected.R - actual.R) <= step && MathF.Abs(expected.G - actual.G) <= step && MathF.Abs(expected.B - actual.B) <= step,
-            $"{actual.ToHex()}, expected {expected.ToHex()}");
-    }
+    private static void AssertClose(Color expected, Color actual) =>
+        Assert.True(PixelColors.Close(expected, actual), $"{actual.ToHex()}, expected {expected.ToHex()}");
 }
